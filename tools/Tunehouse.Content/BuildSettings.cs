@@ -20,7 +20,7 @@ public sealed record BuildSettings
         var settings = new BuildSettings();
         if (!content.Has(FILE)) return settings;
         YamlFile? file = YamlFile.Load(content.Full(FILE), FILE, log);
-        foreach (var (key, value) in file?.RootMapping(log).Pairs())
+        foreach (var (key, value) in (file?.RootMapping(log)).Pairs())
         {
             switch (key.Text(), value.Text())
             {

@@ -57,9 +57,11 @@ public sealed class PictureFolder
         }
 
         var recipes = new List<PictureRecipe>();
-        var files = Directory.EnumerateFiles(fullPath)
-            .Where(IsPicture)
-            .ToDictionary(f => Path.GetFileNameWithoutExtension(f), StringComparer.Ordinal);
+        var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (string file in Directory.EnumerateFiles(fullPath).Where(IsPicture).Order(StringComparer.Ordinal))
+            if (!files.TryAdd(Path.GetFileNameWithoutExtension(file), file))
+                log.Error("duplicate-name", new SourceSpot(content.Relative(file)), Path.GetFileNameWithoutExtension(file), null,
+                    $"{Path.GetFileName(files[Path.GetFileNameWithoutExtension(file)])} has the same name; keep one");
         foreach (var (name, file) in files)
         {
             if (entries.TryGetValue(name, out YamlMappingNode? entry) && entry.Get("source") != null)

@@ -30,9 +30,9 @@ public abstract class PictureJob(string entryName, SourceSpot spot)
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
     }
 
-    /// <summary>Encodes one drawn picture.</summary>
+    /// <summary>Encodes one drawn picture; the game's textures hold their bottom row first.</summary>
     protected static byte[] Encode(ITextureEncoder encoder, RgbaImage image, int footprint) =>
-        encoder.Encode(image.Pixels, image.Width, image.Height, footprint);
+        encoder.Encode(image.BottomUp(), image.Width, image.Height, footprint);
 }
 
 /// <summary>A single sprite: one recipe, one ASTC file.</summary>

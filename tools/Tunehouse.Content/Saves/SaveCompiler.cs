@@ -43,7 +43,7 @@ public static class SaveCompiler
     {
         int Count(string table) => readonlyTables.FirstOrDefault(t => t.Name == table)?.Count ?? 0;
         var entries = new Dictionary<string, YamlSequenceNode>(StringComparer.Ordinal);
-        foreach (var (name, list) in file?.RootMapping(log).Pairs() ?? [])
+        foreach (var (name, list) in (file?.RootMapping(log)).Pairs() ?? [])
         {
             if (TableLayout.Persist.All(l => l.Name != name.Text()))
                 log.Error("table-name", file!.At(name), name.Text(), null, $"no save table has this name; they are {string.Join(", ", TableLayout.Persist.Select(l => l.Name))}");

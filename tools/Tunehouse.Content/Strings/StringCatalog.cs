@@ -1,5 +1,6 @@
 using System.Text;
 using Tunehouse.Content.Sources;
+using Tunehouse.Data;
 using YamlDotNet.RepresentationModel;
 
 namespace Tunehouse.Content.Strings;
@@ -10,12 +11,6 @@ namespace Tunehouse.Content.Strings;
 /// </summary>
 public sealed class StringCatalog(DiagnosticLog log)
 {
-    /// <summary>Longest text a string table entry can hold, in UTF-8 bytes.</summary>
-    public const int MAX_LENGTH = 255;
-
-    /// <summary>Every text must start before this byte of the text area.</summary>
-    public const int MAX_OFFSET = ushort.MaxValue;
-
     readonly Dictionary<string, StringEntry> keyed = new(StringComparer.Ordinal);
     readonly List<StringEntry> inline = [];
     readonly Dictionary<string, StringEntry> plain = new(StringComparer.Ordinal);
@@ -153,8 +148,8 @@ public sealed class StringCatalog(DiagnosticLog log)
     void CheckLength(StringEntry entry, string language, string text)
     {
         int bytes = Encoding.UTF8.GetByteCount(text);
-        if (bytes > MAX_LENGTH)
-            log.Error("string-length", entry.Spot, entry.Key, language, $"text is {bytes} bytes of UTF-8; the most is {MAX_LENGTH}");
+        if (bytes > StringTableWriter.MAX_STRING_BYTES)
+            log.Error("string-length", entry.Spot, entry.Key, language, $"text is {bytes} bytes of UTF-8; the most is {StringTableWriter.MAX_STRING_BYTES}");
     }
 
     /// <summary>The base table (English) file.</summary>
@@ -165,18 +160,19 @@ public sealed class StringCatalog(DiagnosticLog log)
 
     byte[] Encode(Func<StringEntry, string?> text)
     {
-        int count = Entries.Count == 0 ? 1 : Entries[^1].Id + 1;
-        var writer = new StringTableWriter(count);
-        foreach (StringEntry entry in Entries)
+        var texts = new string?[Entries.Count == 0 ? 1 : Entries[^1].Id + 1];
+        foreach (StringEntry entry in Entries) texts[entry.Id] = text(entry);
+        try
         {
-            string? value = text(entry);
-            if (value == null) continue;
-            if (!writer.Put(entry.Id, Encoding.UTF8.GetBytes(value)))
-                log.Error("string-offset", entry.Spot, entry.Key, null,
-                    $"the text area is full: this string would start past byte {MAX_OFFSET}; shorten or share texts");
+            return StringTableWriter.Write(texts);
         }
-        return writer.ToArray();
+        catch (ArgumentException e)
+        {
+            // Lengths are checked per entry beforehand, so what is left is a full 16-bit text area.
+            log.Error("string-offset", new SourceSpot("strings/"), null, null, $"{e.Message}; shorten or share texts");
+            return [];
+        }
     }
 
-    static string Short(string text) => text.Length <= 40 ? text : text[..40] + "…";
+    static string Short(string text) => (text.Length <= 40 ? text : text[..40] + "…").Replace("\n", "\\n");
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Tunehouse.Codecs;
 
 namespace Tunehouse.Content.Textures;
 
@@ -14,8 +15,8 @@ public sealed class BlockAverageEncoder : ITextureEncoder
     /// <inheritdoc />
     public byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, int footprint)
     {
-        byte[] file = new byte[AstcHeader.FileSize(width, height, footprint)];
-        AstcHeader.Write(file, width, height, footprint);
+        byte[] file = new byte[AstcFile.HeaderLength + AstcFile.DataLength(width, height, footprint, footprint)];
+        AstcFile.WriteHeader(file, footprint, footprint, width, height);
         int blocksX = (width + footprint - 1) / footprint, blocksY = (height + footprint - 1) / footprint;
         Span<long> sum = stackalloc long[4];
         for (int by = 0; by < blocksY; by++)
@@ -26,7 +27,7 @@ public sealed class BlockAverageEncoder : ITextureEncoder
                 for (int y = by * footprint; y < Math.Min(height, (by + 1) * footprint); y++)
                     for (int x = bx * footprint; x < Math.Min(width, (bx + 1) * footprint); x++, n++)
                         for (int c = 0; c < 4; c++) sum[c] += rgba[(y * width + x) * 4 + c];
-                Span<byte> block = file.AsSpan(AstcHeader.SIZE + 16 * (by * blocksX + bx), 16);
+                Span<byte> block = file.AsSpan(AstcFile.HeaderLength + 16 * (by * blocksX + bx), 16);
                 // Void-extent marker with the "no extent" coordinates, then the colour as four UNORM16 values.
                 BinaryPrimitives.WriteUInt64LittleEndian(block, 0xFFFF_FFFF_FFFF_FDFCUL);
                 for (int c = 0; c < 4; c++)
