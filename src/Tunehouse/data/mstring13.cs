@@ -1,0 +1,25 @@
+namespace Tunehouse.Data;
+
+/// <summary>A text stored in a 13-byte zero-terminated field (player names).</summary>
+public record struct mstring13
+{
+    /// <summary>Width of the stored field.</summary>
+    public const int SizeInBytes = 13;
+
+    public string Value;
+
+    /// <summary>Takes the text as it is, without the length check of <see cref="SetValue(string)"/>.</summary>
+    public mstring13(string value) { Value = value; }
+
+    /// <summary>
+    /// Stores the text when it fits the field with its terminator (at most 12 characters and 12 UTF-8
+    /// bytes); otherwise keeps the old text and returns false.
+    /// </summary>
+    public bool SetValue(string value) => MSerializer.TrySetTerminated(ref Value, value, SizeInBytes);
+
+    /// <summary>As <see cref="SetValue(string)"/>.</summary>
+    public bool SetValue(ref string value) => SetValue(value);
+
+    /// <summary>Same length and equal ignoring letter case.</summary>
+    public static bool AreEqual(mstring13 a, mstring13 b) => (a.Value ?? "").Equals(b.Value ?? "", StringComparison.OrdinalIgnoreCase);
+}
