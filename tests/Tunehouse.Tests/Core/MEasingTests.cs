@@ -88,7 +88,7 @@ public class MEasingTests
     [Fact]
     public void GetAllocatesNothing()
     {
-        Get(0, 1, 0.5f, Ease.EaseInOutElastic);
+        foreach (Ease ease in Enum.GetValues<Ease>()) Get(0, 1, 0.5f, ease);
         long before = GC.GetAllocatedBytesForCurrentThread();
         float sum = 0;
         for (int i = 0; i < 1000; i++) sum += Get(0, 1, i / 1000f, (Ease)(i % 32));
