@@ -1,3 +1,6 @@
+using Tunehouse.Data;
+using Tunehouse.Game;
+
 namespace Tunehouse.Net;
 
 /// <summary>
@@ -11,9 +14,31 @@ namespace Tunehouse.Net;
 public static partial class ServerApi
 {
     static MClient? mClient;
+    static GameState? gameState;
+    static PlayerProfile? profile;
 
     /// <summary>Binds the client every command is sent through.</summary>
     public static void BindClient(MClient client) => mClient = client;
+
+    /// <summary>Binds the game state.</summary>
+    public static void BindGameState(GameState state) => gameState = state;
+
+    /// <summary>Binds the profile whose account the progress commands speak for and which server confirmations mark connected.</summary>
+    public static void BindPlayerProfile(PlayerProfile playerProfile) => profile = playerProfile;
+
+    /// <summary>The game state bound at start-up, if any.</summary>
+    public static GameState? BoundGameState => gameState;
+
+    // Before start-up binds a profile, commands speak for the not-yet-known account.
+    static string BoundAccountId => profile?.account.ID ?? PlayerProfile.Account.ACCOUNT_NULL_ID;
+
+    /// <summary>Handles a packet from the server on the receive thread: an account confirmation marks the account connected; the rest is ignored.</summary>
+    public static void OnDataRecieved(MPacketHeader header, MBuffer msg)
+    {
+        if (header.Command is not (Commands.SMSG_ACCOUNT_CONNECTED or Commands.SMSG_ACCOUNT_RECOVERED)) return;
+        // Written here on the receive thread and polled by the main thread every frame.
+        if (profile != null) Volatile.Write(ref profile.account.Connected, true);
+    }
 
     /// <summary>A packet of 36 + <paramref name="size"/> zeroed bytes with its header written, cursor at the payload.</summary>
     public static MPacket CreatePacket(ushort cmd, string accountId, int size)
