@@ -70,6 +70,8 @@ public sealed class ValidationTests
         new("picture-options", Edit("textures/house/pictures.yaml", "grey: 0.7", "gray: 0.7"), "Sofa.gray", "unknown option"),
         new("duplicate-name", s => File.Copy(s.PathOf("textures/house/Piano_Classic.svg"), s.PathOf("textures/ui/Piano_Classic.svg")),
             "DB/Textures/Piano_Classic.astc", "unique across sub-folders"),
+        new("picture", Edit("rigs/Dog/atlas.txt", "page Dog.png 64 32", "page Dog.png 64 64"), "rigs/Dog/", "DB/Rig/Dog.mrig"),
+        new("duplicate-name", s => File.Copy(s.PathOf("rigs/Cat.mrig"), s.PathOf("rigs/Dog.mrig")), "DB/Rig/Dog.mrig", "keep one"),
         new("yaml", Write("tables/broken.yaml", "Levels: [ { id: 9 "), "tables/broken.yaml:"),
     };
 
