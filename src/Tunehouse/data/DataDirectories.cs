@@ -13,7 +13,7 @@ public static class DataDirectories
     public const string APP_FOLDER = "Tunehouse";
 
     /// <summary>Folder under the repository root where the content build leaves the archive.</summary>
-    public const string REPOSITORY_ARCHIVE_FOLDER = "build";
+    public const string REPOSITORY_ARCHIVE_FOLDER = "out";
 
     /// <summary>
     /// The per-user data folder of the game: the override variable when set, else the XDG data

@@ -162,9 +162,9 @@ public class LayoutTests
 }
 
 /// <summary>A headless host for one test.</summary>
-internal sealed class Headless(int width = 1920, int height = 1080) : IDisposable
+internal sealed class Headless(int width = 1920, int height = 1080, IGameApp? app = null) : IDisposable
 {
-    public HeadlessHost Host { get; } = new(width, height);
+    public HeadlessHost Host { get; } = new(width, height, app);
 
     public void Dispose() => Directory.Delete(Host.Backend.Services.PersistentDataPath, true);
 }

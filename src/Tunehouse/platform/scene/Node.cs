@@ -280,11 +280,11 @@ public sealed class Node
     /// <summary>The node's world skeleton, drawn in the world pass by its drawing order.</summary>
     public WorldSkeleton AddWorldSkeleton() => AddDrawable(() => new WorldSkeleton(this));
 
-    /// <summary>Makes the node a single-line text entry shown by <paramref name="display"/>; the node's image is its hit area.</summary>
+    /// <summary>Makes the node a single-line text entry shown by <paramref name="display"/>; the node's image becomes its hit area.</summary>
     public TextEntry AddTextEntry(Label display)
     {
         if (Entry is not null) return Entry;
-        AddImage();
+        AddImage().HitTarget = true;
         Entry = new TextEntry(this, display);
         Scene.RegisterEntry(Entry);
         return Entry;

@@ -5,6 +5,12 @@ namespace Tunehouse.Game;
 
 public partial class GameState
 {
+    /// <summary>The game's read-only tables, filled by <see cref="Readonly.Read"/>.</summary>
+    public static Readonly data = new();
+
+    /// <summary>The player's save tables; they take their folder from <see cref="MReader.PERSIST_DIR"/> when created, so start-up makes them anew once that is set.</summary>
+    public static Persist persist = new();
+
     /// <summary>The base string table, always English ("enGB"): asset names and fixed texts.</summary>
     public static Strings strings = new();
 
