@@ -189,6 +189,28 @@ public class DrawOrderTests
         Assert.Equal(new Vector2(1, 0.75f), list.Vertices[items[1].FirstVertex + 2].Uv);
     }
 
+    [Fact]
+    public void Raw_images_show_their_texture_rectangle_and_nothing_without_a_texture()
+    {
+        using var h = new Headless();
+        var root = Overlay(h.Host.Scene, "S");
+        var node = root.CreateChild("overlay");
+        var raw = node.AddRawImage();
+        node.Rect!.Size = new Vector2(64, 32);
+        Assert.Empty(h.Host.Step().Draws);
+
+        raw.Texture = h.Host.Backend.Graphics.CreateCompressed(TextureFormat.Astc4x4, 256, 128, new byte[64 * 32 * 16]);
+        raw.Texture.Name = "Hand_6_2";
+        raw.UvRect = new RectF(0.25f, 0.5f, 0.25f, 0.5f);
+        var frame = h.Host.Step();
+
+        var drawn = Assert.Single(frame.Draws);
+        Assert.Equal((DrawKind.RawImage, "Hand_6_2"), (drawn.Kind, drawn.TextureName));
+        var list = h.Host.Engine.DrawList;
+        Assert.Equal(new Vector2(0.25f, 0.5f), list.Vertices[list.Items[0].FirstVertex].Uv);
+        Assert.Equal(new Vector2(0.5f, 1f), list.Vertices[list.Items[0].FirstVertex + 2].Uv);
+    }
+
     static void AssertNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
 }

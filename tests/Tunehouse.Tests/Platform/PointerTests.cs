@@ -191,9 +191,10 @@ public class PointerTests
         Assert.Contains("'Popup/blocker' is on top", covered.Message);
 
         blocker.Drawable!.HitTarget = false;
-        button.Drawable!.Enabled = false;
-        var nothing = Assert.Throws<InvalidOperationException>(() => h.Host.TapNode(button));
-        Assert.Contains("nothing there takes taps", nothing.Message);
+        var layer = Layer(scene.Roots[1], "layer", hitTests: false);
+        var (unreachable, _) = Button(layer, "unreachable", 100, 100, x: 300);
+        var nothing = Assert.Throws<InvalidOperationException>(() => h.Host.TapNode(unreachable));
+        Assert.Contains("nothing there takes taps; its canvas 'Below/layer' does not hit-test", nothing.Message);
     }
 
     sealed class RecordingGame(List<string> seen) : IGameApp
