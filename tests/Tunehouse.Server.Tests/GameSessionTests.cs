@@ -37,7 +37,7 @@ public sealed class GameSessionTests : IDisposable
             ServerApi.CompleteTutoStep(8);
             ServerApi.CompleteTutoStep(8);
             ServerApi.HopaWin(4, 2, 75);
-            profile.username.Value = "Milica";
+            profile.username.Value = "Miloš";
             ServerApi.ChangeUsername(profile);
             ServerApi.LinkServicesId(profile);
             ServerApi.Disconnect(profile, loaded: true);
@@ -46,7 +46,7 @@ public sealed class GameSessionTests : IDisposable
 
         var report = TestStorage.Report(settings, account);
         var row = Assert.Single(report.Rows("account"));
-        Assert.Equal(("Milica", 3L, account), (row["name"], row["flags"], row["service_id"]));
+        Assert.Equal(("Miloš", 3L, account), (row["name"], row["flags"], row["service_id"]));
         Assert.Equal(Created.ToString("O"), row["created_on"]);
         Assert.Equal([(1L, 1L, 40L)], report.Rows("rooms").Select(r => ((long)r["room_id"]!, (long)r["unlocked"]!, (long)r["notes"]!)));
         Assert.Equal([(12L, 2L, 3L)], report.Rows("room_objects").Select(r => ((long)r["object_id"]!, (long)r["state"]!, (long)r["active_skin"]!)));

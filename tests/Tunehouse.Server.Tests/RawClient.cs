@@ -8,6 +8,7 @@ namespace Tunehouse.Server.Tests;
 sealed class RawClient : IDisposable
 {
     readonly TcpClient tcp = new();
+    readonly NetworkStream stream;
     readonly MPacketFramer framer = new(MClient.MAX_RECEIVED_PAYLOAD);
     readonly Queue<(ushort Command, byte[] Payload)> packets = new();
     readonly byte[] buffer = new byte[1024];
@@ -16,6 +17,7 @@ sealed class RawClient : IDisposable
     {
         tcp.Connect(IPAddress.Loopback, port);
         tcp.ReceiveTimeout = 10_000;
+        stream = tcp.GetStream();
     }
 
     public static byte[] Packet(ushort cmd, string account, byte[] payload)
@@ -26,7 +28,7 @@ sealed class RawClient : IDisposable
         return packet.buffer.data;
     }
 
-    public void Send(byte[] bytes) => tcp.GetStream().Write(bytes);
+    public void Send(byte[] bytes) => stream.Write(bytes);
 
     public void Send(ushort cmd, string account, byte[] payload) => Send(Packet(cmd, account, payload));
 
@@ -38,7 +40,7 @@ sealed class RawClient : IDisposable
             int n;
             try
             {
-                n = tcp.GetStream().Read(buffer);
+                n = stream.Read(buffer);
             }
             catch (IOException e) when (e.InnerException is SocketException { SocketErrorCode: not SocketError.TimedOut })
             {
@@ -53,10 +55,13 @@ sealed class RawClient : IDisposable
     /// <summary>Reads until the server's count of stored events for this connection reaches <paramref name="count"/>.</summary>
     public bool WaitStored(uint count)
     {
-        while (Receive() is { } packet)
-            if (packet.Command == ClientConnection.SMSG_EVENTS_STORED && BitConverter.ToUInt32(packet.Payload) >= count) return true;
-        return false;
+        while (Acknowledged < count && Receive() is { } packet)
+            if (packet.Command == ClientConnection.SMSG_EVENTS_STORED) Acknowledged = BitConverter.ToUInt32(packet.Payload);
+        return Acknowledged >= count;
     }
+
+    /// <summary>The highest count of stored events the server has reported to this connection.</summary>
+    public uint Acknowledged { get; private set; }
 
     /// <summary>True when the server closes the connection (rather than answering) within the read timeout.</summary>
     public bool ClosedByServer()
