@@ -8,7 +8,7 @@ public sealed class BadInputTests : IAsyncLifetime
     readonly string folder = Directory.CreateTempSubdirectory("tunehouse-bad-").FullName;
     GameServer server = null!;
 
-    ServerSettings Settings => TestStorage.Settings("sqlite", folder) with { IdleTimeout = TimeSpan.FromSeconds(1) };
+    ServerSettings Settings => TestStorage.Settings("sqlite", folder) with { IdleTimeout = TimeSpan.FromSeconds(2) };
 
     public Task InitializeAsync()
     {
@@ -32,7 +32,7 @@ public sealed class BadInputTests : IAsyncLifetime
         { "absurd length", With(With(Login("a"), 2, 0x60), 3, 0xEA), 0 },
         { "account id longer than its field", With(Login("a"), 5, 31), 0 },
         { "truncated header, then silence", Login("a")[..20], 0 },
-        { "slow sender", Login("a"), 100 },
+        { "slow sender", Login("a"), 150 },
         { "first packet is not a login", RawClient.Packet(Commands.CMSG_COMPLETE_TUT_STEP, "a", [8, 0]), 0 },
         { "login with a payload", RawClient.Packet(Commands.CMSG_LOGIN, "a", [1, 2, 3, 4]), 0 },
         { "a command the game never sends", RawClient.Packet(6, "a", []), 0 },
