@@ -24,6 +24,15 @@ internal static class AstcQuantization
     /// <summary>For every weight code, the code of the mirrored weight (64 − w), per range.</summary>
     internal static readonly byte[][] WeightMirror = new byte[MaxWeightRange + 1][];
 
+    /// <summary>Per colour range, the code of the next larger value (the code itself at the top).</summary>
+    internal static readonly byte[][] ColorUp = new byte[IntegerSequence.RangeCount][];
+    /// <summary>Per colour range, the code of the next smaller value (the code itself at the bottom).</summary>
+    internal static readonly byte[][] ColorDown = new byte[IntegerSequence.RangeCount][];
+    /// <summary>Per weight range, the code of the next larger weight.</summary>
+    internal static readonly byte[][] WeightUp = new byte[MaxWeightRange + 1][];
+    /// <summary>Per weight range, the code of the next smaller weight.</summary>
+    internal static readonly byte[][] WeightDown = new byte[MaxWeightRange + 1][];
+
     static AstcQuantization()
     {
         for (int r = 0; r < IntegerSequence.RangeCount; r++)
@@ -32,6 +41,7 @@ internal static class AstcQuantization
             ColorValue[r] = new byte[r < MinColorRange ? 0 : levels];
             for (int code = 0; r >= MinColorRange && code < levels; code++) ColorValue[r][code] = (byte)UnquantizeColor(r, code);
             ColorCode[r] = Nearest(ColorValue[r], 256);
+            (ColorUp[r], ColorDown[r]) = Steps(ColorValue[r]);
         }
         for (int r = 0; r <= MaxWeightRange; r++)
         {
@@ -39,9 +49,23 @@ internal static class AstcQuantization
             WeightValue[r] = new byte[levels];
             for (int code = 0; code < levels; code++) WeightValue[r][code] = (byte)UnquantizeWeight(r, code);
             WeightCode[r] = Nearest(WeightValue[r], 65);
+            (WeightUp[r], WeightDown[r]) = Steps(WeightValue[r]);
             WeightMirror[r] = new byte[levels];
             for (int code = 0; code < levels; code++) WeightMirror[r][code] = WeightCode[r][64 - WeightValue[r][code]];
         }
+    }
+
+    static (byte[] Up, byte[] Down) Steps(byte[] values)
+    {
+        var order = Enumerable.Range(0, values.Length).OrderBy(code => values[code]).ToArray();
+        var up = new byte[values.Length];
+        var down = new byte[values.Length];
+        for (int i = 0; i < order.Length; i++)
+        {
+            up[order[i]] = (byte)order[Math.Min(i + 1, order.Length - 1)];
+            down[order[i]] = (byte)order[Math.Max(i - 1, 0)];
+        }
+        return (up, down);
     }
 
     static byte[] Nearest(byte[] values, int size)

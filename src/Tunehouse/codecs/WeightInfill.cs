@@ -9,6 +9,8 @@ internal sealed class WeightInfill
     public readonly byte[] Index;
     /// <summary>Factor of each corner in sixteenths (4 entries per texel).</summary>
     public readonly byte[] Factor;
+    /// <summary>Per grid point, the texels it contributes to (for encoders refining one grid weight at a time).</summary>
+    public readonly int[][] TexelsOfGridPoint;
 
     public WeightInfill(int blockWidth, int blockHeight, int gridWidth, int gridHeight)
     {
@@ -37,6 +39,11 @@ internal sealed class WeightInfill
                 Factor[i + 2] = (byte)(ft - w11);
                 Factor[i + 3] = (byte)w11;
             }
+        var texelsOf = new List<int>[gridWidth * gridHeight];
+        for (int g = 0; g < texelsOf.Length; g++) texelsOf[g] = [];
+        for (int i = 0; i < Index.Length; i++)
+            if (Factor[i] != 0 && !texelsOf[Index[i]].Contains(i / 4)) texelsOf[Index[i]].Add(i / 4);
+        TexelsOfGridPoint = texelsOf.Select(l => l.ToArray()).ToArray();
     }
 
     /// <summary>Texel weights (0..64) from grid weights.</summary>

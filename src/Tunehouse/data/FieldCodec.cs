@@ -53,9 +53,13 @@ static class FieldCodec
         }
     }
 
-    // Flags and colours are often written as 0xAARRGGBB, which does not fit a signed int.
-    static uint ToUInt(object value) =>
-        value is uint u ? u : unchecked((uint)Convert.ToInt64(value, CultureInfo.InvariantCulture));
+    // Flags and colours are written as 0xAARRGGBB, past a signed int, or as -1 for all bits; both are meant as the same 32 bits.
+    static uint ToUInt(object value)
+    {
+        if (value is uint u) return u;
+        long n = Convert.ToInt64(value, CultureInfo.InvariantCulture);
+        return n is >= int.MinValue and <= uint.MaxValue ? unchecked((uint)n) : throw new OverflowException($"{n} does not fit 32 bits");
+    }
 
     static float2 ToFloat2(object v) { if (v is float2 f) return f; var a = Floats(v, 2); return new(a[0], a[1]); }
     static float3 ToFloat3(object v) { if (v is float3 f) return f; var a = Floats(v, 3); return new(a[0], a[1], a[2]); }

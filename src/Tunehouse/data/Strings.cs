@@ -37,9 +37,16 @@ public sealed class Strings
         int count = MSerializer.Read.Int(content, 0);
         if (count < 0 || 4L + ENTRY_SIZE * (long)count > content.Length)
             throw new DataFileException(entry, $"declares {count} strings but holds {content.Length} bytes");
+        int textStart = 4 + ENTRY_SIZE * count;
+        // Checked once here so that a damaged table is reported at load, not as a crash on some later screen.
+        for (int id = 0; id < count; id++)
+        {
+            int end = textStart + MSerializer.Read.UShort(content, 5 + ENTRY_SIZE * id) + content[4 + ENTRY_SIZE * id];
+            if (end > content.Length) throw new DataFileException(entry, $"string {id} runs past the end of the file");
+        }
         buffer = content;
         COUNT = count;
-        STRINGS_OFFSET = 4 + ENTRY_SIZE * count;
+        STRINGS_OFFSET = textStart;
     }
 
     /// <summary>Length in bytes of string <paramref name="id"/>; 0 when the table does not provide it.</summary>

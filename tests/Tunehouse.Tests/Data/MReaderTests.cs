@@ -158,3 +158,34 @@ public sealed class MReaderTests : IDisposable
         Assert.Equal([5, 6, 7], File.ReadAllBytes(to));
     }
 }
+
+[Collection(GlobalStateCollection.Name)]
+public class DataDirectoriesTests
+{
+    [Fact]
+    public void TheEnvironmentOverrideMovesThePersistentFolder()
+    {
+        string? saved = Environment.GetEnvironmentVariable("TUNEHOUSE_DATA_DIR");
+        try
+        {
+            Environment.SetEnvironmentVariable("TUNEHOUSE_DATA_DIR", "/tmp/tunehouse-elsewhere");
+            Assert.Equal("/tmp/tunehouse-elsewhere", DataDirectories.DefaultPersistDir());
+            Environment.SetEnvironmentVariable("TUNEHOUSE_DATA_DIR", null);
+            Assert.EndsWith("Tunehouse", DataDirectories.DefaultPersistDir());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TUNEHOUSE_DATA_DIR", saved);
+        }
+    }
+
+    [Fact]
+    public void TheFirstArchiveIsLookedForBesideTheProgramThenInTheRepositoryOutput()
+    {
+        string[] sources = DataDirectories.DefaultArchiveSources("DB.zip").ToArray();
+
+        Assert.Equal(Path.Join(AppContext.BaseDirectory, "DB.zip"), sources[0]);
+        Assert.EndsWith(Path.Join("out", "DB.zip"), sources[^1]);
+        Assert.True(File.Exists(Path.Join(Path.GetDirectoryName(Path.GetDirectoryName(sources[^1])), "Tunehouse.slnx")));
+    }
+}

@@ -73,10 +73,13 @@ public sealed class StringsTests : IDisposable
         Assert.Throws<ArgumentException>(() => StringTableWriter.Write(texts));
     }
 
-    [Fact]
-    public void ATableWhoseCountOverrunsTheFileIsRefused()
+    [Theory]
+    [InlineData(new byte[] { 1, 0 })]                                       // no room for the count
+    [InlineData(new byte[] { 200, 0, 0, 0, 1, 0, 0 })]                      // more ids than index entries
+    [InlineData(new byte[] { 1, 0, 0, 0, 4, 0, 0, (byte)'a', (byte)'b' })]  // a string running past the end
+    public void ADamagedTableIsRefusedAtLoad(byte[] file)
     {
-        byte[] file = [200, 0, 0, 0, 1, 0, 0];
-        Assert.Throws<DataFileException>(() => Load("enGB", file));
+        var error = Assert.Throws<DataFileException>(() => Load("enGB", file));
+        Assert.Equal("DB/Readonly/Strings/Strings_enGB.mdf", error.FileName);
     }
 }

@@ -155,6 +155,7 @@ internal sealed class DrawListBuilder
         if (label.CaretOwner is { IsFocused: true, CaretVisible: true } entry)
         {
             var caret = layout.CaretRect(entry.CaretPosition, label);
+            _rectOnScreen = ScreenBounds(caret);
             Begin(DrawKind.Caret, null);
             EmitQuad(caret, new RectF(0, 0, 1, 1), _tint);
             End();

@@ -48,7 +48,7 @@ internal sealed class SceneOrder
     internal SceneOrder(Scene scene) => _scene = scene;
 
     /// <summary>Top-level canvases that cover the screen.</summary>
-    internal IReadOnlyList<Canvas> ScreenRoots
+    internal List<Canvas> ScreenRoots
     {
         get
         {

@@ -75,11 +75,27 @@ public sealed class HeadlessHost
         var centre = ScreenCentre(node);
         var hit = Scene.Pointer.HitTest(centre);
         if (hit.Node is null)
-            throw new InvalidOperationException(
-                $"Cannot tap '{node.Path}' at {centre}: nothing there takes taps (inactive, disabled, not a hit target, input off, or its canvas does not hit-test).");
+            throw new InvalidOperationException($"Cannot tap '{node.Path}' at {centre}: nothing there takes taps; {WhyNotHit(node)}.");
         if (!node.Contains(hit.Node))
             throw new InvalidOperationException($"Cannot tap '{node.Path}' at {centre}: '{hit.Node.Path}' is on top of it.");
         Tap(centre);
+    }
+
+    /// <summary>The first reason found why the node's own graphic cannot take a tap.</summary>
+    static string WhyNotHit(Node node)
+    {
+        if (!node.ActiveInHierarchy) return "it or an ancestor is inactive";
+        if (node.Drawable is not { HitTarget: true } drawable) return "it is not a hit target";
+        if (!drawable.Enabled) return "its graphic is disabled";
+        Canvas? canvas = null;
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (n.Group is { BlocksInput: false }) return $"the group on '{n.Path}' lets no input through";
+            canvas ??= n.Canvas;
+        }
+        if (canvas is null) return "it is under no canvas";
+        if (!canvas.HitTests) return $"its canvas '{canvas.Node.Path}' does not hit-test";
+        return "its rectangle does not cover its centre (scaled to nothing?)";
     }
 
     /// <summary>Screen pixel position of the centre of the node's rectangle (its pivot without one).</summary>

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
-using Tunehouse.Codecs;
 
 namespace Tunehouse.Tests.Codecs;
 
@@ -73,24 +72,6 @@ internal static class Astcenc
         for (int i = 0; i < fields.Length; i++) BinaryPrimitives.WriteInt32LittleEndian(ktx.AsSpan(12 + i * 4), fields[i]);
         rgba.CopyTo(ktx, 68);
         return ktx;
-    }
-}
-
-/// <summary>A fact that runs only where astcenc is installed.</summary>
-internal sealed class AstcencFactAttribute : FactAttribute
-{
-    public AstcencFactAttribute()
-    {
-        if (!Astcenc.IsInstalled) Skip = Astcenc.SkipReason;
-    }
-}
-
-/// <summary>A theory that runs only where astcenc is installed.</summary>
-internal sealed class AstcencTheoryAttribute : TheoryAttribute
-{
-    public AstcencTheoryAttribute()
-    {
-        if (!Astcenc.IsInstalled) Skip = Astcenc.SkipReason;
     }
 }
 
