@@ -87,7 +87,7 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
     {
         progress.Begin(stage, jobs.Count);
         IReadOnlyList<ArchiveEntry> made = pictures.Run(jobs, progress);
-        progress.End($"{made.Count - pictures.Cached} encoded, {pictures.Cached} from cache");
+        progress.End($"{pictures.Encoded} encoded, {pictures.Cached} from cache");
         return made;
     }
 
