@@ -69,7 +69,15 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
         progress.Begin("checks", rules.Count);
         foreach (IContentRule rule in rules)
         {
-            rule.Check(set, log);
+            try
+            {
+                rule.Check(set, log);
+            }
+            catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException or KeyNotFoundException or InvalidDataException)
+            {
+                // Content broken in a way no rule foresaw must still stop the build, with the rule that met it.
+                log.Error(rule.Name, new SourceSpot(content.Root), null, null, $"the check could not finish: {e.Message}");
+            }
             progress.Step();
         }
         var found = log.All;
