@@ -61,9 +61,10 @@ sealed class ClientConnection : IEventOrigin
                 if (n == 0) break;
                 decoded.Clear();
                 if (!framer.Feed(buffer.AsSpan(0, n), onPacket)) Close("a header that cannot be framed", ref counters.ClosedBadInput);
+                // What came before a fault in the same read was sound, and is kept.
+                foreach (var e in decoded) await writer.EnqueueAsync(e, this, serverStopping);
                 if (closeReason != null) break;
                 if (decoded.Count > 0) idle.CancelAfter(settings.IdleTimeout);
-                foreach (var e in decoded) await writer.EnqueueAsync(e, this, serverStopping);
             }
         }
         catch (OperationCanceledException) when (!serverStopping.IsCancellationRequested)

@@ -31,6 +31,30 @@ public class LayoutTests
     }
 
     [Fact]
+    public void An_empty_screen_keeps_the_last_layout()
+    {
+        var scene = new Scene(1920, 1080);
+        var root = Overlay(scene, "S");
+        scene.SetScreenSize(0, 0);
+        Assert.Equal(new Vector2(1920, 1080), root.Rect!.Size);
+        Assert.Equal(new Vector2(960, 540), root.WorldPosition);
+    }
+
+    [Fact]
+    public void Clip_scale_multiplies_the_owner_scale_for_drawing_and_hits()
+    {
+        using var h = new Headless();
+        var root = Overlay(h.Host.Scene, "S");
+        var button = Box(root, "button", 100, 100, hitTarget: true);
+        button.LocalScale = new Vector3(2, 2, 1);
+        button.ClipScale = new Vector2(0.5f, 0.5f);
+
+        Assert.Equal(new RectF(910, 490, 100, 100), h.Host.Step().Find("S/button")!.Bounds);
+        Assert.Null(h.Host.Scene.Pointer.HitTest(new Vector2(960 + 70, 540)).Node);
+        Assert.Equal(new Vector3(2, 2, 1), button.LocalScale);
+    }
+
+    [Fact]
     public void Position_with_top_right_anchor_measures_from_that_corner_of_a_portrait_canvas()
     {
         var scene = new Scene(1080, 1920);

@@ -14,6 +14,7 @@ public sealed class Node
     // For a node with a rectangle only Z is used: its anchored position in the rectangle is the truth.
     Vector3 _position;
     Vector3 _scale = Vector3.One;
+    Vector2 _clipScale = Vector2.One;
     Vector3 _angles;
     Matrix3x2 _world;
     bool _worldDirty = true;
@@ -128,6 +129,20 @@ public sealed class Node
         }
     }
 
+    /// <summary>
+    /// A second scale multiplied into the local one, for keyframe feedback (a press dip) that must not
+    /// fight the scale the node's owner animates. Drawing and hits use the product.
+    /// </summary>
+    public Vector2 ClipScale
+    {
+        get => _clipScale;
+        set
+        {
+            _clipScale = value;
+            MarkTransformDirty();
+        }
+    }
+
     /// <summary>Rotation angles in degrees; only Z, the angle about the axis facing the viewer (counter-clockwise), affects drawing.</summary>
     public Vector3 LocalAngles
     {
@@ -186,7 +201,7 @@ public sealed class Node
         else
         {
             var p = LocalPosition;
-            var local = Matrix3x2.CreateScale(_scale.X, _scale.Y)
+            var local = Matrix3x2.CreateScale(_scale.X * _clipScale.X, _scale.Y * _clipScale.Y)
                 * Matrix3x2.CreateRotation(_angles.Z * (MathF.PI / 180f))
                 * Matrix3x2.CreateTranslation(p.X, p.Y);
             _world = Parent is null ? local : local * Parent.WorldMatrix;

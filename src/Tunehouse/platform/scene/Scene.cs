@@ -55,9 +55,13 @@ public sealed class Scene
 
     internal void RegisterEntry(TextEntry entry) => _entries.Add(entry);
 
-    /// <summary>Fits every screen overlay to a screen of this size; anchored positions stay as they are.</summary>
+    /// <summary>
+    /// Fits every screen overlay to a screen of this size; anchored positions stay as they are. An empty
+    /// screen (a minimised window) keeps the last layout rather than scaling everything to nothing.
+    /// </summary>
     public void SetScreenSize(int width, int height)
     {
+        if (width <= 0 || height <= 0) return;
         var size = new Vector2(width, height);
         if (size != ScreenSize)
         {

@@ -3,12 +3,12 @@ namespace Tunehouse.Platform;
 /// <summary>Creates textures and shows finished draw lists.</summary>
 public interface IGraphicsDevice
 {
-    /// <summary>Whether the device samples this format natively (otherwise it decodes on upload).</summary>
+    /// <summary>Whether the device samples this compressed format as it is; when not, callers decode to RGBA and use <see cref="CreateRgba"/>.</summary>
     bool Supports(TextureFormat format);
 
     /// <summary>
-    /// A texture from raw block data, first block row at the bottom of the picture; the data must
-    /// hold ceil(width / block) × ceil(height / block) blocks of 16 bytes.
+    /// A texture from raw block data of a supported format, first block row at the bottom of the picture;
+    /// the data must hold ceil(width / block) × ceil(height / block) blocks of 16 bytes.
     /// </summary>
     ITexture CreateCompressed(TextureFormat format, int width, int height, ReadOnlySpan<byte> blocks);
 
