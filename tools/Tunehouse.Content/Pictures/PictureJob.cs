@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Tunehouse.Codecs;
 using Tunehouse.Content.Textures;
 
 namespace Tunehouse.Content.Pictures;
@@ -31,8 +32,11 @@ public abstract class PictureJob(string entryName, SourceSpot spot)
     }
 
     /// <summary>Encodes one drawn picture; the game's textures hold their bottom row first.</summary>
-    protected static byte[] Encode(ITextureEncoder encoder, RgbaImage image, int footprint) =>
-        encoder.Encode(image.BottomUp(), image.Width, image.Height, footprint);
+    protected static byte[] Encode(ITextureEncoder encoder, RgbaImage image, int footprint)
+    {
+        TextureRows.FlipVertically(image.Pixels, image.Width, image.Height);
+        return encoder.Encode(image.Pixels, image.Width, image.Height, footprint);
+    }
 }
 
 /// <summary>A single sprite: one recipe, one ASTC file.</summary>

@@ -60,6 +60,17 @@ public sealed class PictureStage(ContentFolder content, DiagnosticLog log, IText
         return jobs;
     }
 
+    /// <summary>The skeletal characters: one per folder of <c>rigs/</c>.</summary>
+    public IReadOnlyList<PictureJob> Rigs()
+    {
+        if (!Directory.Exists(content.Full("rigs"))) return [];
+        var top = new PictureFolder(content, "rigs", log);
+        return Unique(content.Folders("rigs", includeSelf: false, recursive: false)
+            .Select(folder => (PictureJob)new RigJob($"DB/Rig/{Path.GetFileName(folder)}.mrig", new SourceSpot(folder + "/"), content.Full(folder),
+                Footprint(top.Entry(Path.GetFileName(folder)), top.Options, Path.GetFileName(folder)) ?? 4))
+            .ToList());
+    }
+
     /// <summary>Makes every job's entry, from cache where possible; failures are reported and give no entry.</summary>
     public IReadOnlyList<ArchiveEntry> Run(IReadOnlyList<PictureJob> jobs, IBuildProgress progress)
     {
