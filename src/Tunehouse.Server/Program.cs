@@ -11,6 +11,13 @@ static class ServerProgram
 {
     static void Log(string line) => Console.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
 
+    static int Usage()
+    {
+        Console.Error.WriteLine("usage: tunehouse-server [serve | report ACCOUNT] [options]");
+        Console.Error.WriteLine(ServerSettings.Usage);
+        return 2;
+    }
+
     static async Task<int> Main(string[] args)
     {
         ServerSettings settings;
@@ -22,9 +29,7 @@ static class ServerProgram
         catch (ArgumentException e)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine("usage: tunehouse-server [serve | report ACCOUNT] [options]");
-            Console.Error.WriteLine(ServerSettings.Usage);
-            return 2;
+            return Usage();
         }
 
         switch (rest)
@@ -57,9 +62,7 @@ static class ServerProgram
                 return 0;
             }
             default:
-                Console.Error.WriteLine("usage: tunehouse-server [serve | report ACCOUNT] [options]");
-                Console.Error.WriteLine(ServerSettings.Usage);
-                return 2;
+                return Usage();
         }
     }
 }
