@@ -1,4 +1,5 @@
 using Tunehouse.Data;
+using Tunehouse.Game;
 using Tunehouse.Net;
 
 namespace Tunehouse.Server.Tests;
@@ -9,6 +10,7 @@ public sealed class GameSessionTests : IDisposable
 {
     static readonly DateTime Created = new(2024, 1, 2, 3, 4, 5, DateTimeKind.Utc);
 
+    readonly Persist originalSaves = GameState.persist;
     readonly string folder = Directory.CreateTempSubdirectory("tunehouse-server-").FullName;
 
     [Theory]
@@ -24,7 +26,7 @@ public sealed class GameSessionTests : IDisposable
             profile.username.Value = "Mila";
             var client = Connect(server.Port);
             ServerApi.BindPlayerProfile(profile);
-            ServerApi.BindPersist(Saves());
+            GameState.persist = Saves();
 
             ServerApi.CreateAccount(profile);
             Assert.True(Eventually(() => Volatile.Read(ref profile.account.Connected)), "the server confirms the account");
@@ -112,6 +114,7 @@ public sealed class GameSessionTests : IDisposable
     public void Dispose()
     {
         ServerApi.BindClient(new MClient(ServerEndpoint.Default));
+        GameState.persist = originalSaves;
         Directory.Delete(folder, recursive: true);
     }
 }

@@ -1,4 +1,5 @@
 using Tunehouse.Data;
+using Tunehouse.Game;
 using Tunehouse.Net;
 
 namespace Tunehouse.Tests.Net;
@@ -9,6 +10,7 @@ public sealed class ServerApiTests : IDisposable
     static readonly DateTime Created = new(2024, 1, 2, 3, 4, 5, DateTimeKind.Utc);
     static readonly DateTime Saved = new(2024, 6, 7, 8, 9, 10, DateTimeKind.Utc);
 
+    readonly Persist originalSaves = GameState.persist;
     readonly string folder = Directory.CreateTempSubdirectory("tunehouse-net-").FullName;
     readonly LoopbackPeer peer = new();
     readonly PlayerProfile profile;
@@ -26,7 +28,7 @@ public sealed class ServerApiTests : IDisposable
         Assert.True(LoopbackPeer.Eventually(() => client.AsyncConnected));
         ServerApi.BindClient(client);
         ServerApi.BindPlayerProfile(profile);
-        ServerApi.BindPersist(Saves());
+        GameState.persist = Saves();
     }
 
     Persist Saves()
@@ -132,6 +134,7 @@ public sealed class ServerApiTests : IDisposable
     public void Dispose()
     {
         ServerApi.BindClient(new MClient(ServerEndpoint.Default));
+        GameState.persist = originalSaves;
         peer.Dispose();
         Directory.Delete(folder, recursive: true);
     }
