@@ -1,6 +1,7 @@
 using Tunehouse.Data;
 using Tunehouse.Game;
 using Tunehouse.Net;
+using Tunehouse.Tests.Shared;
 
 namespace Tunehouse.Server.Tests;
 
@@ -95,13 +96,7 @@ public sealed class GameSessionTests : IDisposable
 
     Persist Saves()
     {
-        var saves = new Persist(folder);
-        Directory.CreateDirectory(Path.Join(folder, "DB/Persist/Data"));
-        foreach (var (table, records) in new (SaveTable, int)[] { (saves.currencies, 8), (saves.playerValues, 1), (saves.rooms, 2) })
-        {
-            File.WriteAllBytes(table.FilePath, new byte[records * table.blockSize]);
-            table.Read();
-        }
+        var saves = TestSaves.Create(folder);
         saves.currencies.SetValue(0, 250);
         saves.playerValues.SetLevel(0, 7);
         saves.rooms.SetIsUnlocked(1, 1);

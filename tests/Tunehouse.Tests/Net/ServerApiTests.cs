@@ -1,6 +1,7 @@
 using Tunehouse.Data;
 using Tunehouse.Game;
 using Tunehouse.Net;
+using Tunehouse.Tests.Shared;
 
 namespace Tunehouse.Tests.Net;
 
@@ -33,13 +34,7 @@ public sealed class ServerApiTests : IDisposable
 
     Persist Saves()
     {
-        var saves = new Persist(folder);
-        Directory.CreateDirectory(Path.Join(folder, "DB/Persist/Data"));
-        foreach (var (table, records) in new (SaveTable, int)[] { (saves.currencies, 8), (saves.playerValues, 1), (saves.rooms, 2) })
-        {
-            File.WriteAllBytes(table.FilePath, new byte[records * table.blockSize]);
-            table.Read();
-        }
+        var saves = TestSaves.Create(folder);
         for (int currency = 0; currency < 8; currency++) saves.currencies.SetValue(currency, 100 + currency);
         saves.currencies.SetValue(1, 70_000); // wider than its 16-bit field: the low bits go out
         saves.playerValues.SetLevel(0, 12);
