@@ -69,7 +69,15 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
         progress.Begin("checks", rules.Count);
         foreach (IContentRule rule in rules)
         {
-            rule.Check(set, log);
+            try
+            {
+                rule.Check(set, log);
+            }
+            catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException or KeyNotFoundException or InvalidDataException)
+            {
+                // Content broken in a way no rule foresaw must still stop the build, with the rule that met it.
+                log.Error(rule.Name, new SourceSpot(content.Root), null, null, $"the check could not finish: {e.Message}");
+            }
             progress.Step();
         }
         var found = log.All;
@@ -87,7 +95,7 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
     {
         progress.Begin(stage, jobs.Count);
         IReadOnlyList<ArchiveEntry> made = pictures.Run(jobs, progress);
-        progress.End($"{made.Count - pictures.Cached} encoded, {pictures.Cached} from cache");
+        progress.End($"{pictures.Encoded} encoded, {pictures.Cached} from cache");
         return made;
     }
 
