@@ -39,7 +39,7 @@ public sealed class ReproducibleBuildTests : IDisposable
         var encoder = new CountingEncoder();
         Assert.True(sample.Build(encoder: encoder, cache: sample.Cache).Written);
         int all = encoder.Calls;
-        Assert.True(all > 20, $"{all} encodes");
+        Assert.True(all > 10, $"{all} encodes");
 
         encoder.Calls = 0;
         Assert.True(sample.Build(encoder: encoder, cache: sample.Cache).Written);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Threading.Channels;
+using Tunehouse.Net;
 
 namespace Tunehouse.Server.Storage;
 
@@ -88,10 +89,9 @@ sealed class EventWriter : IAsyncDisposable
         {
             statements ??= new Statements(db);
             using var transaction = statements.Begin();
-            foreach (var e in batch)
-                if (statements.Apply(e.Event, transaction))
-                    log($"login from an unknown account {e.Event.Account}: created it with defaults");
+            var created = statements.Apply(batch.ConvertAll(e => e.Event), transaction);
             transaction.Commit();
+            foreach (string account in created) log($"login from an unknown account {account}: created it with defaults");
             return true;
         }
         catch (Exception error)
@@ -111,7 +111,7 @@ sealed class EventWriter : IAsyncDisposable
             CommitLatency.RecordSince(e.QueuedTimestamp);
             if (e.Origin == null) continue;
             perOrigin.TryGetValue(e.Origin, out var sum);
-            perOrigin[e.Origin] = (sum.Count + 1, sum.Confirmed || e.Event.Layout.Command is Tunehouse.Net.Commands.CMSG_CREATE_ACCOUNT or Tunehouse.Net.Commands.CMSG_LOGIN);
+            perOrigin[e.Origin] = (sum.Count + 1, sum.Confirmed || e.Event.Layout.Command is Commands.CMSG_CREATE_ACCOUNT or Commands.CMSG_LOGIN);
         }
         Interlocked.Add(ref counters.Stored, stored.Count);
         foreach (var (origin, sum) in perOrigin) origin.Stored(sum.Count, sum.Confirmed);
