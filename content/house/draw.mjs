@@ -79,8 +79,8 @@ function cobweb(cx, cy, r, a0) {
   return s;
 }
 const crack = (pts, w) => `<path d="M${pts.map(q => q.join(" ")).join("L")}" fill="none" stroke="#2A1D16" stroke-opacity="0.75" stroke-width="${w}" stroke-linejoin="round" stroke-linecap="round"/>`;
-const objectOverlay = new Pic(200, 200).add(cobweb(0, 0, 70, 0), cobweb(200, 0, 50, 90),
-  crack([[120, 40], [108, 72], [126, 96], [112, 132], [122, 150]], 3), crack([[108, 72], [88, 84]], 2),
+const objectOverlay = new Pic(200, 200).add(cobweb(0, 0, 36, 0),
+  crack([[120, 60], [110, 84], [124, 104], [114, 128]], 2), crack([[110, 84], [94, 92]], 1.5),
   ...[[50, 150, 30], [150, 110, 22], [90, 60, 18]].map(([x, y, r]) => circle(x, y, r, "#8A7A68", 'opacity="0.18"')));
 const wallOverlay = new Pic(800, 300).add(cobweb(0, 0, 60, 0), cobweb(800, 0, 60, 90),
   crack([[300, 20], [290, 70], [310, 110], [296, 160]], 2.5), crack([[610, 120], [590, 160], [604, 200]], 2),

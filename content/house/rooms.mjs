@@ -35,14 +35,13 @@ export function background(floor) {
       rect(fl, Y(540), fr - fl, 100, 0, p.lin([P.wood[2], P.wood[0]])),
       rect(fl, Y(HOUSE.top) - 8, fr - fl, 10, 0, "#000000", 'opacity="0.25"'));
   } else {
-    // Upper floor: a gable roof over the box; the sky stays open above it on both sides.
-    const peak = [X(448), Y(720)], eaveL = [fl - 120, Y(300)], eaveR = [fr + 120, Y(300)];
-    p.add(rect(fl, Y(330), fr - fl, 1080, 0, p.lin([frame[1], frame[0]], [0, 0, 1, 0])),
-      poly([eaveL, peak, eaveR, [eaveR[0] - 40, eaveR[1] + 40], [X(448), Y(660)], [eaveL[0] + 40, eaveL[1] + 40]], "#8E3B2F"),
-      poly([[eaveL[0] + 40, eaveL[1] + 40], [X(448), Y(660)], [eaveR[0] - 40, eaveR[1] + 40]], "#6E2A22"));
+    // Upper floor: the attic is open to the sky above its gable, so the clouds are seen
+    // drifting behind the roof line; only the corner posts stand up.
+    p.add(rect(fl, Y(300), 46, 1080, 0, p.lin([frame[1], frame[0]], [0, 0, 1, 0])),
+      rect(X(HOUSE.right), Y(300), 46, 1080, 0, p.lin([frame[1], frame[0]], [0, 0, 1, 0])));
   }
   // Inside the box the background is the dark void behind the walls.
-  p.add(rect(X(HOUSE.left), Y(HOUSE.top), HOUSE.right - HOUSE.left, HOUSE.top - HOUSE.bottom, 0, "#2A1D16"));
+  if (floor === 0) p.add(rect(X(HOUSE.left), Y(HOUSE.top), HOUSE.right - HOUSE.left, HOUSE.top - HOUSE.bottom, 0, "#2A1D16"));
   return p;
 }
 

@@ -22,7 +22,4 @@ sealed record ProgressEvent(string Account, CommandLayout Layout, object[] Value
         }
         return Encoding.UTF8.GetString(stream.GetBuffer(), 0, (int)stream.Length);
     }
-
-    /// <summary>The value of a named field.</summary>
-    public object this[string field] => Values[Array.FindIndex(Layout.Fields, f => f.Name == field)];
 }

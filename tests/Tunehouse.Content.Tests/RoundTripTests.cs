@@ -1,6 +1,7 @@
 using Tunehouse.Codecs;
 using Tunehouse.Core;
 using Tunehouse.Data;
+using Tunehouse.Platform.Rig;
 
 namespace Tunehouse.Content.Tests;
 
@@ -183,5 +184,17 @@ public sealed class RoundTripTests : IDisposable
         Assert.Equal(File.ReadAllBytes(sample.PathOf("audio/music/Music_H0.mp3")), file);
         MReader.Read(ref file, "DB/Rig/Cat.mrig");
         Assert.Equal(File.ReadAllBytes(sample.PathOf("rigs/Cat.mrig")), file);
+    }
+
+    [Fact]
+    public void A_rig_folder_is_packed_with_its_page_encoded()
+    {
+        byte[] file = [];
+        MReader.Read(ref file, "DB/Rig/Dog.mrig");
+        RigPackage.Split(file, out ReadOnlySpan<byte> page, out string atlas, out string json);
+        Assert.Equal(File.ReadAllText(sample.PathOf("rigs/Dog/atlas.txt")), atlas);
+        Assert.Equal(File.ReadAllText(sample.PathOf("rigs/Dog/skeleton.json")), json);
+        AstcFile header = AstcFile.Read(page);
+        Assert.Equal((4, 64, 32), (header.BlockSize, header.Width, header.Height));
     }
 }

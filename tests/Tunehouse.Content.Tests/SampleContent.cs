@@ -11,8 +11,16 @@ public sealed class SampleContent : IDisposable
     /// <summary>The content folder.</summary>
     public string Content => Path.Combine(Root, "content");
 
-    /// <summary>The picture cache of this copy.</summary>
+    /// <summary>A picture cache of this copy alone, for tests that count what gets encoded.</summary>
     public string Cache => Path.Combine(Root, "cache");
+
+    // Entries are keyed by everything that made them, so every copy can share one warm cache.
+    static readonly string sharedCache = Path.Combine(Path.GetTempPath(), "tunehouse-content-tests-" + Environment.ProcessId);
+
+    static SampleContent() => AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+    {
+        if (Directory.Exists(sharedCache)) Directory.Delete(sharedCache, recursive: true);
+    };
 
     public SampleContent()
     {
@@ -36,9 +44,9 @@ public sealed class SampleContent : IDisposable
         File.WriteAllText(PathOf(relative), text.Replace(from, to));
     }
 
-    /// <summary>Builds into <paramref name="output"/> (inside the temporary folder).</summary>
+    /// <summary>Builds into <paramref name="output"/> (inside the temporary folder), by default with the shared cache.</summary>
     public BuildResult Build(string output = "DB.zip", ITextureEncoder? encoder = null, string? cache = null) =>
-        new ContentBuilder(Content, cache ?? Cache, new SilentProgress(), encoder).Build(Path.Combine(Root, output));
+        new ContentBuilder(Content, cache ?? sharedCache, new SilentProgress(), encoder).Build(Path.Combine(Root, output));
 
     public void Dispose()
     {

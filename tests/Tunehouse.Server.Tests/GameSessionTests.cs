@@ -1,5 +1,7 @@
 using Tunehouse.Data;
+using Tunehouse.Game;
 using Tunehouse.Net;
+using Tunehouse.Tests.Shared;
 
 namespace Tunehouse.Server.Tests;
 
@@ -9,6 +11,7 @@ public sealed class GameSessionTests : IDisposable
 {
     static readonly DateTime Created = new(2024, 1, 2, 3, 4, 5, DateTimeKind.Utc);
 
+    readonly Persist originalSaves = GameState.persist;
     readonly string folder = Directory.CreateTempSubdirectory("tunehouse-server-").FullName;
 
     [Theory]
@@ -24,7 +27,7 @@ public sealed class GameSessionTests : IDisposable
             profile.username.Value = "Mila";
             var client = Connect(server.Port);
             ServerApi.BindPlayerProfile(profile);
-            ServerApi.BindPersist(Saves());
+            GameState.persist = Saves();
 
             ServerApi.CreateAccount(profile);
             Assert.True(Eventually(() => Volatile.Read(ref profile.account.Connected)), "the server confirms the account");
@@ -93,13 +96,7 @@ public sealed class GameSessionTests : IDisposable
 
     Persist Saves()
     {
-        var saves = new Persist(folder);
-        Directory.CreateDirectory(Path.Join(folder, "DB/Persist/Data"));
-        foreach (var (table, records) in new (SaveTable, int)[] { (saves.currencies, 8), (saves.playerValues, 1), (saves.rooms, 2) })
-        {
-            File.WriteAllBytes(table.FilePath, new byte[records * table.blockSize]);
-            table.Read();
-        }
+        var saves = TestSaves.Create(folder);
         saves.currencies.SetValue(0, 250);
         saves.playerValues.SetLevel(0, 7);
         saves.rooms.SetIsUnlocked(1, 1);
@@ -112,6 +109,7 @@ public sealed class GameSessionTests : IDisposable
     public void Dispose()
     {
         ServerApi.BindClient(new MClient(ServerEndpoint.Default));
+        GameState.persist = originalSaves;
         Directory.Delete(folder, recursive: true);
     }
 }

@@ -39,5 +39,19 @@ public sealed class LimitTests : IDisposable
         Assert.True(first.WaitStored(2));
     }
 
+    [Fact]
+    public async Task TheHealthLineCountsConnectionsAndStoredEvents()
+    {
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var settings = TestStorage.Settings("sqlite", folder) with { HealthInterval = TimeSpan.FromMilliseconds(100) };
+        await using var server = GameServer.Start(settings, lines.Enqueue);
+        using var client = new RawClient(server.Port);
+
+        client.Send(Commands.CMSG_LOGIN, "healthy", []);
+
+        Assert.True(client.WaitStored(1));
+        Assert.True(SpinWait.SpinUntil(() => lines.Any(l => l.Contains("health connections=1 ") && l.Contains(" stored=1 ")), TimeSpan.FromSeconds(5)));
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

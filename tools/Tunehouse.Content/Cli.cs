@@ -23,7 +23,8 @@ public static class Cli
         output.WriteLine($"Building {target} from {content}");
         var builder = new ContentBuilder(content, cache, new ConsoleProgress(output, live: !Console.IsOutputRedirected));
         BuildResult result = builder.Build(target);
-        foreach (Diagnostic d in result.Diagnostics) (d.Severity == Severity.Error ? errors : output).WriteLine(d);
+        Print(result.Diagnostics.Where(d => d.Severity == Severity.Warning).ToArray(), output, "warning");
+        Print(result.Diagnostics.Where(d => d.Severity == Severity.Error).ToArray(), errors, "error");
         if (!result.Written)
         {
             errors.WriteLine($"error: {result.Diagnostics.Count(d => d.Severity == Severity.Error)} error(s); {target} was not written");
@@ -31,6 +32,15 @@ public static class Cli
         }
         output.WriteLine(result.Summary);
         return 0;
+    }
+
+    /// <summary>Most findings of one severity printed; a long tail is counted instead.</summary>
+    public const int PRINT_LIMIT = 100;
+
+    static void Print(IReadOnlyList<Diagnostic> found, TextWriter to, string kind)
+    {
+        foreach (Diagnostic d in found.Take(PRINT_LIMIT)) to.WriteLine(d);
+        if (found.Count > PRINT_LIMIT) to.WriteLine($"… and {found.Count - PRINT_LIMIT} more {kind}s");
     }
 
     // Beside the content folder, under obj/, which git ignores.

@@ -7,6 +7,7 @@ using Tunehouse.Content.Strings;
 using Tunehouse.Content.Tables;
 using Tunehouse.Content.Textures;
 using Tunehouse.Content.Validation;
+using Tunehouse.Codecs;
 using Tunehouse.Data;
 
 namespace Tunehouse.Content;
@@ -18,7 +19,7 @@ namespace Tunehouse.Content;
 public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBuildProgress progress, ITextureEncoder? encoder = null)
 {
     readonly ContentFolder content = new(contentFolder);
-    readonly ITextureEncoder encoder = encoder ?? new BlockAverageEncoder();
+    readonly ITextureEncoder encoder = encoder ?? new AstcTextureEncoder(AstcQuality.Medium);
 
     /// <summary>Builds and, when the content is sound, writes the archive to <paramref name="target"/>.</summary>
     public BuildResult Build(string target)
@@ -58,15 +59,25 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
         entries.AddRange(RunPictures("textures", pictures, pictures.Textures()));
         entries.AddRange(RunPictures("sheets", pictures, pictures.Sheets()));
         entries.AddRange(RunPictures("atlases", pictures, pictures.Atlases()));
-        entries.AddRange(Plain("rigs", ".mrig", "DB/Rig", log));
-        entries.AddRange(Plain("audio", ".mp3", "DB/Audio", log));
+        entries.AddRange(RunPictures("rigs", pictures, pictures.Rigs()));
+        entries.AddRange(Plain("rig files", "rigs", ".mrig", "DB/Rig", log));
+        entries.AddRange(Plain("audio", "audio", ".mp3", "DB/Audio", log));
+        entries = Unique(entries, log);
 
         var set = new ContentSet(tables, saves, strings, entries, settings);
         IReadOnlyList<IContentRule> rules = ContentRules.For(settings);
         progress.Begin("checks", rules.Count);
         foreach (IContentRule rule in rules)
         {
-            rule.Check(set, log);
+            try
+            {
+                rule.Check(set, log);
+            }
+            catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException or KeyNotFoundException or InvalidDataException)
+            {
+                // Content broken in a way no rule foresaw must still stop the build, with the rule that met it.
+                log.Error(rule.Name, new SourceSpot(content.Root), null, null, $"the check could not finish: {e.Message}");
+            }
             progress.Step();
         }
         var found = log.All;
@@ -84,16 +95,24 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
     {
         progress.Begin(stage, jobs.Count);
         IReadOnlyList<ArchiveEntry> made = pictures.Run(jobs, progress);
-        progress.End($"{made.Count - pictures.Cached} encoded, {pictures.Cached} from cache");
+        progress.End($"{pictures.Encoded} encoded, {pictures.Cached} from cache");
         return made;
     }
 
-    IReadOnlyList<ArchiveEntry> Plain(string folder, string extension, string entryFolder, DiagnosticLog log)
+    IReadOnlyList<ArchiveEntry> Plain(string stage, string folder, string extension, string entryFolder, DiagnosticLog log)
     {
-        progress.Begin(folder, content.Files(folder, "*" + extension).Count);
+        progress.Begin(stage, content.Files(folder, "*" + extension).Count);
         IReadOnlyList<ArchiveEntry> found = PlainFiles.Collect(content, folder, extension, entryFolder, log, progress);
         progress.End($"{found.Sum(e => (long)e.Data.Length) / 1024} KiB");
         return found;
+    }
+
+    // A rig given both as a folder and as a finished file, for one.
+    static List<ArchiveEntry> Unique(List<ArchiveEntry> entries, DiagnosticLog log)
+    {
+        foreach (var same in entries.GroupBy(e => e.Name).Where(g => g.Count() > 1))
+            log.Error("duplicate-name", same.Last().Source, same.Key, null, $"{same.First().Source} gives this entry too; keep one");
+        return entries.DistinctBy(e => e.Name).ToList();
     }
 
     List<YamlFile> Yaml(IEnumerable<string> paths, DiagnosticLog log) =>

@@ -88,10 +88,9 @@ sealed class EventWriter : IAsyncDisposable
         {
             statements ??= new Statements(db);
             using var transaction = statements.Begin();
-            foreach (var e in batch)
-                if (statements.Apply(e.Event, transaction))
-                    log($"login from an unknown account {e.Event.Account}: created it with defaults");
+            var created = statements.Apply(batch.ConvertAll(e => e.Event), transaction);
             transaction.Commit();
+            foreach (string account in created) log($"login from an unknown account {account}: created it with defaults");
             return true;
         }
         catch (Exception error)

@@ -1,17 +1,13 @@
 using System.Text;
 using Tunehouse.Core;
 using Tunehouse.Data;
+using Tunehouse.Game;
 
 namespace Tunehouse.Net;
 
 // The commands about the account itself; each speaks for the profile it is given.
 public static partial class ServerApi
 {
-    static Persist? persist;
-
-    /// <summary>Binds the save tables the disconnect summary is read from.</summary>
-    public static void BindPersist(Persist saves) => persist = saves;
-
     /// <summary>Creates the account on the server: name, platform, patch version, language, flags, creation time.</summary>
     public static void CreateAccount(PlayerProfile profile)
     {
@@ -49,7 +45,7 @@ public static partial class ServerApi
     /// <summary>Sends the session's last word and closes the connection once it is out: the progress summary when the game has loaded, else the session end alone.</summary>
     public static void Disconnect(PlayerProfile profile, bool loaded)
     {
-        var packet = loaded && persist != null ? Summary(profile, persist) : SessionEnd(profile);
+        var packet = loaded ? Summary(profile, GameState.persist) : SessionEnd(profile);
         mClient?.SendAndDisconnect(packet.buffer.data, packet.buffer.data.Length);
         Volatile.Write(ref profile.account.Connected, false);
     }

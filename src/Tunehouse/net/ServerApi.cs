@@ -81,6 +81,9 @@ public static partial class ServerApi
         Send(packet);
     }
 
+    /// <summary>Reports a room object's state and active skin slot.</summary>
+    public static void UpdateRoomObject(RoomObject roomObject) => UpdateRoomObject(roomObject.ObjectID, roomObject.State, roomObject.ActiveSkin);
+
     /// <summary>Reports a room object's state (broken 0, repairing 1, repaired 2) and active skin slot.</summary>
     public static void UpdateRoomObject(int objectId, int state, int activeSkin)
     {

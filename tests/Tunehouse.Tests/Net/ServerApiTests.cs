@@ -1,5 +1,7 @@
 using Tunehouse.Data;
+using Tunehouse.Game;
 using Tunehouse.Net;
+using Tunehouse.Tests.Shared;
 
 namespace Tunehouse.Tests.Net;
 
@@ -9,6 +11,7 @@ public sealed class ServerApiTests : IDisposable
     static readonly DateTime Created = new(2024, 1, 2, 3, 4, 5, DateTimeKind.Utc);
     static readonly DateTime Saved = new(2024, 6, 7, 8, 9, 10, DateTimeKind.Utc);
 
+    readonly Persist originalSaves = GameState.persist;
     readonly string folder = Directory.CreateTempSubdirectory("tunehouse-net-").FullName;
     readonly LoopbackPeer peer = new();
     readonly PlayerProfile profile;
@@ -26,18 +29,12 @@ public sealed class ServerApiTests : IDisposable
         Assert.True(LoopbackPeer.Eventually(() => client.AsyncConnected));
         ServerApi.BindClient(client);
         ServerApi.BindPlayerProfile(profile);
-        ServerApi.BindPersist(Saves());
+        GameState.persist = Saves();
     }
 
     Persist Saves()
     {
-        var saves = new Persist(folder);
-        Directory.CreateDirectory(Path.Join(folder, "DB/Persist/Data"));
-        foreach (var (table, records) in new (SaveTable, int)[] { (saves.currencies, 8), (saves.playerValues, 1), (saves.rooms, 2) })
-        {
-            File.WriteAllBytes(table.FilePath, new byte[records * table.blockSize]);
-            table.Read();
-        }
+        var saves = TestSaves.Create(folder);
         for (int currency = 0; currency < 8; currency++) saves.currencies.SetValue(currency, 100 + currency);
         saves.currencies.SetValue(1, 70_000); // wider than its 16-bit field: the low bits go out
         saves.playerValues.SetLevel(0, 12);
@@ -132,6 +129,7 @@ public sealed class ServerApiTests : IDisposable
     public void Dispose()
     {
         ServerApi.BindClient(new MClient(ServerEndpoint.Default));
+        GameState.persist = originalSaves;
         peer.Dispose();
         Directory.Delete(folder, recursive: true);
     }

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Tunehouse.Codecs;
 using Tunehouse.Content.Textures;
 
 namespace Tunehouse.Content.Pictures;
@@ -22,17 +23,26 @@ public abstract class PictureJob(string entryName, SourceSpot spot)
     /// <summary>Draws and encodes the entry.</summary>
     public abstract byte[] Build(ITextureEncoder encoder);
 
-    /// <summary>The cache key: the entry kind, its layout, every recipe's digest and the encoder version.</summary>
+    /// <summary>Whether the pictures' names go into the entry's bytes (atlas element names do; a sprite's name does not).</summary>
+    protected virtual bool NamesMatter => true;
+
+    /// <summary>
+    /// The cache key: the entry kind, its layout, every recipe's digest and the encoder version, so two
+    /// names drawn alike share one encoding.
+    /// </summary>
     public string Key(ITextureEncoder encoder)
     {
         var text = new StringBuilder().Append(GetType().Name).Append('|').Append(Layout).Append('|').Append(encoder.Version);
-        foreach (PictureRecipe recipe in Recipes) text.Append('|').Append(recipe.Name).Append('=').Append(recipe.Digest());
+        foreach (PictureRecipe recipe in Recipes) text.Append('|').Append(NamesMatter ? recipe.Name : "").Append('=').Append(recipe.Digest());
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
     }
 
     /// <summary>Encodes one drawn picture; the game's textures hold their bottom row first.</summary>
-    protected static byte[] Encode(ITextureEncoder encoder, RgbaImage image, int footprint) =>
-        encoder.Encode(image.BottomUp(), image.Width, image.Height, footprint);
+    protected static byte[] Encode(ITextureEncoder encoder, RgbaImage image, int footprint)
+    {
+        TextureRows.FlipVertically(image.Pixels, image.Width, image.Height);
+        return encoder.Encode(image.Pixels, image.Width, image.Height, footprint);
+    }
 }
 
 /// <summary>A single sprite: one recipe, one ASTC file.</summary>
@@ -43,6 +53,9 @@ public sealed class TextureJob(string entryName, PictureRecipe recipe) : Picture
 
     /// <inheritdoc />
     protected override string Layout => recipe.Footprint.ToString();
+
+    /// <inheritdoc />
+    protected override bool NamesMatter => false;
 
     /// <inheritdoc />
     public override byte[] Build(ITextureEncoder encoder) => Encode(encoder, PictureRenderer.Render(recipe), recipe.Footprint);

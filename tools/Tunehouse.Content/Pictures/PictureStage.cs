@@ -11,8 +11,11 @@ namespace Tunehouse.Content.Pictures;
 /// </summary>
 public sealed class PictureStage(ContentFolder content, DiagnosticLog log, ITextureEncoder encoder, TextureCache cache)
 {
-    /// <summary>Entries made from cache in the last run.</summary>
+    /// <summary>Distinct pictures taken from the cache in the last run.</summary>
     public int Cached { get; private set; }
+
+    /// <summary>Distinct pictures drawn and encoded in the last run.</summary>
+    public int Encoded { get; private set; }
 
     /// <summary>The single sprites of <c>textures/</c>.</summary>
     public IReadOnlyList<PictureJob> Textures()
@@ -60,30 +63,61 @@ public sealed class PictureStage(ContentFolder content, DiagnosticLog log, IText
         return jobs;
     }
 
-    /// <summary>Makes every job's entry, from cache where possible; failures are reported and give no entry.</summary>
+    /// <summary>The skeletal characters: one per folder of <c>rigs/</c>.</summary>
+    public IReadOnlyList<PictureJob> Rigs()
+    {
+        if (!Directory.Exists(content.Full("rigs"))) return [];
+        var top = new PictureFolder(content, "rigs", log);
+        return Unique(content.Folders("rigs", includeSelf: false, recursive: false)
+            .Select(folder => (PictureJob)new RigJob($"DB/Rig/{Path.GetFileName(folder)}.mrig", new SourceSpot(folder + "/"), content.Full(folder),
+                Footprint(top.Entry(Path.GetFileName(folder)), top.Options, Path.GetFileName(folder)) ?? 4))
+            .ToList());
+    }
+
+    /// <summary>
+    /// Makes every job's entry, from cache where possible and once per distinct key (names drawn alike
+    /// share one encoding); failures are reported and give no entry.
+    /// </summary>
     public IReadOnlyList<ArchiveEntry> Run(IReadOnlyList<PictureJob> jobs, IBuildProgress progress)
     {
-        var results = new ArchiveEntry?[jobs.Count];
-        int cached = 0;
-        Parallel.For(0, jobs.Count, i =>
+        string?[] keys = new string?[jobs.Count];
+        Parallel.For(0, jobs.Count, i => keys[i] = Attempt(jobs[i], () => jobs[i].Key(encoder)));
+        var made = new System.Collections.Concurrent.ConcurrentDictionary<string, byte[]?>();
+        int cached = 0, encoded = 0;
+        var distinct = jobs.Select((job, i) => (job, key: keys[i])).Where(p => p.key != null).DistinctBy(p => p.key).ToArray();
+        Parallel.ForEach(distinct, p =>
         {
-            PictureJob job = jobs[i];
-            try
+            byte[]? data = cache.Get(p.key!);
+            if (data != null) Interlocked.Increment(ref cached);
+            else if ((data = Attempt(p.job, () => p.job.Build(encoder))) != null)
             {
-                string key = job.Key(encoder);
-                byte[]? data = cache.Get(key);
-                if (data != null) Interlocked.Increment(ref cached);
-                else cache.Put(key, data = job.Build(encoder));
-                results[i] = new ArchiveEntry(job.EntryName, data, job.Spot);
+                cache.Put(p.key!, data);
+                Interlocked.Increment(ref encoded);
             }
-            catch (Exception e) when (e is InvalidDataException or IOException)
-            {
-                log.Error("picture", job.Spot, job.EntryName, null, e.Message);
-            }
-            progress.Step();
+            made[p.key!] = data;
         });
-        Cached = cached;
-        return results.OfType<ArchiveEntry>().ToArray();
+        (Cached, Encoded) = (cached, encoded);
+        var entries = new List<ArchiveEntry>();
+        for (int i = 0; i < jobs.Count; i++)
+        {
+            if (keys[i] is string key && made.GetValueOrDefault(key) is byte[] data)
+                entries.Add(new ArchiveEntry(jobs[i].EntryName, data, jobs[i].Spot));
+            progress.Step();
+        }
+        return entries;
+    }
+
+    T? Attempt<T>(PictureJob job, Func<T> work) where T : class
+    {
+        try
+        {
+            return work();
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException)
+        {
+            log.Error("picture", job.Spot, job.EntryName, null, e.Message);
+            return null;
+        }
     }
 
     (int Columns, int Rows)? Grid(string name, SourceSpot spot)

@@ -15,16 +15,6 @@ public sealed class RgbaImage(int width, int height, byte[] pixels)
     /// <summary>A transparent picture.</summary>
     public static RgbaImage Blank(int width, int height) => new(width, height, new byte[width * height * 4]);
 
-    /// <summary>The pixels with the rows in reverse order, bottom row first.</summary>
-    public byte[] BottomUp()
-    {
-        byte[] flipped = new byte[Pixels.Length];
-        int stride = Width * 4;
-        for (int row = 0; row < Height; row++)
-            Pixels.AsSpan(row * stride, stride).CopyTo(flipped.AsSpan((Height - 1 - row) * stride));
-        return flipped;
-    }
-
     /// <summary>Copies <paramref name="source"/> into this picture with its top-left corner at (x, y).</summary>
     public void Blit(RgbaImage source, int x, int y)
     {

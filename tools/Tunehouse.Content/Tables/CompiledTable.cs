@@ -19,10 +19,11 @@ public sealed class CompiledTable(TableLayout layout, byte[] buffer, IReadOnlyLi
     public string Name => Layout.Name;
 
     /// <summary>The source record of index <paramref name="at"/>, or null for a record the builder made.</summary>
-    public TableRecord? Source(int at) => at < records.Count ? records[at] : null;
+    public TableRecord? Source(int at) => at >= 0 && at < records.Count ? records[at] : null;
 
     /// <summary>Where record <paramref name="at"/> is written (its file and line, or the table's first file).</summary>
-    public SourceSpot Spot(int at) => Source(at)?.Spot ?? records.FirstOrDefault(r => r != null)?.Spot ?? new SourceSpot("saves.yaml");
+    public SourceSpot Spot(int at) =>
+        Source(at)?.Spot ?? records.FirstOrDefault(r => r != null)?.Spot ?? new SourceSpot(Layout.IsSave ? "saves.yaml" : "tables/");
 
     /// <summary>"Rooms[1 upper]": the table, the record id and its key.</summary>
     public string Label(int at) => Source(at)?.Key is string key ? $"{Name}[{at} {key}]" : $"{Name}[{at}]";

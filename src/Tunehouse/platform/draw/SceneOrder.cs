@@ -11,8 +11,8 @@ namespace Tunehouse.Platform;
 internal sealed class SceneOrder
 {
     /// <summary>One drawable reached by the walk: its node, the product of the group alphas above it, and
-    /// whether every group on the way lets input through and its canvas hit-tests.</summary>
-    internal readonly record struct Entry(Node Node, float Alpha, bool Hittable, DrawPass Pass);
+    /// whether every group on the way lets input through.</summary>
+    internal readonly record struct Entry(Node Node, float Alpha, bool InputOpen, DrawPass Pass);
 
     readonly record struct Unit(Node Root, DrawPass Pass, int ScopeOrder, int ScopeSequence, int Order, int PreOrder);
 
@@ -99,9 +99,8 @@ internal sealed class SceneOrder
             }
             if (node.Drawable is not null)
             {
-                bool hittable = open && node.NearestCanvas is { HitTests: true };
                 if (_entryCount == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
-                _entries[_entryCount++] = new Entry(node, a, hittable, unit.Pass);
+                _entries[_entryCount++] = new Entry(node, a, open, unit.Pass);
             }
             var children = node.Children;
             for (int i = children.Count - 1; i >= 0; i--)

@@ -13,6 +13,7 @@ public readonly record struct HitResult(Node? Node, Node? DownReceiver, Node? Cl
 public sealed class PointerDispatcher
 {
     readonly Scene _scene;
+    readonly HashSet<Node> _warned = [];
     Node? _downReceiver, _clickReceiver, _hover;
 
     internal PointerDispatcher(Scene scene) => _scene = scene;
@@ -34,17 +35,30 @@ public sealed class PointerDispatcher
         {
             ref readonly var entry = ref entries[i];
             var drawable = entry.Node.Drawable!;
-            if (!entry.Hittable || !drawable.HitTarget || !drawable.Enabled || drawable is WorldDrawable) continue;
+            if (!entry.InputOpen || !drawable.HitTarget || !drawable.Enabled || drawable is WorldDrawable) continue;
             // A rectangle scaled to nothing (a pop-in at its start) cannot be inverted and is never hit.
             if (!Matrix3x2.Invert(entry.Node.WorldMatrix, out var inverse)) continue;
             var local = Vector2.Transform(entry.Pass == DrawPass.World ? worldPoint : screenPixels, inverse);
             if (!entry.Node.Rect!.LocalBounds.Contains(local)) continue;
+            if (entry.Node.NearestCanvas is not { HitTests: true })
+            {
+                WarnUnreachable(entry.Node);
+                continue;
+            }
             return new HitResult(entry.Node,
                 Nearest(entry.Node, static r => r.TakesDownUp),
                 Nearest(entry.Node, static r => r.Click is not null),
                 Nearest(entry.Node, static r => r.TakesEnterExit));
         }
         return default;
+    }
+
+    /// <summary>A button the pointer is on but whose canvas does not hit-test is almost always a missing raycaster.</summary>
+    [System.Diagnostics.Conditional("TUNEHOUSE_DEBUG_LOG")]
+    void WarnUnreachable(Node node)
+    {
+        if (_warned.Add(node))
+            Tunehouse.Core.MDebug.Warn($"'{node.Path}' is a hit target under a canvas that does not hit-test; it never receives the pointer.");
     }
 
     static Node? Nearest(Node node, Func<PointerReceiver, bool> takes)
