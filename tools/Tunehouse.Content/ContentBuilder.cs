@@ -21,6 +21,9 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
     readonly ContentFolder content = new(contentFolder);
     readonly ITextureEncoder encoder = encoder ?? new AstcTextureEncoder(AstcQuality.Medium);
 
+    /// <summary>When set, a PNG of every texture and sheet is written here, even when a check fails.</summary>
+    public string? ContactSheet { get; init; }
+
     /// <summary>Builds and, when the content is sound, writes the archive to <paramref name="target"/>.</summary>
     public BuildResult Build(string target)
     {
@@ -63,6 +66,7 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
         entries.AddRange(Plain("rig files", "rigs", ".mrig", "DB/Rig", log));
         entries.AddRange(Plain("audio", "audio", ".mp3", "DB/Audio", log));
         entries = Unique(entries, log);
+        if (ContactSheet != null) Pictures.ContactSheet.Write(ContactSheet, entries);
 
         var set = new ContentSet(tables, saves, strings, entries, settings);
         IReadOnlyList<IContentRule> rules = ContentRules.For(settings);
