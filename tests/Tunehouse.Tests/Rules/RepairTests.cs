@@ -93,34 +93,22 @@ public sealed class RepairTests : IDisposable
         Assert.Equal(4, Notes(0));
     }
 
-    [Fact]
-    public void NotesFillToTheRoomLimitShareByShare()
+    [Theory]
+    // Each instrument adds its share in turn: 95 + 3 = 98, then the second share is cut to the limit.
+    [InlineData(RoomObject.TYPE_INSTRUMENT, 95, 100)]
+    [InlineData(RoomObject.TYPE_DECORATION, 95, 98)]
+    // A room over its limit drops to it.
+    [InlineData(RoomObject.TYPE_INSTRUMENT, 150, 100)]
+    public void NotesFillToTheRoomLimitShareByShare(int secondType, int notes, int after)
     {
         fixture.Repair(1, 10, notesPerSec: 3).Repair(2, 10, notesPerSec: 3);
         fixture.Object(1, RoomObject.TYPE_INSTRUMENT, RoomObject.STATE_REPAIRED, repair: 1)
-            .Object(2, RoomObject.TYPE_INSTRUMENT, RoomObject.STATE_REPAIRED, repair: 2)
-            .Room(0, [1, 2], notesLimit: 100, notes: 95);
+            .Object(2, secondType, RoomObject.STATE_REPAIRED, repair: 2)
+            .Room(0, [1, 2], notesLimit: 100, notes: notes);
         Build();
 
-        GameState.AdvanceHouseTimers(player, house, out _, out _);
-        Assert.Equal(100, Notes(0));
-
-        // A room over its limit drops to it.
-        fixture.Row(GameState.persist.rooms, 0, ("Notes", 150));
-        Second();
-        Assert.Equal(100, Notes(0));
-    }
-
-    [Fact]
-    public void TheFirstInstrumentsShareComesBeforeTheSecondsCut()
-    {
-        fixture.Repair(1, 10, notesPerSec: 3).Repair(2, 10, notesPerSec: 3);
-        fixture.Object(1, RoomObject.TYPE_INSTRUMENT, RoomObject.STATE_REPAIRED, repair: 1)
-            .Object(2, RoomObject.TYPE_DECORATION, RoomObject.STATE_REPAIRED, repair: 2)
-            .Room(0, [1, 2], notesLimit: 100, notes: 95);
-        Build();
-        Second();
-        Assert.Equal(98, Notes(0));
+        Assert.Equal((false, true), Second());
+        Assert.Equal(after, Notes(0));
     }
 
     [Theory]
