@@ -15,7 +15,7 @@ namespace Tunehouse.Bench.Codecs;
 [Config(typeof(AstcEncodeConfig))]
 public class AstcEncodeBenchmarks
 {
-    internal const int Size = 1024;
+    internal const int Size = 512;
 
     [Params("Flat", "Painted")]
     public string Picture = "Flat";
@@ -39,9 +39,6 @@ public class AstcEncodeBenchmarks
 
     [Benchmark]
     public byte[] OursMedium() => AstcEncoder.EncodeFile(_picture, Size, Size, Block, Block, AstcQuality.Medium);
-
-    [Benchmark]
-    public byte[] OursThorough() => AstcEncoder.EncodeFile(_picture, Size, Size, Block, Block, AstcQuality.Thorough);
 
     /// <summary>Runs one benchmark method once, outside the measurement, for its output.</summary>
     internal static byte[] Output(string method, string picture, int block)
