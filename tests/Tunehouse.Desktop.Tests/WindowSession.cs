@@ -45,6 +45,7 @@ internal static class WindowSession
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out _))
             return $"raylib has no native library for {RuntimeInformation.RuntimeIdentifier}; window tests skipped.";
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Display) && StartXvfb() is { } why) return why;
+        if (DisplayProbe.WhyNoDisplay() is { } none) return $"No window: {none}; window tests skipped.";
         var ready = new TaskCompletionSource<string?>();
         var thread = new Thread(() =>
         {
@@ -65,7 +66,8 @@ internal static class WindowSession
         return ready.Task.GetAwaiter().GetResult();
     }
 
-    // A private X server for this run, on a display number nobody uses, ended when the run ends.
+    // A private X server for this run, on a display number nobody uses; it ends with the run, and by itself
+    // (-terminate) when its last client, our window, goes, should the run be killed.
     static string? StartXvfb()
     {
         string? xvfb = Environment.GetEnvironmentVariable("PATH")?.Split(':').Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
@@ -74,7 +76,7 @@ internal static class WindowSession
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in (string[])[$":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp"]) info.ArgumentList.Add(arg);
+            foreach (var arg in (string[])[$":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-terminate"]) info.ArgumentList.Add(arg);
             _xvfb = Process.Start(info)!;
             _xvfb.ErrorDataReceived += (_, _) => { };
             _xvfb.BeginErrorReadLine();
