@@ -13,6 +13,7 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     readonly byte[] _gridValues = new byte[64];
     readonly byte[] _texelWeights = new byte[footprint.TexelCount];
     readonly float[] _texelError = new float[footprint.TexelCount];
+    readonly float[] _trialError = new float[footprint.TexelCount];
     readonly float[] _smoothed = new float[footprint.TexelCount];
     readonly byte[] _colorCodes = new byte[18];
     readonly int[] _endpoints = new int[32];
@@ -22,7 +23,7 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     float _lineSum;
 
     /// <summary>Estimated squared error of encoding the current fit in <paramref name="mode"/>; only the order matters.</summary>
-    public float Estimate(in AstcEncodingMode mode, int partitions, int endpointMode)
+    public float Estimate(in AstcEncodingMode mode, int channels)
     {
         if (_lineSumGeneration != fit.Generation)
         {
@@ -32,13 +33,13 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         }
         float weightStep = 1f / (IntegerSequence.Levels[mode.WeightRange] - 1);
         float colorStep = 255f / (IntegerSequence.Levels[mode.ColorRange] - 1);
-        int channels = endpointMode is 4 or 12 ? 4 : 3;
         return DecimationError(mode.GridWidth, mode.GridHeight)
             + _lineSum * weightStep * weightStep / 12
             + _n * channels * colorStep * colorStep / 18;
     }
 
-    float DecimationError(int gridWidth, int gridHeight)
+    /// <summary>Weighted squared weight error of carrying the current fit's ideal weights through this grid, before any quantisation.</summary>
+    public float DecimationError(int gridWidth, int gridHeight)
     {
         int key = gridWidth * 16 + gridHeight;
         if (_decimationGeneration[key] == fit.Generation) return _decimationError[key];
@@ -96,8 +97,17 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
                 + _grid[infill.Index[i + 2]] * infill.Factor[i + 2] + _grid[infill.Index[i + 3]] * infill.Factor[i + 3]) / 16f;
     }
 
-    /// <summary>Encodes the current fit in <paramref name="mode"/> into <paramref name="block"/>; returns its exact weighted squared error.</summary>
-    public float Encode(in AstcEncodingMode mode, int partitions, int seed, byte[] partitionOf, int endpointMode, Span<byte> block)
+    /// <summary>Colour codes of the last <see cref="Encode"/>, partition after partition.</summary>
+    public ReadOnlySpan<byte> ColorCodes => _colorCodes;
+
+    /// <summary>Weight codes of the last <see cref="Encode"/>, row by row over the grid.</summary>
+    public ReadOnlySpan<byte> GridCodes => _gridCodes;
+
+    /// <summary>
+    /// Encodes the current fit in <paramref name="mode"/>, one endpoint mode per partition, leaving the codes in
+    /// <see cref="ColorCodes"/> and <see cref="GridCodes"/>; returns the decoder's exact weighted squared error.
+    /// </summary>
+    public float Encode(in AstcEncodingMode mode, int partitions, byte[] partitionOf, ReadOnlySpan<int> endpointModes)
     {
         int gridCount = mode.GridWidth * mode.GridHeight;
         var infill = footprint.Infill(mode.GridWidth, mode.GridHeight);
@@ -112,23 +122,71 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         }
         infill.Apply(_gridValues, _texelWeights);
 
-        int values = AstcEndpoints.ValueCount(endpointMode);
         Span<float> e0 = stackalloc float[4], e1 = stackalloc float[4];
         float error = 0;
         for (int pass = 0; pass < passes; pass++)
         {
-            for (int p = 0; p < partitions; p++)
+            for (int p = 0, at = 0; p < partitions; p++)
             {
+                int values = AstcEndpoints.ValueCount(endpointModes[p]);
                 fit.SolveEndpoints(p, _texelWeights, e0, e1);
-                QuantizeEndpoints(endpointMode, mode.ColorRange, e0, e1, _colorCodes.AsSpan(p * values, values), _endpoints.AsSpan(p * 8, 8));
+                QuantizeEndpoints(endpointModes[p], mode.ColorRange, e0, e1, _colorCodes.AsSpan(at, values), _endpoints.AsSpan(p * 8, 8));
+                at += values;
             }
             for (int t = 0; t < _n; t++) _texelError[t] = TexelError(t, partitionOf[t], _texelWeights[t]);
             error = infill.IsDirect
                 ? RefineTexelWeights(mode.WeightRange, partitionOf)
                 : RefineGridWeights(infill, mode.WeightRange, gridCount, partitionOf);
         }
-        AstcBlockWriter.Write(block, mode, partitions, seed, endpointMode, _colorCodes.AsSpan(0, partitions * values), _gridCodes.AsSpan(0, gridCount));
+        if (passes > 1) error = RefineEndpoints(partitions, partitionOf, endpointModes, mode.ColorRange);
         return error;
+    }
+
+    // Rounding each endpoint value to its nearest code is not the best set of codes once weights are fixed, least of all
+    // in coarse colour ranges; one step up or down per value is kept wherever the partition's exact error drops.
+    float RefineEndpoints(int partitions, byte[] partitionOf, ReadOnlySpan<int> endpointModes, int colorRange)
+    {
+        var up = AstcQuantization.ColorUp[colorRange];
+        var down = AstcQuantization.ColorDown[colorRange];
+        Span<int> saved = stackalloc int[8];
+        for (int p = 0, at = 0; p < partitions; p++)
+        {
+            int endpointMode = endpointModes[p], values = AstcEndpoints.ValueCount(endpointMode);
+            var codes = _colorCodes.AsSpan(at, values);
+            var endpoints = _endpoints.AsSpan(p * 8, 8);
+            float current = 0;
+            for (int t = 0; t < _n; t++) if (partitionOf[t] == p) current += _texelError[t];
+            for (int i = 0; i < values; i++)
+                for (int direction = 0; direction < 2; direction++)
+                {
+                    byte before = codes[i], candidate = direction == 0 ? up[before] : down[before];
+                    if (candidate == before) continue;
+                    codes[i] = candidate;
+                    endpoints.CopyTo(saved);
+                    if (!DecodeEndpoints(endpointMode, colorRange, codes, endpoints, requireRisingSum: true))
+                    {
+                        codes[i] = before;
+                        continue;
+                    }
+                    float trial = 0;
+                    for (int t = 0; t < _n; t++)
+                        if (partitionOf[t] == p) trial += _trialError[t] = TexelError(t, p, _texelWeights[t]);
+                    if (trial < current)
+                    {
+                        current = trial;
+                        for (int t = 0; t < _n; t++) if (partitionOf[t] == p) _texelError[t] = _trialError[t];
+                    }
+                    else
+                    {
+                        codes[i] = before;
+                        saved.CopyTo(endpoints);
+                    }
+                }
+            at += values;
+        }
+        float total = 0;
+        for (int t = 0; t < _n; t++) total += _texelError[t];
+        return total;
     }
 
     void QuantizeEndpoints(int endpointMode, int colorRange, ReadOnlySpan<float> e0, ReadOnlySpan<float> e1, Span<byte> codes, Span<int> endpoints16)
@@ -144,13 +202,38 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
                 codes[1] = Q((e1[0] + e1[1] + e1[2]) / 3);
                 if (endpointMode == 4) { codes[2] = Q(e0[3]); codes[3] = Q(e1[3]); }
                 break;
+            case 6:
+            case 10:
+            {
+                // The full colour, then the fraction of it the first endpoint keeps, in 256ths.
+                float dot = 0, length2 = 0;
+                for (int c = 0; c < 3; c++)
+                {
+                    codes[c] = Q(e1[c]);
+                    dot += e0[c] * value[codes[c]];
+                    length2 += value[codes[c]] * value[codes[c]];
+                }
+                codes[3] = Q(length2 > 0 ? 256 * dot / length2 : 255);
+                if (endpointMode == 10) { codes[4] = Q(e0[3]); codes[5] = Q(e1[3]); }
+                break;
+            }
             default:
                 for (int c = 0; c < codes.Length / 2; c++) { codes[2 * c] = Q(e0[c]); codes[2 * c + 1] = Q(e1[c]); }
                 KeepColourSumRising(codes, colorRange);
                 break;
         }
+        DecodeEndpoints(endpointMode, colorRange, codes, endpoints16, requireRisingSum: false);
+    }
+
+    // The decoder's endpoints for the codes, widened to 16 bits. With requireRisingSum, refuses (returning false)
+    // direct RGB(A) codes the decoder would read swapped.
+    static bool DecodeEndpoints(int endpointMode, int colorRange, ReadOnlySpan<byte> codes, Span<int> endpoints16, bool requireRisingSum)
+    {
+        var value = AstcQuantization.ColorValue[colorRange];
         Span<byte> unquantized = stackalloc byte[8];
         for (int i = 0; i < codes.Length; i++) unquantized[i] = value[codes[i]];
+        if (requireRisingSum && endpointMode is 8 or 12
+            && unquantized[1] + unquantized[3] + unquantized[5] < unquantized[0] + unquantized[2] + unquantized[4]) return false;
         Span<int> d0 = stackalloc int[4], d1 = stackalloc int[4];
         AstcEndpoints.Decode(endpointMode, unquantized, d0, d1);
         for (int c = 0; c < 4; c++)
@@ -158,6 +241,7 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
             endpoints16[c] = d0[c] * 257;
             endpoints16[4 + c] = d1[c] * 257;
         }
+        return true;
     }
 
     // Direct RGB(A) endpoints whose second colour sums lower than the first are read swapped and blue-contracted;
