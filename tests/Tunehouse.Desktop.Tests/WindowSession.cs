@@ -44,8 +44,12 @@ internal static class WindowSession
     {
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out _))
             return $"raylib has no native library for {RuntimeInformation.RuntimeIdentifier}; window tests skipped.";
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Display) && StartXvfb() is { } why) return why;
-        if (DisplayProbe.WhyNoDisplay() is { } none) return $"No window: {none}; window tests skipped.";
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Display))
+        {
+            if (StartXvfb() is { } why) return why;
+        }
+        // Not on our own server: the probe's connection closing would end it (it runs with -terminate).
+        else if (DisplayProbe.WhyNoDisplay() is { } none) return $"No window: {none}; window tests skipped.";
         var ready = new TaskCompletionSource<string?>();
         var thread = new Thread(() =>
         {
