@@ -13,6 +13,7 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     readonly byte[] _gridValues = new byte[64];
     readonly byte[] _texelWeights = new byte[footprint.TexelCount];
     readonly float[] _texelError = new float[footprint.TexelCount];
+    readonly float[] _trialError = new float[footprint.TexelCount];
     readonly float[] _smoothed = new float[footprint.TexelCount];
     readonly byte[] _colorCodes = new byte[18];
     readonly int[] _endpoints = new int[32];
@@ -137,7 +138,55 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
                 ? RefineTexelWeights(mode.WeightRange, partitionOf)
                 : RefineGridWeights(infill, mode.WeightRange, gridCount, partitionOf);
         }
+        if (passes > 1) error = RefineEndpoints(partitions, partitionOf, endpointModes, mode.ColorRange);
         return error;
+    }
+
+    // Rounding each endpoint value to its nearest code is not the best set of codes once weights are fixed, least of all
+    // in coarse colour ranges; one step up or down per value is kept wherever the partition's exact error drops.
+    float RefineEndpoints(int partitions, byte[] partitionOf, ReadOnlySpan<int> endpointModes, int colorRange)
+    {
+        var up = AstcQuantization.ColorUp[colorRange];
+        var down = AstcQuantization.ColorDown[colorRange];
+        Span<int> saved = stackalloc int[8];
+        for (int p = 0, at = 0; p < partitions; p++)
+        {
+            int endpointMode = endpointModes[p], values = AstcEndpoints.ValueCount(endpointMode);
+            var codes = _colorCodes.AsSpan(at, values);
+            var endpoints = _endpoints.AsSpan(p * 8, 8);
+            float current = 0;
+            for (int t = 0; t < _n; t++) if (partitionOf[t] == p) current += _texelError[t];
+            for (int i = 0; i < values; i++)
+                for (int direction = 0; direction < 2; direction++)
+                {
+                    byte before = codes[i], candidate = direction == 0 ? up[before] : down[before];
+                    if (candidate == before) continue;
+                    codes[i] = candidate;
+                    endpoints.CopyTo(saved);
+                    if (!DecodeEndpoints(endpointMode, colorRange, codes, endpoints, requireRisingSum: true))
+                    {
+                        codes[i] = before;
+                        continue;
+                    }
+                    float trial = 0;
+                    for (int t = 0; t < _n; t++)
+                        if (partitionOf[t] == p) trial += _trialError[t] = TexelError(t, p, _texelWeights[t]);
+                    if (trial < current)
+                    {
+                        current = trial;
+                        for (int t = 0; t < _n; t++) if (partitionOf[t] == p) _texelError[t] = _trialError[t];
+                    }
+                    else
+                    {
+                        codes[i] = before;
+                        saved.CopyTo(endpoints);
+                    }
+                }
+            at += values;
+        }
+        float total = 0;
+        for (int t = 0; t < _n; t++) total += _texelError[t];
+        return total;
     }
 
     void QuantizeEndpoints(int endpointMode, int colorRange, ReadOnlySpan<float> e0, ReadOnlySpan<float> e1, Span<byte> codes, Span<int> endpoints16)
@@ -173,8 +222,18 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
                 KeepColourSumRising(codes, colorRange);
                 break;
         }
+        DecodeEndpoints(endpointMode, colorRange, codes, endpoints16, requireRisingSum: false);
+    }
+
+    // The decoder's endpoints for the codes, widened to 16 bits. With requireRisingSum, refuses (returning false)
+    // direct RGB(A) codes the decoder would read swapped.
+    static bool DecodeEndpoints(int endpointMode, int colorRange, ReadOnlySpan<byte> codes, Span<int> endpoints16, bool requireRisingSum)
+    {
+        var value = AstcQuantization.ColorValue[colorRange];
         Span<byte> unquantized = stackalloc byte[8];
         for (int i = 0; i < codes.Length; i++) unquantized[i] = value[codes[i]];
+        if (requireRisingSum && endpointMode is 8 or 12
+            && unquantized[1] + unquantized[3] + unquantized[5] < unquantized[0] + unquantized[2] + unquantized[4]) return false;
         Span<int> d0 = stackalloc int[4], d1 = stackalloc int[4];
         AstcEndpoints.Decode(endpointMode, unquantized, d0, d1);
         for (int c = 0; c < 4; c++)
@@ -182,6 +241,7 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
             endpoints16[c] = d0[c] * 257;
             endpoints16[4 + c] = d1[c] * 257;
         }
+        return true;
     }
 
     // Direct RGB(A) endpoints whose second colour sums lower than the first are read swapped and blue-contracted;
