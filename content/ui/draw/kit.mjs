@@ -109,8 +109,8 @@ export function kit() {
   out.UI_Glass_Bar_Loading_Blue = fillPic(872, 36, [P.blue[0], P.blue[1]]);
   out.UI_Glass_Repair = glassPic(220, 48);
   out.UI_Bar_Purple = fillPic(196, 28, [P.purple[0], P.purple[2]]);
-  out.UI_Profile_Exp_Bg = glassPic(118, 30);
-  out.UI_Profile_Exp_Bar = fillPic(110, 22, [P.purple[0], P.purple[2]]);
+  out.UI_Profile_Exp_Bg = glassPic(108, 28);
+  out.UI_Profile_Exp_Bar = fillPic(100, 20, [P.purple[0], P.purple[2]]);
   out.UI_Profile_Exp_Bg_Big = glassPic(300, 44);
   out.UI_Profile_Exp_Bar_Big = fillPic(290, 34, [P.purple[0], P.purple[2]]);
   // The notes meter's title is written 74 above its centre, so the glass lies on a titled plate.
