@@ -61,13 +61,21 @@ internal static class WindowSession
                 return;
             }
             Raylib.SetExitKey(KeyboardKey.Null);
-            _backend = new RaylibBackend(Path.Combine(AppContext.BaseDirectory, "resources"), cpuTextures: false);
+            _backend = new RaylibBackend(Path.Combine(AppContext.BaseDirectory, "resources"), cpuTextures: false, TemporaryFolder());
             _backend.Services.Output = _ => { };
             ready.SetResult(null);
             foreach (var item in Work.GetConsumingEnumerable()) item();
         }) { IsBackground = true, Name = "GL" };
         thread.Start();
         return ready.Task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>A new empty folder under the temporary directory, removed when the run ends.</summary>
+    public static string TemporaryFolder()
+    {
+        var folder = Directory.CreateTempSubdirectory("tunehouse-desktop-tests-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(folder, recursive: true);
+        return folder;
     }
 
     // A private X server for this run, on a display number nobody uses; it ends with the run, and by itself
