@@ -25,10 +25,11 @@ public static class MDebug
     private static MLogSink sink = WriteToConsole;
 
     /// <summary>Whether debug, warning, error and assertion lines are written in this build.</summary>
+    public static bool DebugLogEnabled { get; } =
 #if TUNEHOUSE_DEBUG_LOG
-    public const bool DebugLogEnabled = true;
+        true;
 #else
-    public const bool DebugLogEnabled = false;
+        false;
 #endif
 
     /// <summary>Where lines go; the host sets its platform log here, tests a recorder. Null restores the console.</summary>

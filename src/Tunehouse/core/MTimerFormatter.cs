@@ -27,8 +27,12 @@ public sealed class MTimerFormatter
             // Whole minutes, so an hour-long round reads 60:00 rather than losing its hours.
             int minutes = left / Const.MIN_IN_SEC;
             int seconds = left % Const.MIN_IN_SEC;
-            if (minutes > 0) timeStr.Append(minutes).Append(':').Append(seconds.ToString("00"));
-            else timeStr.Append(seconds);
+            if (minutes > 0)
+            {
+                timeStr.Append(minutes).Append(':');
+                if (seconds < 10) timeStr.Append('0');
+            }
+            timeStr.Append(seconds);
         }
         return timeStr.ToString();
     }

@@ -39,6 +39,11 @@ public static partial class MSerializer
         return used;
     }
 
-    /// <summary>Whether a text fits a fixed field of the given width with its terminating zero.</summary>
-    internal static bool FitsTerminated(string value, int width) => value.Length < width && Utf8.GetByteCount(value) < width;
+    /// <summary>Stores the candidate when it fits a fixed field of the given width with its terminating zero.</summary>
+    internal static bool TrySetTerminated(ref string value, string candidate, int width)
+    {
+        if (candidate.Length >= width || Utf8.GetByteCount(candidate) >= width) return false;
+        value = candidate;
+        return true;
+    }
 }

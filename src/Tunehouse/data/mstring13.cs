@@ -1,5 +1,3 @@
-using Tunehouse.Core;
-
 namespace Tunehouse.Data;
 
 /// <summary>A text stored in a 13-byte zero-terminated field (player names).</summary>
@@ -17,20 +15,11 @@ public record struct mstring13
     /// Stores the text when it fits the field with its terminator (at most 12 characters and 12 UTF-8
     /// bytes); otherwise keeps the old text and returns false.
     /// </summary>
-    public bool SetValue(string value)
-    {
-        if (!MSerializer.FitsTerminated(value, SizeInBytes)) return false;
-        Value = value;
-        return true;
-    }
+    public bool SetValue(string value) => MSerializer.TrySetTerminated(ref Value, value, SizeInBytes);
 
     /// <summary>As <see cref="SetValue(string)"/>.</summary>
     public bool SetValue(ref string value) => SetValue(value);
 
     /// <summary>Same length and equal ignoring letter case.</summary>
-    public static bool AreEqual(mstring13 a, mstring13 b)
-    {
-        string x = a.Value ?? "", y = b.Value ?? "";
-        return MStringFunctions.AreEqual(ref x, ref y);
-    }
+    public static bool AreEqual(mstring13 a, mstring13 b) => (a.Value ?? "").Equals(b.Value ?? "", StringComparison.OrdinalIgnoreCase);
 }

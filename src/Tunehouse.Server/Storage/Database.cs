@@ -1,0 +1,82 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+using Npgsql;
+
+namespace Tunehouse.Server.Storage;
+
+/// <summary>
+/// One SQL engine behind the same schema and statements: the embedded SQLite file by default,
+/// PostgreSQL when a connection string is set. Only connection set-up and two bits of schema
+/// syntax differ between them.
+/// </summary>
+sealed class Database
+{
+    readonly DbProviderFactory factory;
+    readonly string connectionString;
+    readonly bool sqlite;
+
+    Database(DbProviderFactory factory, string connectionString, bool sqlite)
+    {
+        this.factory = factory;
+        this.connectionString = connectionString;
+        this.sqlite = sqlite;
+    }
+
+    /// <summary>"sqlite" or "postgres", for logs and benchmark tables.</summary>
+    public string Engine => sqlite ? "sqlite" : "postgres";
+
+    /// <summary>Column definition of an auto-numbered primary key.</summary>
+    public string IdentityColumn => sqlite ? "INTEGER PRIMARY KEY" : "BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY";
+
+    /// <summary>Run first inside the migration transaction so that servers starting together migrate one at a time; null where the engine's write lock already does that.</summary>
+    public string? MigrationLock => sqlite ? null : "SELECT pg_advisory_xact_lock(9996)";
+
+    /// <summary>The engine the settings choose.</summary>
+    public static Database From(ServerSettings settings, bool readOnly = false) =>
+        settings.PostgresConnectionString is { } postgres ? Postgres(postgres, readOnly) : Sqlite(settings.DataFolder, readOnly);
+
+    /// <summary>The embedded database "tunehouse.db" in <paramref name="folder"/>.</summary>
+    public static Database Sqlite(string folder, bool readOnly = false)
+    {
+        if (!readOnly) Directory.CreateDirectory(folder);
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(folder, "tunehouse.db"),
+            Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
+            DefaultTimeout = 30,
+        };
+        return new Database(SqliteFactory.Instance, builder.ToString(), sqlite: true);
+    }
+
+    /// <summary>A PostgreSQL database.</summary>
+    public static Database Postgres(string connectionString, bool readOnly = false)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        // The writer repeats the same few statements; let the driver keep them prepared.
+        if (builder.MaxAutoPrepare == 0) builder.MaxAutoPrepare = 32;
+        if (readOnly) builder.Options = (builder.Options + " -c default_transaction_read_only=on").Trim();
+        return new Database(NpgsqlFactory.Instance, builder.ToString(), sqlite: false);
+    }
+
+    /// <summary>Whether the embedded file exists yet (always true for PostgreSQL).</summary>
+    public bool Exists(ServerSettings settings) => !sqlite || File.Exists(Path.Combine(settings.DataFolder, "tunehouse.db"));
+
+    /// <summary>An open connection; the embedded file is put in write-ahead-log mode with full syncs, so a commit survives a crash.</summary>
+    public DbConnection Open()
+    {
+        var connection = factory.CreateConnection()!;
+        connection.ConnectionString = connectionString;
+        connection.Open();
+        if (sqlite) Execute(connection, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA busy_timeout = 30000;");
+        return connection;
+    }
+
+    /// <summary>Runs one statement without parameters.</summary>
+    public static void Execute(DbConnection connection, string sql, DbTransaction? transaction = null)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        command.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,45 @@
+using System.Collections.Concurrent;
+
+namespace Tunehouse.Codecs;
+
+/// <summary>A block mode the encoder may pick, with the colour range its leftover bits allow.</summary>
+internal readonly record struct AstcEncodingMode(int Mode, int GridWidth, int GridHeight, int WeightRange, int ColorRange)
+{
+    static readonly ConcurrentDictionary<(int, int, int, int), AstcEncodingMode[]> Cache = new();
+
+    /// <summary>
+    /// Single-plane modes for a footprint, partition count and colour values per partition, without the modes another
+    /// mode with the same grid beats in both weight and colour range.
+    /// </summary>
+    public static AstcEncodingMode[] For(AstcFootprint footprint, int partitions, int valuesPerPartition) =>
+        Cache.GetOrAdd((footprint.Width, footprint.Height, partitions, valuesPerPartition),
+            _ => Build(footprint, partitions, valuesPerPartition));
+
+    static AstcEncodingMode[] Build(AstcFootprint footprint, int partitions, int valuesPerPartition)
+    {
+        var all = new List<AstcEncodingMode>();
+        for (int mode = 0; mode < 2048; mode++)
+        {
+            var bm = AstcBlockMode.All[mode];
+            if (!bm.IsValid || bm.DualPlane || bm.GridWidth > footprint.Width || bm.GridHeight > footprint.Height) continue;
+            int colorRange = ColorRangeOf(bm, partitions, partitions * valuesPerPartition);
+            if (colorRange < AstcQuantization.MinColorRange) continue;
+            all.Add(new AstcEncodingMode(mode, bm.GridWidth, bm.GridHeight, bm.WeightRange, colorRange));
+        }
+        return all.Where(m => !all.Any(o => Beats(o, m))).DistinctBy(m => (m.GridWidth, m.GridHeight, m.WeightRange)).ToArray();
+    }
+
+    static bool Beats(AstcEncodingMode o, AstcEncodingMode m) =>
+        o.GridWidth == m.GridWidth && o.GridHeight == m.GridHeight && o != m
+        && o.WeightRange >= m.WeightRange && o.ColorRange >= m.ColorRange
+        && (o.WeightRange > m.WeightRange || o.ColorRange > m.ColorRange);
+
+    /// <summary>The colour range a decoder derives for this mode when every partition uses the same endpoint mode.</summary>
+    public static int ColorRangeOf(AstcBlockMode mode, int partitions, int valueCount)
+    {
+        if (valueCount > 18) return -1;
+        int colorStart = partitions == 1 ? 17 : 29;
+        int colorEnd = 128 - mode.WeightBits - (mode.DualPlane ? 2 : 0);
+        return colorEnd <= colorStart ? -1 : IntegerSequence.LargestRangeFitting(valueCount, colorEnd - colorStart);
+    }
+}

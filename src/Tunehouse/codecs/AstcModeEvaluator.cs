@@ -1,0 +1,278 @@
+namespace Tunehouse.Codecs;
+
+/// <summary>
+/// Scores block modes for the current partitioning: a cheap error estimate to rank them, then a full encoding
+/// (weights to the grid, least-squares endpoints, quantisation, weight refinement) whose error is the decoder's exact one.
+/// </summary>
+internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels, float[] weight, AstcEndpointFit fit, int passes)
+{
+    readonly int _n = footprint.TexelCount;
+    readonly float[] _grid = new float[64];
+    readonly float[] _den = new float[64];
+    readonly byte[] _gridCodes = new byte[64];
+    readonly byte[] _gridValues = new byte[64];
+    readonly byte[] _texelWeights = new byte[footprint.TexelCount];
+    readonly float[] _texelError = new float[footprint.TexelCount];
+    readonly float[] _smoothed = new float[footprint.TexelCount];
+    readonly byte[] _colorCodes = new byte[18];
+    readonly int[] _endpoints = new int[32];
+    readonly float[] _decimationError = new float[256];
+    readonly int[] _decimationGeneration = new int[256];
+    int _lineSumGeneration = -1;
+    float _lineSum;
+
+    /// <summary>Estimated squared error of encoding the current fit in <paramref name="mode"/>; only the order matters.</summary>
+    public float Estimate(in AstcEncodingMode mode, int partitions, int endpointMode)
+    {
+        if (_lineSumGeneration != fit.Generation)
+        {
+            _lineSum = 0;
+            for (int t = 0; t < _n; t++) _lineSum += fit.LineLength2[fit.PartitionOf[t]];
+            _lineSumGeneration = fit.Generation;
+        }
+        float weightStep = 1f / (IntegerSequence.Levels[mode.WeightRange] - 1);
+        float colorStep = 255f / (IntegerSequence.Levels[mode.ColorRange] - 1);
+        int channels = endpointMode is 4 or 12 ? 4 : 3;
+        return DecimationError(mode.GridWidth, mode.GridHeight)
+            + _lineSum * weightStep * weightStep / 12
+            + _n * channels * colorStep * colorStep / 18;
+    }
+
+    float DecimationError(int gridWidth, int gridHeight)
+    {
+        int key = gridWidth * 16 + gridHeight;
+        if (_decimationGeneration[key] == fit.Generation) return _decimationError[key];
+        var infill = footprint.Infill(gridWidth, gridHeight);
+        float error = 0;
+        if (!infill.IsDirect)
+        {
+            Decimate(infill, gridWidth * gridHeight);
+            for (int t = 0; t < _n; t++)
+            {
+                float d = fit.IdealWeights[t] - _smoothed[t];
+                error += d * d * fit.LineLength2[fit.PartitionOf[t]];
+            }
+        }
+        _decimationGeneration[key] = fit.Generation;
+        _decimationError[key] = error;
+        return error;
+    }
+
+    // Ideal texel weights carried to the grid: a weighted mean per grid point, then one correction step
+    // against what bilinear infill gives back. Leaves the infilled result in _smoothed.
+    void Decimate(WeightInfill infill, int gridCount)
+    {
+        var ideal = fit.IdealWeights;
+        Array.Clear(_grid, 0, gridCount);
+        Array.Clear(_den, 0, gridCount);
+        Scatter(infill, ideal);
+        for (int g = 0; g < gridCount; g++) _grid[g] = _den[g] > 0 ? _grid[g] / _den[g] : 0.5f;
+        Infill(infill);
+        for (int t = 0; t < _n; t++) _smoothed[t] = ideal[t] - _smoothed[t];
+        Span<float> correction = stackalloc float[64];
+        for (int g = 0; g < gridCount; g++) correction[g] = _grid[g];
+        Array.Clear(_grid, 0, gridCount);
+        Array.Clear(_den, 0, gridCount);
+        Scatter(infill, _smoothed);
+        for (int g = 0; g < gridCount; g++) _grid[g] = Math.Clamp(correction[g] + (_den[g] > 0 ? _grid[g] / _den[g] : 0), 0, 1);
+        Infill(infill);
+    }
+
+    void Scatter(WeightInfill infill, float[] values)
+    {
+        for (int t = 0, i = 0; t < _n; t++, i += 4)
+            for (int k = 0; k < 4; k++)
+            {
+                float f = infill.Factor[i + k];
+                _grid[infill.Index[i + k]] += f * values[t];
+                _den[infill.Index[i + k]] += f;
+            }
+    }
+
+    void Infill(WeightInfill infill)
+    {
+        for (int t = 0, i = 0; t < _n; t++, i += 4)
+            _smoothed[t] = (_grid[infill.Index[i]] * infill.Factor[i] + _grid[infill.Index[i + 1]] * infill.Factor[i + 1]
+                + _grid[infill.Index[i + 2]] * infill.Factor[i + 2] + _grid[infill.Index[i + 3]] * infill.Factor[i + 3]) / 16f;
+    }
+
+    /// <summary>Encodes the current fit in <paramref name="mode"/> into <paramref name="block"/>; returns its exact weighted squared error.</summary>
+    public float Encode(in AstcEncodingMode mode, int partitions, int seed, byte[] partitionOf, int endpointMode, Span<byte> block)
+    {
+        int gridCount = mode.GridWidth * mode.GridHeight;
+        var infill = footprint.Infill(mode.GridWidth, mode.GridHeight);
+        if (infill.IsDirect) Array.Copy(fit.IdealWeights, _grid, _n);
+        else Decimate(infill, gridCount);
+        var weightCode = AstcQuantization.WeightCode[mode.WeightRange];
+        var weightValue = AstcQuantization.WeightValue[mode.WeightRange];
+        for (int g = 0; g < gridCount; g++)
+        {
+            _gridCodes[g] = weightCode[Math.Clamp((int)MathF.Round(_grid[g] * 64), 0, 64)];
+            _gridValues[g] = weightValue[_gridCodes[g]];
+        }
+        infill.Apply(_gridValues, _texelWeights);
+
+        int values = AstcEndpoints.ValueCount(endpointMode);
+        Span<float> e0 = stackalloc float[4], e1 = stackalloc float[4];
+        float error = 0;
+        for (int pass = 0; pass < passes; pass++)
+        {
+            for (int p = 0; p < partitions; p++)
+            {
+                fit.SolveEndpoints(p, _texelWeights, e0, e1);
+                QuantizeEndpoints(endpointMode, mode.ColorRange, e0, e1, _colorCodes.AsSpan(p * values, values), _endpoints.AsSpan(p * 8, 8));
+            }
+            for (int t = 0; t < _n; t++) _texelError[t] = TexelError(t, partitionOf[t], _texelWeights[t]);
+            error = infill.IsDirect
+                ? RefineTexelWeights(mode.WeightRange, partitionOf)
+                : RefineGridWeights(infill, mode.WeightRange, gridCount, partitionOf);
+        }
+        AstcBlockWriter.Write(block, mode, partitions, seed, endpointMode, _colorCodes.AsSpan(0, partitions * values), _gridCodes.AsSpan(0, gridCount));
+        return error;
+    }
+
+    void QuantizeEndpoints(int endpointMode, int colorRange, ReadOnlySpan<float> e0, ReadOnlySpan<float> e1, Span<byte> codes, Span<int> endpoints16)
+    {
+        var code = AstcQuantization.ColorCode[colorRange];
+        var value = AstcQuantization.ColorValue[colorRange];
+        byte Q(float v) => code[Math.Clamp((int)MathF.Round(v), 0, 255)];
+        switch (endpointMode)
+        {
+            case 0:
+            case 4:
+                codes[0] = Q((e0[0] + e0[1] + e0[2]) / 3);
+                codes[1] = Q((e1[0] + e1[1] + e1[2]) / 3);
+                if (endpointMode == 4) { codes[2] = Q(e0[3]); codes[3] = Q(e1[3]); }
+                break;
+            default:
+                for (int c = 0; c < codes.Length / 2; c++) { codes[2 * c] = Q(e0[c]); codes[2 * c + 1] = Q(e1[c]); }
+                KeepColourSumRising(codes, colorRange);
+                break;
+        }
+        Span<byte> unquantized = stackalloc byte[8];
+        for (int i = 0; i < codes.Length; i++) unquantized[i] = value[codes[i]];
+        Span<int> d0 = stackalloc int[4], d1 = stackalloc int[4];
+        AstcEndpoints.Decode(endpointMode, unquantized, d0, d1);
+        for (int c = 0; c < 4; c++)
+        {
+            endpoints16[c] = d0[c] * 257;
+            endpoints16[4 + c] = d1[c] * 257;
+        }
+    }
+
+    // Direct RGB(A) endpoints whose second colour sums lower than the first are read swapped and blue-contracted;
+    // the lines were oriented to rise, so only rounding can tip them, and a step or two up puts them right.
+    static void KeepColourSumRising(Span<byte> codes, int colorRange)
+    {
+        var value = AstcQuantization.ColorValue[colorRange];
+        var up = AstcQuantization.ColorUp[colorRange];
+        var down = AstcQuantization.ColorDown[colorRange];
+        for (int guard = 0; guard < 64; guard++)
+        {
+            int s0 = value[codes[0]] + value[codes[2]] + value[codes[4]];
+            int s1 = value[codes[1]] + value[codes[3]] + value[codes[5]];
+            if (s1 >= s0) return;
+            int c = guard % 3;
+            if (up[codes[2 * c + 1]] != codes[2 * c + 1]) codes[2 * c + 1] = up[codes[2 * c + 1]];
+            else codes[2 * c] = down[codes[2 * c]];
+        }
+    }
+
+    float TexelError(int t, int p, int w)
+    {
+        int e = p * 8, o = t * 4;
+        float error = 0;
+        for (int c = 0; c < 4; c++)
+        {
+            int decoded = AstcBlockDecoder.To8((_endpoints[e + c] * (64 - w) + _endpoints[e + 4 + c] * w + 32) >> 6);
+            float d = decoded - texels[o + c];
+            error += weight[o + c] * d * d;
+        }
+        return error;
+    }
+
+    float RefineTexelWeights(int weightRange, byte[] partitionOf)
+    {
+        var value = AstcQuantization.WeightValue[weightRange];
+        var code = AstcQuantization.WeightCode[weightRange];
+        var up = AstcQuantization.WeightUp[weightRange];
+        var down = AstcQuantization.WeightDown[weightRange];
+        float total = 0;
+        for (int t = 0; t < _n; t++)
+        {
+            int p = partitionOf[t];
+            int projected = code[ProjectedWeight(t, p)];
+            byte best = _gridCodes[t];
+            float bestError = _texelError[t];
+            foreach (byte candidate in (ReadOnlySpan<byte>)[(byte)projected, up[projected], down[projected]])
+            {
+                float e = TexelError(t, p, value[candidate]);
+                if (e < bestError) { bestError = e; best = candidate; }
+            }
+            _gridCodes[t] = best;
+            _gridValues[t] = value[best];
+            _texelWeights[t] = value[best];
+            _texelError[t] = bestError;
+            total += bestError;
+        }
+        return total;
+    }
+
+    // The texel's position along its quantised endpoints, as a weight 0..64.
+    int ProjectedWeight(int t, int p)
+    {
+        int e = p * 8, o = t * 4;
+        float num = 0, den = 0;
+        for (int c = 0; c < 4; c++)
+        {
+            float a = _endpoints[e + c] / 257f, d = _endpoints[e + 4 + c] / 257f - a;
+            num += weight[o + c] * (texels[o + c] - a) * d;
+            den += weight[o + c] * d * d;
+        }
+        return den > 0 ? Math.Clamp((int)MathF.Round(num / den * 64), 0, 64) : 0;
+    }
+
+    float RefineGridWeights(WeightInfill infill, int weightRange, int gridCount, byte[] partitionOf)
+    {
+        var value = AstcQuantization.WeightValue[weightRange];
+        var up = AstcQuantization.WeightUp[weightRange];
+        var down = AstcQuantization.WeightDown[weightRange];
+        Span<float> trial = stackalloc float[64];
+        for (int g = 0; g < gridCount; g++)
+        {
+            var texelsHere = infill.TexelsOfGridPoint[g];
+            byte current = _gridCodes[g];
+            foreach (byte candidate in (ReadOnlySpan<byte>)[up[current], down[current]])
+            {
+                if (candidate == _gridCodes[g]) continue;
+                byte before = _gridValues[g];
+                _gridValues[g] = value[candidate];
+                float delta = 0;
+                for (int k = 0; k < texelsHere.Length; k++)
+                {
+                    int t = texelsHere[k];
+                    trial[k] = TexelError(t, partitionOf[t], InfilledWeight(infill, t));
+                    delta += trial[k] - _texelError[t];
+                }
+                if (delta < 0)
+                {
+                    _gridCodes[g] = candidate;
+                    for (int k = 0; k < texelsHere.Length; k++) _texelError[texelsHere[k]] = trial[k];
+                }
+                else
+                    _gridValues[g] = before;
+            }
+        }
+        infill.Apply(_gridValues, _texelWeights);
+        float total = 0;
+        for (int t = 0; t < _n; t++) total += _texelError[t];
+        return total;
+    }
+
+    int InfilledWeight(WeightInfill infill, int t)
+    {
+        int i = t * 4;
+        return (_gridValues[infill.Index[i]] * infill.Factor[i] + _gridValues[infill.Index[i + 1]] * infill.Factor[i + 1]
+            + _gridValues[infill.Index[i + 2]] * infill.Factor[i + 2] + _gridValues[infill.Index[i + 3]] * infill.Factor[i + 3] + 8) >> 4;
+    }
+}

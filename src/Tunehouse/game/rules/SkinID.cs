@@ -1,0 +1,11 @@
+namespace Tunehouse.Game;
+
+/// <summary>Records of <c>Skins</c> the rules name.</summary>
+public static class SkinID
+{
+    public const int BROKEN = 0;
+    /// <summary>The skin every object receives when its repair completes.</summary>
+    public const int CLASSIC = 1;
+    public const int XMAS = 2;
+    public const int TROPIC = 3;
+}

@@ -1,0 +1,33 @@
+namespace Tunehouse.Platform.Headless;
+
+/// <summary>A backend with no window, device or native library: everything is scripted and recorded.</summary>
+public sealed class HeadlessBackend(int width = 1920, int height = 1080) : IBackend
+{
+    /// <summary>The screen, resizable between frames.</summary>
+    public HeadlessScreen Screen { get; } = new(width, height);
+
+    /// <summary>Scripted input.</summary>
+    public HeadlessInput Input { get; } = new();
+
+    /// <summary>Recording graphics device.</summary>
+    public HeadlessGraphics Graphics { get; } = new();
+
+    /// <summary>Deterministic fonts.</summary>
+    public HeadlessFontSource Fonts { get; } = new();
+
+    /// <summary>Recording audio device.</summary>
+    public HeadlessAudio Audio { get; } = new();
+
+    /// <summary>Temporary folder, memory resources, manual clock.</summary>
+    public HeadlessServices Services { get; } = new();
+
+    /// <inheritdoc/>
+    public bool HasFocus { get; set; } = true;
+
+    IScreen IBackend.Screen => Screen;
+    IInputDevice IBackend.Input => Input;
+    IGraphicsDevice IBackend.Graphics => Graphics;
+    IFontSource IBackend.Fonts => Fonts;
+    IAudioDevice IBackend.Audio => Audio;
+    IPlatformServices IBackend.Services => Services;
+}

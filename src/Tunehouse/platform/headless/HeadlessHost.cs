@@ -1,0 +1,163 @@
+using System.Numerics;
+
+namespace Tunehouse.Platform.Headless;
+
+/// <summary>
+/// Runs a game without a window: a manual clock advances it frame by frame, input is scripted between
+/// frames, and each frame returns a record of what was drawn. A test reads like a player's session.
+/// </summary>
+public sealed class HeadlessHost
+{
+    sealed class NoGame : IGameApp
+    {
+        public void Start() { }
+        public void Frame(float deltaTime) { }
+        public void FocusChanged(bool hasFocus) { }
+    }
+
+    readonly IGameApp _app;
+    int _soundsSeen, _urlsSeen, _logSeen;
+
+    /// <summary>A host over a new headless backend with a screen of the given size, running <paramref name="app"/> (or nothing).</summary>
+    public HeadlessHost(int width = 1920, int height = 1080, IGameApp? app = null)
+    {
+        Backend = new HeadlessBackend(width, height);
+        Engine = new EngineHost(Backend);
+        _app = app ?? new NoGame();
+    }
+
+    /// <summary>The backend, for scripting and inspecting devices directly.</summary>
+    public HeadlessBackend Backend { get; }
+
+    /// <summary>The engine host.</summary>
+    public EngineHost Engine { get; }
+
+    /// <summary>The scene tree.</summary>
+    public Scene Scene => Engine.Scene;
+
+    /// <summary>A deterministic font for building labels.</summary>
+    public IFont Font { get; } = new HeadlessFont("fonts/Headless");
+
+    /// <summary>Runs the game's start-up.</summary>
+    public void Start() => Engine.Start(_app);
+
+    /// <summary>Runs one frame with the queued input and returns what it drew.</summary>
+    public FrameRecord Step(float deltaTime = 1f / 60f)
+    {
+        Backend.Input.BeginFrame();
+        Engine.Step(_app, deltaTime);
+        return Record();
+    }
+
+    /// <summary>Queues a press at a screen pixel position (bottom-left origin).</summary>
+    public void PointerDown(Vector2 pixels) => Backend.Input.Queue(PointerPhase.Down, pixels);
+
+    /// <summary>Queues a pointer move.</summary>
+    public void PointerMove(Vector2 pixels) => Backend.Input.Queue(PointerPhase.Move, pixels);
+
+    /// <summary>Queues a release.</summary>
+    public void PointerUp(Vector2 pixels) => Backend.Input.Queue(PointerPhase.Up, pixels);
+
+    /// <summary>Queues a press and release at one position, both within the next frame.</summary>
+    public void Tap(Vector2 pixels)
+    {
+        PointerDown(pixels);
+        PointerUp(pixels);
+    }
+
+    /// <summary>
+    /// Queues a tap on the centre of the node's rectangle, after checking that the tap would land on the
+    /// node or something inside it; otherwise throws, naming what covers it.
+    /// </summary>
+    public void TapNode(Node node)
+    {
+        Scene.SetScreenSize(Backend.Screen.Width, Backend.Screen.Height);
+        var centre = ScreenCentre(node);
+        var hit = Scene.Pointer.HitTest(centre);
+        if (hit.Node is null)
+            throw new InvalidOperationException($"Cannot tap '{node.Path}' at {centre}: nothing there takes taps; {WhyNotHit(node)}.");
+        if (!node.Contains(hit.Node))
+            throw new InvalidOperationException($"Cannot tap '{node.Path}' at {centre}: '{hit.Node.Path}' is on top of it.");
+        Tap(centre);
+    }
+
+    /// <summary>The first reason found why the node's own graphic cannot take a tap.</summary>
+    static string WhyNotHit(Node node)
+    {
+        if (!node.ActiveInHierarchy) return "it or an ancestor is inactive";
+        if (node.Drawable is not { HitTarget: true } drawable) return "it is not a hit target";
+        if (!drawable.Enabled) return "its graphic is disabled";
+        Canvas? canvas = null;
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (n.Group is { BlocksInput: false }) return $"the group on '{n.Path}' lets no input through";
+            canvas ??= n.Canvas;
+        }
+        if (canvas is null) return "it is under no canvas";
+        if (!canvas.HitTests) return $"its canvas '{canvas.Node.Path}' does not hit-test";
+        return "its rectangle does not cover its centre (scaled to nothing?)";
+    }
+
+    /// <summary>Screen pixel position of the centre of the node's rectangle (its pivot without one).</summary>
+    public Vector2 ScreenCentre(Node node)
+    {
+        var local = node.Rect?.LocalBounds.Center ?? Vector2.Zero;
+        var world = Vector2.Transform(local, node.WorldMatrix);
+        return IsInWorld(node) ? Scene.Camera.WorldToScreen(world) : world;
+    }
+
+    static bool IsInWorld(Node node)
+    {
+        CanvasKind? top = null;
+        for (var n = node; n is not null; n = n.Parent)
+            if (n.Canvas is { } c) top = c.Kind;
+        return top == CanvasKind.World;
+    }
+
+    /// <summary>Queues a key press.</summary>
+    public void PressKey(Key key) => Backend.Input.QueueKey(key);
+
+    /// <summary>Queues typed text.</summary>
+    public void Type(string text) => Backend.Input.QueueTyping(text);
+
+    /// <summary>Sets the focus the next frame reports.</summary>
+    public void SetFocus(bool hasFocus) => Backend.HasFocus = hasFocus;
+
+    static string[] LinesOf(TextLayout layout)
+    {
+        var lines = new string[layout.LineCount];
+        for (int i = 0; i < lines.Length; i++) lines[i] = layout.LineText(i);
+        return lines;
+    }
+
+    FrameRecord Record()
+    {
+        var list = Engine.DrawList;
+        var vertices = list.Vertices;
+        var draws = new List<DrawRecord>(list.Items.Length);
+        foreach (ref readonly var item in list.Items)
+        {
+            var b = item.Bounds;
+            Vector2[] quad = item.VertexCount == 4 && item.Kind != DrawKind.Text
+                ? [vertices[item.FirstVertex].Position, vertices[item.FirstVertex + 1].Position, vertices[item.FirstVertex + 2].Position, vertices[item.FirstVertex + 3].Position]
+                : [new(b.X, b.Y), new(b.Right, b.Y), new(b.Right, b.Top), new(b.X, b.Top)];
+            var drawable = item.Source.Drawable;
+            string? sprite = drawable switch
+            {
+                Image { Sprite: { } s } => s.Name,
+                WorldSprite { Sprite: { } s } => s.Name,
+                _ => null,
+            };
+            var label = item.Kind == DrawKind.Text ? (Label)drawable! : null;
+            string[]? lines = label is null ? null : LinesOf(label.CurrentLayout());
+            draws.Add(new DrawRecord(item.Source.Path, item.Kind, item.Pass, sprite, item.Texture?.Name, label?.Text, quad, b, item.Color, item.Material, lines));
+        }
+        var sounds = Backend.Audio.Events.Skip(_soundsSeen).ToList();
+        var urls = Backend.Services.OpenedUrls.Skip(_urlsSeen).ToList();
+        var log = Backend.Services.LogLines.Skip(_logSeen).ToList();
+        _soundsSeen += sounds.Count;
+        _urlsSeen += urls.Count;
+        _logSeen += log.Count;
+        return new FrameRecord(draws, sounds, urls, log);
+    }
+}

@@ -1,0 +1,31 @@
+namespace Tunehouse.Platform;
+
+/// <summary>
+/// Pointer-event handlers of a node. A handler left null means the node does not take that event,
+/// so it goes to the nearest ancestor that does.
+/// </summary>
+public sealed class PointerReceiver
+{
+    internal PointerReceiver(Node node) => Node = node;
+
+    /// <summary>The node receiving.</summary>
+    public Node Node { get; }
+
+    /// <summary>The pointer went down on the node.</summary>
+    public Action? Down { get; set; }
+
+    /// <summary>The pointer that went down on the node went up, wherever it is now.</summary>
+    public Action? Up { get; set; }
+
+    /// <summary>The pointer went down and up on the node.</summary>
+    public Action? Click { get; set; }
+
+    /// <summary>The pointer came over the node.</summary>
+    public Action? Enter { get; set; }
+
+    /// <summary>The pointer left the node.</summary>
+    public Action? Exit { get; set; }
+
+    internal bool TakesDownUp => Down is not null || Up is not null;
+    internal bool TakesEnterExit => Enter is not null || Exit is not null;
+}

@@ -1,0 +1,114 @@
+using System.IO.Compression;
+using Tunehouse.Content;
+using Tunehouse.Data;
+
+namespace Tunehouse.GameContent.Tests;
+
+/// <summary>
+/// The game's real content, built once into a temporary archive and read back through the data layer.
+/// The folder is the repository's content/, or the one TUNEHOUSE_CONTENT_DIR names (a draft under work).
+/// </summary>
+public sealed class RealContent
+{
+    /// <summary>The content folder under test.</summary>
+    public static readonly string Folder = Environment.GetEnvironmentVariable("TUNEHOUSE_CONTENT_DIR") is { Length: > 0 } dir
+        ? Path.GetFullPath(dir) : Path.Combine(RepositoryRoot(), "content");
+
+    /// <summary>Parts other areas deliver that the house content cannot be built without, when they are not there yet.</summary>
+    public static readonly string[] MissingParts = FindMissingParts();
+
+    static readonly Lazy<RealContent> built = new(() => new RealContent(), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The one build of the real content.</summary>
+    public static RealContent Built => built.Value;
+
+    /// <summary>The builder's findings.</summary>
+    public readonly BuildResult Result;
+    /// <summary>The read-only tables of the archive.</summary>
+    public readonly Readonly Data = new();
+    /// <summary>English (base) and Serbian string tables.</summary>
+    public readonly Strings English = new(), Serbian = new();
+    /// <summary>Every entry name in the archive.</summary>
+    public readonly HashSet<string> Entries = new(StringComparer.Ordinal);
+    /// <summary>The initial save tables, as a new player gets them.</summary>
+    public readonly _PlayerValues PlayerValues;
+    public readonly _Currencies Currencies;
+    public readonly _Inbox Inbox;
+    public readonly _Rooms Rooms;
+    public readonly _RoomSkins RoomSkins;
+    public readonly _Songs Songs;
+    public readonly _RoomObjectsNew RoomObjects;
+    public readonly _RepairInfos RepairInfos;
+
+    RealContent()
+    {
+        string work = Path.Combine(Path.GetTempPath(), "tunehouse-content-" + Guid.NewGuid().ToString("N"));
+        string archive = Path.Combine(work, "DB.zip");
+        Result = new ContentBuilder(Folder, Path.Combine(work, "cache"), new SilentProgress()).Build(archive);
+        PlayerValues = new(work); Currencies = new(work); Inbox = new(work); Rooms = new(work);
+        RoomSkins = new(work); Songs = new(work); RoomObjects = new(work); RepairInfos = new(work);
+        if (!Result.Written) return;
+
+        using (ZipArchive zip = ZipFile.OpenRead(archive))
+        {
+            foreach (ZipArchiveEntry e in zip.Entries)
+            {
+                Entries.Add(e.FullName);
+                if (e.FullName.StartsWith("DB/Persist/Data/", StringComparison.Ordinal) && e.Name.Length > 0)
+                    e.ExtractToFile(Path.Combine(Directory.CreateDirectory(Path.Combine(work, "DB", "Persist", "Data")).FullName, e.Name));
+            }
+        }
+        foreach (SaveTable t in new SaveTable[] { PlayerValues, Currencies, Inbox, Rooms, RoomSkins, Songs, RoomObjects, RepairInfos }) t.Read();
+        using FileStream stream = File.OpenRead(archive);
+        MReader.Open(stream);
+        try
+        {
+            Data.Read();
+            English.Read("enGB");
+            Serbian.Read("srb");
+        }
+        finally { MReader.Close(); }
+    }
+
+    /// <summary>The base text of a string id.</summary>
+    public string En(int id) => English.Get(id);
+
+    /// <summary>True when the archive holds the texture of that name.</summary>
+    public bool HasTexture(string name) => Entries.Contains($"DB/Textures/{name}.astc");
+
+    static string RepositoryRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Tunehouse.slnx"))) return d.FullName;
+        throw new InvalidOperationException("the repository root (Tunehouse.slnx) is not above " + AppContext.BaseDirectory);
+    }
+
+    // The scenes, story and tutorial tables and the beings' rigs come from the other content area;
+    // until they are in, the real content cannot build and these tests say so instead of failing.
+    static string[] FindMissingParts()
+    {
+        string tables = Path.Combine(Folder, "tables");
+        string all = Directory.Exists(tables)
+            ? string.Join("\n", Directory.EnumerateFiles(tables, "*.yaml", SearchOption.AllDirectories).Select(File.ReadAllText)) : "";
+        var missing = new List<string>();
+        foreach (string table in new[] { "Albums", "HopaChapters", "Hopas", "HopaItems", "BPHopas", "Dialogues", "DialogueParts", "Tutorials", "TutorialSteps", "TutorialDlgs" })
+            if (!System.Text.RegularExpressions.Regex.IsMatch(all, $"(?m)^{table}:")) missing.Add($"table {table}");
+        foreach (string rig in new[] { "Being_Cat", "Being_Dog", "Being_Owl" })
+            if (!Directory.Exists(Path.Combine(Folder, "rigs")) || !Directory.EnumerateFiles(Path.Combine(Folder, "rigs"), rig + ".mrig", SearchOption.AllDirectories).Any())
+                missing.Add($"rig {rig}");
+        return missing.ToArray();
+    }
+}
+
+/// <summary>A fact about the real content; skipped with the list of missing parts while the content is incomplete.</summary>
+public sealed class RealContentFactAttribute : FactAttribute
+{
+    public RealContentFactAttribute() { if (RealContent.MissingParts.Length > 0) Skip = SkipReason; }
+    internal static string SkipReason => "the real content is not complete yet: " + string.Join(", ", RealContent.MissingParts);
+}
+
+/// <summary>A theory about the real content; skipped like <see cref="RealContentFactAttribute"/>.</summary>
+public sealed class RealContentTheoryAttribute : TheoryAttribute
+{
+    public RealContentTheoryAttribute() { if (RealContent.MissingParts.Length > 0) Skip = RealContentFactAttribute.SkipReason; }
+}

@@ -1,0 +1,50 @@
+using System.Net;
+using System.Net.Sockets;
+using Tunehouse.Net;
+
+namespace Tunehouse.Tests.Net;
+
+/// <summary>A listening socket on 127.0.0.1 that plays the server's side of one connection.</summary>
+sealed class LoopbackPeer : IDisposable
+{
+    readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    TcpClient? accepted;
+
+    public LoopbackPeer() => listener.Start();
+
+    public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
+
+    public ServerEndpoint Endpoint => new("127.0.0.1", "127.0.0.1", Port);
+
+    public NetworkStream Stream => (accepted ??= listener.AcceptTcpClient()).GetStream();
+
+    public byte[] ReadExactly(int count)
+    {
+        Stream.ReadTimeout = 5000;
+        var bytes = new byte[count];
+        Stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>True when the client closed its end: the next read returns nothing.</summary>
+    public bool ClientClosed()
+    {
+        Stream.ReadTimeout = 5000;
+        return Stream.Read(new byte[1]) == 0;
+    }
+
+    public void Write(byte[] bytes)
+    {
+        Stream.Write(bytes);
+        Stream.Flush();
+    }
+
+    public void Dispose()
+    {
+        accepted?.Dispose();
+        listener.Stop();
+    }
+
+    /// <summary>Waits a few seconds for a condition set on another thread.</summary>
+    public static bool Eventually(Func<bool> condition) => SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(5));
+}

@@ -1,0 +1,146 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using Tunehouse.Net;
+
+namespace Tunehouse.Tests.Net;
+
+public class MClientTests
+{
+    readonly ConcurrentQueue<(ushort Command, byte[] Payload)> received = new();
+
+    MClient ConnectedClient(LoopbackPeer peer)
+    {
+        var client = new MClient(peer.Endpoint, (header, msg) => received.Enqueue((header.Command, msg.data)));
+        client.Connect(ConnectionType.CONNECT, null);
+        Assert.True(LoopbackPeer.Eventually(() => client.AsyncConnected));
+        return client;
+    }
+
+    [Fact]
+    public void SendsThePacketBytesAsTheyAre()
+    {
+        using var peer = new LoopbackPeer();
+        var client = ConnectedClient(peer);
+        byte[] first = FramerTests.Packet(8, 2), second = FramerTests.Packet(7, 4);
+
+        client.SendData(first, first.Length);
+        client.SendData(second, 38);
+
+        Assert.Equal([.. first, .. second[..38]], peer.ReadExactly(first.Length + 38));
+    }
+
+    [Fact]
+    public void SendAndDisconnectClosesOnceTheBytesAreOut()
+    {
+        using var peer = new LoopbackPeer();
+        var client = ConnectedClient(peer);
+        byte[] bye = FramerTests.Packet(14, 8);
+
+        client.SendAndDisconnect(bye, bye.Length);
+
+        Assert.Equal(bye, peer.ReadExactly(bye.Length));
+        Assert.True(peer.ClientClosed());
+    }
+
+    public static TheoryData<string, byte[][], ushort[]> Deliveries => new()
+    {
+        { "two packets in one write", [[.. FramerTests.Packet(0, 0), .. FramerTests.Packet(12, 0)]], [0, 12] },
+        { "one packet over two writes", [FramerTests.Packet(12, 5)[..20], FramerTests.Packet(12, 5)[20..]], [12] },
+        { "a packet longer than one read", [FramerTests.Packet(4, 3000)], [4] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Deliveries))]
+    public void DeliversWholePacketsInOrder(string why, byte[][] writes, ushort[] commands)
+    {
+        using var peer = new LoopbackPeer();
+        ConnectedClient(peer);
+
+        foreach (byte[] write in writes)
+        {
+            peer.Write(write);
+            Thread.Sleep(20);
+        }
+
+        Assert.True(LoopbackPeer.Eventually(() => received.Count == commands.Length), why);
+        Assert.Equal(commands, received.Select(p => p.Command));
+        byte[] stream = [.. writes.SelectMany(w => w)];
+        byte[] last = received.Last().Payload;
+        Assert.Equal(stream[^last.Length..], last);
+    }
+
+    [Fact]
+    public void ABadMagicEndsReceiving()
+    {
+        using var peer = new LoopbackPeer();
+        ConnectedClient(peer);
+
+        peer.Write([.. FramerTests.Packet(12, 0), .. FramerTests.Packet(12, 0, magic: 0x41)]);
+        peer.Write(FramerTests.Packet(13, 0));
+        peer.Write(FramerTests.Packet(13, 0));
+
+        Assert.True(LoopbackPeer.Eventually(() => received.Count == 1));
+        Thread.Sleep(100);
+        Assert.Equal([(ushort)12], received.Select(p => p.Command));
+    }
+
+    [Fact]
+    public void AClosedPortEndsTheAttemptAndDropsSends()
+    {
+        int closedPort;
+        using (var probe = new TcpListener(IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            closedPort = ((IPEndPoint)probe.LocalEndpoint).Port;
+        }
+        var client = new MClient(new ServerEndpoint("127.0.0.1", "127.0.0.1", closedPort));
+        bool called = false;
+
+        client.Connect(ConnectionType.RECONNECT, () => called = true);
+
+        Assert.True(LoopbackPeer.Eventually(() => client.AsyncConnectFinished));
+        Assert.False(client.AsyncConnected);
+        Assert.False(client.IsConnected());
+        client.SendData(new MBuffer(40));
+        client.SendAndDisconnect(new byte[36], 36);
+        Assert.False(called);
+    }
+
+    [Fact]
+    public void SendingBeforeAnyConnectIsDropped()
+    {
+        var client = new MClient(ServerEndpoint.Default);
+
+        client.SendData(new MBuffer(36));
+
+        Assert.False(client.IsConnected());
+    }
+
+    [Theory]
+    [InlineData(ConnectionType.CONNECT, false)]
+    [InlineData(ConnectionType.RECONNECT, true)]
+    public void OnlyASuccessfulReconnectionRunsTheCallback(ConnectionType type, bool expected)
+    {
+        using var peer = new LoopbackPeer();
+        var client = new MClient(peer.Endpoint, (_, _) => { });
+        int calls = 0;
+
+        client.Connect(type, () => Interlocked.Increment(ref calls));
+
+        Assert.True(LoopbackPeer.Eventually(() => client.AsyncConnected));
+        Assert.Equal(expected ? 1 : 0, calls);
+    }
+
+    [Fact]
+    public void AHostNameThatCannotResolveFallsBackToTheAddress()
+    {
+        using var peer = new LoopbackPeer();
+        // Longer than any legal host name, so resolving fails at once without asking a name server.
+        var client = new MClient(new ServerEndpoint(new string('h', 300), "127.0.0.1", peer.Port), (_, _) => { });
+
+        client.Connect(ConnectionType.CONNECT, null);
+
+        Assert.True(LoopbackPeer.Eventually(() => client.AsyncConnected));
+    }
+}

@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using Tunehouse.Content.Archive;
+using Tunehouse.Content.Pictures;
+using Tunehouse.Content.Saves;
+using Tunehouse.Content.Sources;
+using Tunehouse.Content.Strings;
+using Tunehouse.Content.Tables;
+using Tunehouse.Content.Textures;
+using Tunehouse.Content.Validation;
+using Tunehouse.Codecs;
+using Tunehouse.Data;
+
+namespace Tunehouse.Content;
+
+/// <summary>
+/// Builds <c>DB.zip</c> from a content folder: tables, strings, saves, textures, sheets, atlases,
+/// rigs and audio, then every check; the archive is written only when no check failed.
+/// </summary>
+public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBuildProgress progress, ITextureEncoder? encoder = null)
+{
+    readonly ContentFolder content = new(contentFolder);
+    readonly ITextureEncoder encoder = encoder ?? new AstcTextureEncoder(AstcQuality.Medium);
+
+    /// <summary>Builds and, when the content is sound, writes the archive to <paramref name="target"/>.</summary>
+    public BuildResult Build(string target)
+    {
+        var clock = Stopwatch.StartNew();
+        var log = new DiagnosticLog();
+        BuildSettings settings = BuildSettings.Load(content, log);
+        var strings = new StringCatalog(log);
+        var entries = new List<ArchiveEntry>();
+
+        var tableFiles = Yaml(content.Files("tables", "*.yaml"), log);
+        progress.Begin("tables", TableLayout.Readonly.Count);
+        foreach (YamlFile file in Yaml(content.Files("strings", "*.yaml"), log)) strings.Load(file);
+        var sources = TableSources.Load(tableFiles, name => TableLayout.Readonly.Any(l => l.Name == name), log);
+        var writer = new FieldWriter(sources, strings, log);
+        IReadOnlyList<CompiledTable> tables = TableCompiler.Compile(sources, writer, log, progress);
+        progress.End($"{sources.Tables.Sum(t => sources.Records(t).Count)} records");
+
+        progress.Begin("saves", TableLayout.Persist.Count);
+        YamlFile? saveFile = content.Has(SaveCompiler.FILE) ? YamlFile.Load(content.Full(SaveCompiler.FILE), SaveCompiler.FILE, log) : null;
+        IReadOnlyList<CompiledTable> saves = SaveCompiler.Compile(saveFile, tables, sources, writer, log, progress);
+        progress.End($"{saves.Sum(s => s.Count)} records");
+
+        progress.Begin("strings", 2);
+        strings.AssignIds();
+        writer.PatchStrings();
+        strings.Check(settings.MissingTranslation);
+        entries.Add(new ArchiveEntry("DB/Readonly/Strings/Strings_enGB.mdf", strings.EncodeEnglish(), new SourceSpot("strings/")));
+        progress.Step();
+        entries.Add(new ArchiveEntry("DB/Readonly/Strings/Strings_srb.mdf", strings.EncodeSerbian(), new SourceSpot("strings/")));
+        progress.Step();
+        progress.End($"{strings.Entries.Count} strings");
+
+        entries.AddRange(tables.Concat(saves).Select(t => new ArchiveEntry(t.Layout.EntryName, t.Buffer, t.Spot(0))));
+
+        var pictures = new PictureStage(content, log, this.encoder, new TextureCache(cacheFolder));
+        entries.AddRange(RunPictures("textures", pictures, pictures.Textures()));
+        entries.AddRange(RunPictures("sheets", pictures, pictures.Sheets()));
+        entries.AddRange(RunPictures("atlases", pictures, pictures.Atlases()));
+        entries.AddRange(RunPictures("rigs", pictures, pictures.Rigs()));
+        entries.AddRange(Plain("rig files", "rigs", ".mrig", "DB/Rig", log));
+        entries.AddRange(Plain("audio", "audio", ".mp3", "DB/Audio", log));
+        entries = Unique(entries, log);
+
+        var set = new ContentSet(tables, saves, strings, entries, settings);
+        IReadOnlyList<IContentRule> rules = ContentRules.For(settings);
+        progress.Begin("checks", rules.Count);
+        foreach (IContentRule rule in rules)
+        {
+            try
+            {
+                rule.Check(set, log);
+            }
+            catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException or KeyNotFoundException or InvalidDataException)
+            {
+                // Content broken in a way no rule foresaw must still stop the build, with the rule that met it.
+                log.Error(rule.Name, new SourceSpot(content.Root), null, null, $"the check could not finish: {e.Message}");
+            }
+            progress.Step();
+        }
+        var found = log.All;
+        progress.End($"{found.Count(d => d.Severity == Severity.Error)} errors, {found.Count(d => d.Severity == Severity.Warning)} warnings");
+
+        if (log.HasErrors) return new BuildResult(false, found, "");
+        ArchiveWriter.Write(target, entries);
+        long bytes = new FileInfo(target).Length;
+        return new BuildResult(true, found,
+            $"{entries.Count} entries, {entries.Sum(e => (long)e.Data.Length) / 1024.0 / 1024:0.0} MiB of content, "
+            + $"{target} {bytes / 1024.0 / 1024:0.0} MiB, {clock.Elapsed.TotalSeconds:0.0} s");
+    }
+
+    IReadOnlyList<ArchiveEntry> RunPictures(string stage, PictureStage pictures, IReadOnlyList<PictureJob> jobs)
+    {
+        progress.Begin(stage, jobs.Count);
+        IReadOnlyList<ArchiveEntry> made = pictures.Run(jobs, progress);
+        progress.End($"{pictures.Encoded} encoded, {pictures.Cached} from cache");
+        return made;
+    }
+
+    IReadOnlyList<ArchiveEntry> Plain(string stage, string folder, string extension, string entryFolder, DiagnosticLog log)
+    {
+        progress.Begin(stage, content.Files(folder, "*" + extension).Count);
+        IReadOnlyList<ArchiveEntry> found = PlainFiles.Collect(content, folder, extension, entryFolder, log, progress);
+        progress.End($"{found.Sum(e => (long)e.Data.Length) / 1024} KiB");
+        return found;
+    }
+
+    // A rig given both as a folder and as a finished file, for one.
+    static List<ArchiveEntry> Unique(List<ArchiveEntry> entries, DiagnosticLog log)
+    {
+        foreach (var same in entries.GroupBy(e => e.Name).Where(g => g.Count() > 1))
+            log.Error("duplicate-name", same.Last().Source, same.Key, null, $"{same.First().Source} gives this entry too; keep one");
+        return entries.DistinctBy(e => e.Name).ToList();
+    }
+
+    List<YamlFile> Yaml(IEnumerable<string> paths, DiagnosticLog log) =>
+        paths.Select(p => YamlFile.Load(p, content.Relative(p), log)).OfType<YamlFile>().ToList();
+}

@@ -1,0 +1,1 @@
+return Tunehouse.Content.Cli.Run(args, Console.Out, Console.Error);

@@ -1,0 +1,63 @@
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace Tunehouse.Content.Sources;
+
+/// <summary>A parsed YAML source file with the path used in messages.</summary>
+public sealed class YamlFile
+{
+    /// <summary>Path relative to the content folder, with "/" separators.</summary>
+    public string Path { get; }
+
+    /// <summary>The document's root node, or null for an empty file.</summary>
+    public YamlNode? Root { get; }
+
+    YamlFile(string path, YamlNode? root) { Path = path; Root = root; }
+
+    /// <summary>Parses <paramref name="fullPath"/>; a syntax error is reported and gives null.</summary>
+    public static YamlFile? Load(string fullPath, string relativePath, DiagnosticLog log)
+    {
+        try
+        {
+            var stream = new YamlStream();
+            using (var reader = new StreamReader(fullPath)) stream.Load(reader);
+            return new YamlFile(relativePath, stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode);
+        }
+        catch (YamlException e)
+        {
+            log.Error("yaml", new SourceSpot(relativePath, (int)e.Start.Line), null, null, e.InnerException?.Message ?? e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Where <paramref name="node"/> stands in this file.</summary>
+    public SourceSpot At(YamlNode node) => new(Path, (int)node.Start.Line);
+
+    /// <summary>The root as a mapping; anything else is reported.</summary>
+    public YamlMappingNode? RootMapping(DiagnosticLog log)
+    {
+        if (Root is YamlMappingNode map) return map;
+        if (Root != null && !(Root is YamlScalarNode { Value: "" or null }))
+            log.Error("yaml", At(Root), null, null, "the file must be a mapping of names to entries");
+        return null;
+    }
+}
+
+/// <summary>Small readers over YAML nodes.</summary>
+public static class YamlNodes
+{
+    /// <summary>The text of a scalar node, or null for anything else.</summary>
+    public static string? Text(this YamlNode node) => node is YamlScalarNode s ? s.Value : null;
+
+    /// <summary>The value under <paramref name="key"/>, or null.</summary>
+    public static YamlNode? Get(this YamlMappingNode map, string key) =>
+        map.Children.TryGetValue(new YamlScalarNode(key), out YamlNode? value) ? value : null;
+
+    /// <summary>The key-value pairs of a mapping; none for null.</summary>
+    public static IEnumerable<KeyValuePair<YamlNode, YamlNode>> Pairs(this YamlMappingNode? map) =>
+        map?.Children ?? Enumerable.Empty<KeyValuePair<YamlNode, YamlNode>>();
+
+    /// <summary>True for a null scalar ("~", "null" or nothing) written by the author.</summary>
+    public static bool IsNull(this YamlNode node) =>
+        node is YamlScalarNode { Style: ScalarStyle.Plain } s && (s.Value is null or "" or "~" or "null");
+}
