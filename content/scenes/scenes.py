@@ -10,6 +10,7 @@ items of the eleven story levels, and writes the sources the content builder rea
     textures/scenes/H<n>_Bg.svg                the painted picture
     textures/scenes/UI_H<n>_Preview.png        album preview, H<n>_Bg_Story.png blurred backdrop,
     textures/scenes/H<n>_Clue_1.png, _2.png    clue cards (rendered with rsvg-convert and ImageMagick)
+    textures/scenes/UI_Chapter_*.png           the album's chapter buttons, each a strip of one scene
     atlases/H<n>/pictures.yaml                 every item, shadow and cover of the scene's atlas
     tables/scenes/items_H<n>.yaml              HopaItems records with positions
     tables/scenes/levels_H<n>.yaml             HopaLevels and the level item groups
@@ -38,6 +39,7 @@ TAP = 200                         # a searched item's tap area is its picture, a
 LEVEL_SIZES = (8, 12, 12, 16, 16, 20, 20, 24, 24, 24, 24)
 LEVEL_TIMES = (120, 150, 160, 190, 200, 230, 240, 270, 280, 290, 300)
 CLUE_LEVELS = (3, 7)
+CHAPTER_PICTURES = {"UI_Chapter_1": 1, "UI_Chapter_2": 6, "UI_Chapter_Challenge": 10}  # chapter button: a strip of a scene
 
 
 class SceneError(Exception):
@@ -449,6 +451,16 @@ def clue_card(scene, item, icons):
             + placed_svg(icons.inner(item.icon), 174, 170, 230, -6) + '</svg>\n')
 
 
+def chapter_button(big, target):
+    """A chapter button: a band across the middle of a scene, softened so the chapter name reads on it."""
+    subprocess.run(["convert", big, "-gravity", "center", "-crop", "1000x250+0-20", "+repage", "-resize", "720x180!",
+                    "-fill", "#1f2a44", "-colorize", "25",
+                    "(", "+clone", "-alpha", "extract", "-draw", "fill black polygon 0,0 0,24 24,0 fill white circle 24,24 24,0",
+                    "(", "+clone", "-flip", ")", "-compose", "Multiply", "-composite",
+                    "(", "+clone", "-flop", ")", "-compose", "Multiply", "-composite", ")",
+                    "-alpha", "off", "-compose", "CopyOpacity", "-composite", "-strip", target], check=True)
+
+
 def pictures(scene, background, icons, sheets):
     s = scene.number
     folder = os.path.join(CONTENT, "textures", "scenes")
@@ -457,6 +469,9 @@ def pictures(scene, background, icons, sheets):
     with tempfile.TemporaryDirectory() as tmp:
         big = os.path.join(tmp, "whole.png")
         rasterise(whole, big, WIDTH // 2, HEIGHT // 2)
+        for name, number in CHAPTER_PICTURES.items():
+            if number == s:
+                chapter_button(big, os.path.join(folder, f"{name}.png"))
         # the preview shows the middle of the picture at the album cell's size
         subprocess.run(["convert", big, "-gravity", "center", "-crop", "929x540+0+0", "+repage",
                         "-resize", "296x172!", os.path.join(folder, f"UI_H{s}_Preview.png")], check=True)
