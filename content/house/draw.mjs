@@ -4,7 +4,7 @@
 import { writeFileSync } from "node:fs";
 import { join, dirname } from "node:path";
 import { fileURLToPath } from "node:url";
-import { Pic, writeAll, emoji, path, rect, circle, P, mix } from "../ui/lib/svg.mjs";
+import { Pic, writeAll, emoji, path, rect, circle, P } from "../ui/lib/svg.mjs";
 import { background, mainWall, sideWall, floorBoards, grass, cloud } from "./rooms.mjs";
 import { FURNITURE, classic, skinned } from "./furniture.mjs";
 

@@ -1,6 +1,6 @@
 // Furniture, decorations and instruments, each drawn once in its classic colours; the
 // seasonal skins are recoloured copies with one accessory, so the silhouette never changes.
-import { P, Pic, rect, circle, ellipse, path, poly, group, emoji, mix, line, recolour, retint } from "../ui/lib/svg.mjs";
+import { P, Pic, rect, circle, ellipse, path, emoji, mix, line, recolour, retint } from "../ui/lib/svg.mjs";
 
 const shadow = (cx, cy, rx, ry = rx * 0.16) => ellipse(cx, cy, rx, ry, "#1F140C", 'opacity="0.28"');
 
@@ -131,4 +131,3 @@ export function skinned(pic, skin) {
   return p;
 }
 
-export { group, poly };

@@ -43,35 +43,37 @@ sealed record CommandLayout(ushort Command, string Name, int Size, Field[] Field
 
     static object? DecodeField(Field field, ReadOnlySpan<byte> payload, ref int at)
     {
+        int start = at;
         switch (field.Kind)
         {
             case FieldKind.UInt8:
-                return (long)payload[at++];
+                at += 1;
+                return (long)payload[start];
             case FieldKind.UInt16:
                 at += 2;
-                return (long)BinaryPrimitives.ReadUInt16LittleEndian(payload[(at - 2)..]);
+                return (long)BinaryPrimitives.ReadUInt16LittleEndian(payload[start..]);
             case FieldKind.Int32:
                 at += 4;
-                return (long)BinaryPrimitives.ReadInt32LittleEndian(payload[(at - 4)..]);
+                return (long)BinaryPrimitives.ReadInt32LittleEndian(payload[start..]);
             case FieldKind.UInt32:
                 at += 4;
-                return (long)BinaryPrimitives.ReadUInt32LittleEndian(payload[(at - 4)..]);
+                return (long)BinaryPrimitives.ReadUInt32LittleEndian(payload[start..]);
             case FieldKind.DateTime:
                 at += 8;
-                return DateText(BinaryPrimitives.ReadInt64LittleEndian(payload[(at - 8)..]));
+                return DateText(BinaryPrimitives.ReadInt64LittleEndian(payload[start..]));
             case FieldKind.ByteString:
             {
-                int length = payload[at];
-                if (length > field.Capacity || at + 1 + length > payload.Length) return null;
+                int length = payload[start];
+                if (length > field.Capacity || start + 1 + length > payload.Length) return null;
                 at += 1 + length;
-                return Encoding.UTF8.GetString(payload.Slice(at - length, length));
+                return Encoding.UTF8.GetString(payload.Slice(start + 1, length));
             }
             default:
             {
                 // The length byte counts characters, so for a name with non-ASCII letters it is
                 // not the byte count: read the zero-padded field and keep that many characters.
-                int characters = payload[at];
-                var bytes = payload.Slice(at + 1, field.Capacity);
+                int characters = payload[start];
+                var bytes = payload.Slice(start + 1, field.Capacity);
                 at += 1 + field.Capacity;
                 int end = bytes.IndexOf((byte)0);
                 string text = Encoding.UTF8.GetString(end < 0 ? bytes : bytes[..end]);

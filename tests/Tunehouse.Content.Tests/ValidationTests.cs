@@ -91,6 +91,17 @@ public sealed class ValidationTests
     }
 
     [Fact]
+    public void A_contact_sheet_is_written_even_when_a_check_fails()
+    {
+        using var sample = new SampleContent();
+        sample.Replace("tables/house.yaml", "NotesLimit: 200", "NotesLimit: lots");
+        string sheet = Path.Combine(sample.Root, "sheet.png");
+        BuildResult result = new ContentBuilder(sample.Content, sample.Cache, new SilentProgress()) { ContactSheet = sheet }.Build(Path.Combine(sample.Root, "DB.zip"));
+        Assert.False(result.Written);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(sheet)[..4]);
+    }
+
+    [Fact]
     public void The_sample_builds_with_warnings_for_its_missing_translations_only()
     {
         using var sample = new SampleContent();

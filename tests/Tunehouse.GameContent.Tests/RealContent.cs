@@ -44,7 +44,9 @@ public sealed class RealContent
     {
         string work = Path.Combine(Path.GetTempPath(), "tunehouse-content-" + Guid.NewGuid().ToString("N"));
         string archive = Path.Combine(work, "DB.zip");
-        Result = new ContentBuilder(Folder, Path.Combine(work, "cache"), new SilentProgress()).Build(archive);
+        // Encoded pictures are cached by content, so a cache shared between runs is always right and saves a minute.
+        string cache = Path.Combine(Path.GetTempPath(), "tunehouse-gamecontent-cache");
+        Result = new ContentBuilder(Folder, cache, new SilentProgress()).Build(archive);
         PlayerValues = new(work); Currencies = new(work); Inbox = new(work); Rooms = new(work);
         RoomSkins = new(work); Songs = new(work); RoomObjects = new(work); RepairInfos = new(work);
         if (!Result.Written) return;

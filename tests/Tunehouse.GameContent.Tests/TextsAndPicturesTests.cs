@@ -60,7 +60,12 @@ public class TextsAndPicturesTests
             UI_Toon_Glow UI_Lvl_Popup UI_Icon_Camera UI_Profile_Exp_Bg_Big UI_Profile_Exp_Bar_Big UI_Profile_Sections UI_Btn_Edit
             UI_Btn_On UI_Btn_Off UI_Btn_Settings_Blue UI_Btn_Settings_Yellow_More UI_Btn_Settings_Yellow UI_Btn_Settings_Red
             UI_Btn_Settings_Green UI_Btn_Back UI_Battery UI_Energy UI_Coin UI_Gem UI_Item_Hint_1 UI_Tag_Silver UI_Tag_Gold
-            UI_Battle_Pass_Play UI_Play_Locked Bg_Blue Shop_Tab UI_Btn_Info UI_Gold_Pass
+            UI_Battle_Pass_Play UI_Play_Locked Bg_Blue Shop_Tab UI_Btn_Info UI_Gold_Pass Bg_Album UI_Album UI_Chapter_Locked
+            UI_Album_X UI_Album_Top UI_Picture_Frame UI_Clue_Unknown UI_Picture_Mask UI_Hopa_Progress_Glass UI_Hopa_Progress_Fill
+            UI_Hopa_Progress_Glass_2 UI_Hopa_Progress_Fill_2 UI_Clue_Unknown_Mini UI_Hopa_Prev_Highlight UI_Hopa_Preview_Lock
+            UI_Hopa_Preview_Check UI_Hopa_Glass_Item UI_Hopa_Glass_Clue UI_Hopa_Timer_Bg UI_Hopa_Timer_Fill UI_Hopa_Btn_Pause
+            UI_Hopa_Hint UI_Win_Popup UI_Lose_Popup UI_Rate_Popup UI_Win_Coin UI_Win_Star UI_Win_Bar_Glass_10 UI_Win_Bar_Fill_10
+            UI_Win_Bar_Glass_2 UI_Win_Bar_Fill_2 Story_Dialog_Box Story_Bubble Story_Bubble_2 Story_Bubble_Pointer
             """.Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries))
             names.Add(n);
         return names;

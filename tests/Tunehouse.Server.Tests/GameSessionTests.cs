@@ -69,19 +69,21 @@ public sealed class GameSessionTests : IDisposable
         var settings = TestStorage.Settings(engine, folder);
         string account = TestStorage.UniqueAccount("new");
         var log = new List<string>();
+        var profile = new PlayerProfile(Path.Join(folder, "Player.mdf"));
+        profile.account.ID = account;
         await using (var server = GameServer.Start(settings, line => { lock (log) log.Add(line); }))
         {
-            var profile = new PlayerProfile(Path.Join(folder, "Player.mdf"));
-            profile.account.ID = account;
             Connect(server.Port);
             ServerApi.BindPlayerProfile(profile);
 
             ServerApi.LogIn(profile);
-
             Assert.True(Eventually(() => Volatile.Read(ref profile.account.Connected)));
+            ServerApi.Disconnect(profile, loaded: false);
+            Assert.True(Eventually(() => TestStorage.Report(settings, account).EventCount == 2));
         }
         var row = Assert.Single(TestStorage.Report(settings, account).Rows("account"));
         Assert.Equal("Player", row["name"]);
+        Assert.Equal(profile.lastLogin.ToString("O"), row["last_session_end"]);
         Assert.Contains(log, line => line.Contains("unknown account " + account));
     }
 

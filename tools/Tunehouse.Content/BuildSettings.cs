@@ -1,3 +1,4 @@
+using Tunehouse.Codecs;
 using Tunehouse.Content.Sources;
 
 namespace Tunehouse.Content;
@@ -14,6 +15,9 @@ public sealed record BuildSettings
     /// <summary>Whether the consistency rules of the whole game are checked (off for partial samples).</summary>
     public bool GameRules { get; init; } = true;
 
+    /// <summary>How hard the texture encoder searches: fast while drafting, medium by default, thorough for a release.</summary>
+    public AstcQuality Quality { get; init; } = AstcQuality.Medium;
+
     /// <summary>Reads the settings; a missing file gives the defaults.</summary>
     public static BuildSettings Load(ContentFolder content, DiagnosticLog log)
     {
@@ -28,9 +32,12 @@ public sealed record BuildSettings
                 case ("missingTranslation", "warning"): settings = settings with { MissingTranslation = Severity.Warning }; break;
                 case ("gameRules", "true"): settings = settings with { GameRules = true }; break;
                 case ("gameRules", "false"): settings = settings with { GameRules = false }; break;
+                case ("quality", "fast"): settings = settings with { Quality = AstcQuality.Fast }; break;
+                case ("quality", "medium"): settings = settings with { Quality = AstcQuality.Medium }; break;
+                case ("quality", "thorough"): settings = settings with { Quality = AstcQuality.Thorough }; break;
                 default:
                     log.Error("settings", file!.At(key), key.Text(), null,
-                        "settings are missingTranslation: error|warning and gameRules: true|false");
+                        "settings are missingTranslation: error|warning, gameRules: true|false and quality: fast|medium|thorough");
                     break;
             }
         }

@@ -3,12 +3,14 @@ namespace Tunehouse.Content;
 /// <summary>The command line: <c>build &lt;content folder&gt; &lt;DB.zip&gt; [--cache folder]</c>.</summary>
 public static class Cli
 {
-    const string USAGE = "usage: Tunehouse.Content build <content folder> <output DB.zip> [--cache <folder>]";
+    const string USAGE = "usage: Tunehouse.Content build <content folder> <output DB.zip> [--cache <folder>] [--contact-sheet <file.png>]";
 
     /// <summary>Runs a command; the exit code is 0 on success, 1 on a content error, 2 on a usage error.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        if (args.Length < 3 || args[0] != "build" || (args.Length != 3 && !(args.Length == 5 && args[3] == "--cache")))
+        var options = new Dictionary<string, string>();
+        for (int i = 3; i + 1 < args.Length; i += 2) options[args[i]] = args[i + 1];
+        if (args.Length < 3 || args[0] != "build" || args.Length % 2 == 0 || options.Keys.Any(k => k is not ("--cache" or "--contact-sheet")))
         {
             errors.WriteLine(USAGE);
             return 2;
@@ -19,9 +21,12 @@ public static class Cli
             errors.WriteLine($"error: content folder {content} does not exist");
             return 2;
         }
-        string cache = args.Length == 5 ? args[4] : DefaultCache(content);
+        string cache = options.GetValueOrDefault("--cache") ?? DefaultCache(content);
         output.WriteLine($"Building {target} from {content}");
-        var builder = new ContentBuilder(content, cache, new ConsoleProgress(output, live: !Console.IsOutputRedirected));
+        var builder = new ContentBuilder(content, cache, new ConsoleProgress(output, live: !Console.IsOutputRedirected))
+        {
+            ContactSheet = options.GetValueOrDefault("--contact-sheet"),
+        };
         BuildResult result = builder.Build(target);
         Print(result.Diagnostics.Where(d => d.Severity == Severity.Warning).ToArray(), output, "warning");
         Print(result.Diagnostics.Where(d => d.Severity == Severity.Error).ToArray(), errors, "error");

@@ -19,7 +19,9 @@ namespace Tunehouse.Content;
 public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBuildProgress progress, ITextureEncoder? encoder = null)
 {
     readonly ContentFolder content = new(contentFolder);
-    readonly ITextureEncoder encoder = encoder ?? new AstcTextureEncoder(AstcQuality.Medium);
+
+    /// <summary>When set, a PNG of every texture and sheet is written here, even when a check fails.</summary>
+    public string? ContactSheet { get; init; }
 
     /// <summary>Builds and, when the content is sound, writes the archive to <paramref name="target"/>.</summary>
     public BuildResult Build(string target)
@@ -55,7 +57,7 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
 
         entries.AddRange(tables.Concat(saves).Select(t => new ArchiveEntry(t.Layout.EntryName, t.Buffer, t.Spot(0))));
 
-        var pictures = new PictureStage(content, log, this.encoder, new TextureCache(cacheFolder));
+        var pictures = new PictureStage(content, log, encoder ?? new AstcTextureEncoder(settings.Quality), new TextureCache(cacheFolder));
         entries.AddRange(RunPictures("textures", pictures, pictures.Textures()));
         entries.AddRange(RunPictures("sheets", pictures, pictures.Sheets()));
         entries.AddRange(RunPictures("atlases", pictures, pictures.Atlases()));
@@ -63,6 +65,7 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
         entries.AddRange(Plain("rig files", "rigs", ".mrig", "DB/Rig", log));
         entries.AddRange(Plain("audio", "audio", ".mp3", "DB/Audio", log));
         entries = Unique(entries, log);
+        if (ContactSheet != null) Pictures.ContactSheet.Write(ContactSheet, entries);
 
         var set = new ContentSet(tables, saves, strings, entries, settings);
         IReadOnlyList<IContentRule> rules = ContentRules.For(settings);

@@ -1,5 +1,5 @@
 // Frame effects (sprite sheets laid out row-major from the top-left), the note atlas and the splash.
-import { P, Pic, rect, circle, emoji, glow, path, mix, starPath, group } from "../lib/svg.mjs";
+import { P, Pic, rect, circle, emoji, glow, path, group } from "../lib/svg.mjs";
 import { sparkle } from "../lib/icons.mjs";
 
 /** Lays `count` frames of `fw` × `fh` into a cols × rows sheet; draw(i, t) returns frame i's SVG at t in [0, 1). */
@@ -121,4 +121,3 @@ export function effects() {
   };
 }
 
-export { mix, starPath };

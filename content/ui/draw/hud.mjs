@@ -1,6 +1,5 @@
 // Heads-up display: menu buttons, action-bar icons, play buttons, profile button, avatars, bubble.
 import { P, Pic, button, circle, rect, emoji, softShadow, mix, path, group, glass } from "../lib/svg.mjs";
-import { check } from "../lib/icons.mjs";
 
 /** A menu button: a rounded plate with the icon above the label area. */
 function menuBtn(iconName, colour) {
@@ -85,4 +84,3 @@ export function hud() {
   return out;
 }
 
-export { check, glass };

@@ -1,5 +1,5 @@
 // The basic kit: buttons in every action colour, marks, arrows, icons, bars and glasses.
-import { P, Pic, button, glass, fill, circle, rect, emoji, group, softShadow, mix, path, starPath } from "../lib/svg.mjs";
+import { P, Pic, button, glass, fill, circle, rect, emoji, softShadow, mix, path, starPath } from "../lib/svg.mjs";
 import { arrow, check, cross, plus, clockFace } from "../lib/icons.mjs";
 
 function btn(w, h, colour, extra = () => "", opts = {}) {
@@ -118,4 +118,4 @@ export function kit() {
   return out;
 }
 
-export { btn, roundBtn, icon, starIcon, group, emoji };
+export { roundBtn };

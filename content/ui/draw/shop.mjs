@@ -1,5 +1,5 @@
 // Shop, gold pass and battle-pass offer pictures.
-import { P, Pic, plate, rect, circle, emoji, softShadow, mix, path, group, glow, starPath, button } from "../lib/svg.mjs";
+import { P, Pic, plate, rect, circle, emoji, softShadow, path, glow, starPath, button } from "../lib/svg.mjs";
 import { pile, sparkle } from "../lib/icons.mjs";
 
 /** A section background: a blue plate with a darker title band. */
@@ -77,4 +77,3 @@ export function shop() {
   return out;
 }
 
-export { group, mix };

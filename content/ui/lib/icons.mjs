@@ -1,5 +1,5 @@
 // Drawn symbols used on several UI pictures: arrows, marks, flags, the clock face.
-import { P, path, poly, circle, rect, line, group, mix, emoji, starPath } from "./svg.mjs";
+import { P, path, circle, rect, line, group, emoji } from "./svg.mjs";
 
 /** A chunky arrow pointing up (turn = 0), centred at (cx, cy), `s` px tall. */
 export function arrow(cx, cy, s, fill, turn = 0, outline = null) {
@@ -94,4 +94,3 @@ export function sparkle(cx, cy, r, fill = "#FFFFFF", opacity = 1) {
   return `<path d="M${cx} ${cy - r}Q${cx + k} ${cy - k} ${cx + r} ${cy}Q${cx + k} ${cy + k} ${cx} ${cy + r}Q${cx - k} ${cy + k} ${cx - r} ${cy}Q${cx - k} ${cy - k} ${cx} ${cy - r}Z" fill="${fill}" opacity="${opacity.toFixed(3)}"/>`;
 }
 
-export { starPath, mix, poly };

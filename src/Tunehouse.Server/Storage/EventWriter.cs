@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Threading.Channels;
+using Tunehouse.Net;
 
 namespace Tunehouse.Server.Storage;
 
@@ -110,7 +111,7 @@ sealed class EventWriter : IAsyncDisposable
             CommitLatency.RecordSince(e.QueuedTimestamp);
             if (e.Origin == null) continue;
             perOrigin.TryGetValue(e.Origin, out var sum);
-            perOrigin[e.Origin] = (sum.Count + 1, sum.Confirmed || e.Event.Layout.Command is Tunehouse.Net.Commands.CMSG_CREATE_ACCOUNT or Tunehouse.Net.Commands.CMSG_LOGIN);
+            perOrigin[e.Origin] = (sum.Count + 1, sum.Confirmed || e.Event.Layout.Command is Commands.CMSG_CREATE_ACCOUNT or Commands.CMSG_LOGIN);
         }
         Interlocked.Add(ref counters.Stored, stored.Count);
         foreach (var (origin, sum) in perOrigin) origin.Stored(sum.Count, sum.Confirmed);

@@ -132,12 +132,20 @@ public class MClientTests
         Assert.Equal(expected ? 1 : 0, calls);
     }
 
-    [Fact]
-    public void AHostNameThatCannotResolveFallsBackToTheAddress()
+    public static TheoryData<string> Hosts => new()
+    {
+        // The desktop default: the name may resolve to the IPv6 loopback first, where nobody listens.
+        "localhost",
+        // Longer than any legal host name, so resolving fails at once without asking a name server.
+        new string('h', 300),
+    };
+
+    [Theory]
+    [MemberData(nameof(Hosts))]
+    public void TheServerIsReachedByNameOrByTheFallbackAddress(string host)
     {
         using var peer = new LoopbackPeer();
-        // Longer than any legal host name, so resolving fails at once without asking a name server.
-        var client = new MClient(new ServerEndpoint(new string('h', 300), "127.0.0.1", peer.Port), (_, _) => { });
+        var client = new MClient(new ServerEndpoint(host, "127.0.0.1", peer.Port), (_, _) => { });
 
         client.Connect(ConnectionType.CONNECT, null);
 

@@ -1,5 +1,6 @@
 using Tunehouse.Core;
 using Tunehouse.Game;
+using Tunehouse.Tests.Core;
 
 namespace Tunehouse.Tests.Rules;
 
@@ -79,6 +80,7 @@ public sealed class HouseTests : IDisposable
             .Room(0, [1, 2, 3, 4, 5, 7], beings: [6]);
 
         Build();
+        using var log = new LogRecorder();
 
         HouseRoom room = house.rooms[0];
         Assert.Equal((3, 1), (room.NotesProduction, room.InstrumentCount));
@@ -86,6 +88,7 @@ public sealed class HouseTests : IDisposable
         Assert.Null(GameState.GetRoomObject(house, 0, 6));
         Assert.Equal(4, GameState.GetFirstOfType(house, 0, RoomObject.TYPE_MISC)!.ObjectID);
         Assert.Null(GameState.GetFirstOfType(house, 0, RoomObject.TYPE_BACKGROUND));
+        if (MDebug.DebugLogEnabled) Assert.Equal(["NOT FOUND: 6", "NOT FOUND: 4"], log.Messages);
         Assert.True(GameState.IsRepaired(0));
         Assert.True(GameState.IsRepaired(7));
         Assert.False(GameState.IsRepaired(2));

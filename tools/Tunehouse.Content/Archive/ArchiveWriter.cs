@@ -30,7 +30,9 @@ public static class ArchiveWriter
         File.Move(temporary, full, overwrite: true);
     }
 
-    // Sound files are compressed already; deflating them again only costs time.
+    // Sound files are compressed already; deflating them again only costs time. Textures deflate well
+    // at the fastest level too (flat art, clear margins), and they are most of the bytes to write.
     static CompressionLevel LevelFor(string name) =>
-        name.EndsWith(".mp3", StringComparison.Ordinal) ? CompressionLevel.NoCompression : CompressionLevel.Optimal;
+        name.EndsWith(".mp3", StringComparison.Ordinal) ? CompressionLevel.NoCompression
+        : name.EndsWith(".mdf", StringComparison.Ordinal) ? CompressionLevel.Optimal : CompressionLevel.Fastest;
 }

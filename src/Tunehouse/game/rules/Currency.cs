@@ -39,12 +39,5 @@ public sealed class Currency
     public string Fill => GameState.GetString(GameState.data.currencies.GetFill(CurrencyID));
 
     /// <summary>Amount over cap, 0 when nothing is held.</summary>
-    public float Ratio
-    {
-        get
-        {
-            int amount = Amount;
-            return amount == 0 ? 0f : (float)amount / Max;
-        }
-    }
+    public float Ratio => GameState.Ratio(Amount, Max);
 }

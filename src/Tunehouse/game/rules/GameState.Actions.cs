@@ -1,3 +1,5 @@
+using Tunehouse.Net;
+
 namespace Tunehouse.Game;
 
 public partial class GameState
@@ -76,7 +78,7 @@ public partial class GameState
         {
             TakeCurrency(player.Coins, roomObject.RepairInfo.RepairCost);
             roomObject.State = RoomObject.STATE_REPAIRING;
-            ReportRoomObject(roomObject);
+            ServerApi.UpdateRoomObject(roomObject);
         }
         // Finishing an object already repaired would grant its experience and notes a second time.
         else if (state.Action == HouseActionState.ACTION_FINISH_NOW && state.HasGems && objectState != RoomObject.STATE_REPAIRED)

@@ -1,4 +1,5 @@
 using Tunehouse.Core;
+using Tunehouse.Net;
 
 namespace Tunehouse.Game;
 
@@ -13,7 +14,7 @@ public partial class GameState
         roomObject.State = RoomObject.STATE_REPAIRED;
         roomObject.VisualState.Flags.Add(VisualState.FLAG_JUST_FINISHED_REPAIRING);
         UnlockSkin(roomObject, SkinID.CLASSIC, autoset: true);
-        ReportRoomObject(roomObject);
+        ServerApi.UpdateRoomObject(roomObject);
     }
 
     /// <summary>Completes every secondary wall of the room along with its main wall; they bring no experience or notes of their own.</summary>

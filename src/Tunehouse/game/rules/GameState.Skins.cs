@@ -41,7 +41,7 @@ public partial class GameState
     {
         roomObject.ActiveSkin = skinId;
         UpdateRoomObjTextureName(roomObject);
-        ReportRoomObject(roomObject);
+        ServerApi.UpdateRoomObject(roomObject);
     }
 
     /// <summary>Dresses every secondary wall of the room in the skin, as the main wall just was.</summary>
@@ -113,7 +113,4 @@ public partial class GameState
             if (data.roomSkins.GetSkinId(roomSkinsId, slot) == skinId) return slot;
         return -1;
     }
-
-    static void ReportRoomObject(RoomObject roomObject) =>
-        ServerApi.UpdateRoomObject(roomObject.ObjectID, roomObject.State, roomObject.ActiveSkin);
 }

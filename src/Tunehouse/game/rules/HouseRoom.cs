@@ -45,14 +45,7 @@ public sealed class HouseRoom
     }
 
     /// <summary>Notes held over the limit, 0 when none are held.</summary>
-    public float NotesRatio
-    {
-        get
-        {
-            int notes = NotesProduced;
-            return notes == 0 ? 0f : (float)notes / NotesLimit;
-        }
-    }
+    public float NotesRatio => GameState.Ratio(NotesProduced, NotesLimit);
 
     /// <summary>Player level needed to unlock the room.</summary>
     public int LevelRequired => GameState.data.rooms.GetLevelReq(RoomID);

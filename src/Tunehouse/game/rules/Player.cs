@@ -58,14 +58,7 @@ public sealed class Player
     public bool HasGoldPass => GameState.persist.playerValues.GetHasGoldPass(PlayerID) == 1;
 
     /// <summary>Share of the current level's experience gathered, 0 to 1.</summary>
-    public float LevelRatio
-    {
-        get
-        {
-            int experience = Experience;
-            return experience == 0 ? 0f : (float)experience / GameState.data.levels.GetExperience(Level);
-        }
-    }
+    public float LevelRatio => GameState.Ratio(Experience, GameState.data.levels.GetExperience(Level));
 
     /// <summary>Coins.</summary>
     public Currency Coins => Currencies[CurrencyID.COIN];

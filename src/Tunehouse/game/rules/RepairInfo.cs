@@ -24,14 +24,7 @@ public sealed class RepairInfo
     public int RepairTimeTotal => GameState.data.repairInfos.GetRepairTime(RepairInfoID);
 
     /// <summary>Share of the repair done, 0 when nothing has elapsed.</summary>
-    public float RepairRatio
-    {
-        get
-        {
-            int elapsed = RepairTimeElapsed;
-            return elapsed == 0 ? 0f : (float)elapsed / RepairTimeTotal;
-        }
-    }
+    public float RepairRatio => GameState.Ratio(RepairTimeElapsed, RepairTimeTotal);
 
     /// <summary>Coins to start the repair.</summary>
     public int RepairCost => GameState.data.repairInfos.GetRepairCost(RepairInfoID);
