@@ -1,11 +1,29 @@
+using Tunehouse.Desktop.Demo;
+using Tunehouse.Platform;
+
 namespace Tunehouse.Desktop;
 
+/// <summary>The executable: reads the command line and runs the window.</summary>
 public static class Program
 {
+    /// <summary>Entry point.</summary>
     public static int Main(string[] args)
     {
-        var version = typeof(Tunehouse.Core.Const).Assembly.GetName().Version;
-        Console.WriteLine($"Tunehouse {version}");
-        return 0;
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+            if (options.Script is not null) Input.InputScript.Parse(options.Script);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        return DesktopHost.Run(options, CreateGame);
     }
+
+    /// <summary>The game the window runs: its three entry points are driven from the first frame to the last.</summary>
+    static IGameApp CreateGame(EngineHost engine) => new DemoScene(engine);
 }

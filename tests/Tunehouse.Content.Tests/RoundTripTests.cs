@@ -197,4 +197,19 @@ public sealed class RoundTripTests : IDisposable
         AstcFile header = AstcFile.Read(page);
         Assert.Equal((4, 64, 32), (header.BlockSize, header.Width, header.Height));
     }
+
+    [Fact]
+    public void A_rig_of_part_pictures_gets_its_page_laid_out_and_its_atlas_written()
+    {
+        byte[] file = [];
+        MReader.Read(ref file, "DB/Rig/Bird.mrig");
+        RigPackage.Split(file, out ReadOnlySpan<byte> page, out string text, out _);
+        RigAtlas atlas = RigAtlas.Parse(text);
+        AstcFile header = AstcFile.Read(page);
+        Assert.Equal((atlas.PageWidth, atlas.PageHeight), (header.Width, header.Height));
+        Assert.True(atlas.TryGet("Bird_Body", out RigRegion body) && (body.Width, body.Height) == (30, 20));
+        Assert.True(atlas.TryGet("Bird_Wing", out RigRegion wing) && (wing.Width, wing.Height) == (14, 10));
+        Assert.True(body.X + body.Width <= wing.X || wing.X + wing.Width <= body.X || body.Y + body.Height <= wing.Y || wing.Y + wing.Height <= body.Y,
+            "parts overlap on the page");
+    }
 }

@@ -72,6 +72,7 @@ public sealed class ValidationTests
             "DB/Textures/Piano_Classic.astc", "unique across sub-folders"),
         new("picture", Edit("rigs/Dog/atlas.txt", "page Dog.png 64 32", "page Dog.png 64 64"), "rigs/Dog/", "DB/Rig/Dog.mrig"),
         new("duplicate-name", s => File.Copy(s.PathOf("rigs/Cat.mrig"), s.PathOf("rigs/Dog.mrig")), "DB/Rig/Dog.mrig", "keep one"),
+        new("picture", s => File.Delete(s.PathOf("rigs/Bird/skeleton.json")), "rigs/Bird/", "skeleton.json is missing"),
         new("yaml", Write("tables/broken.yaml", "Levels: [ { id: 9 "), "tables/broken.yaml:"),
     };
 

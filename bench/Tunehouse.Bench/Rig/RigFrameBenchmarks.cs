@@ -9,7 +9,7 @@ namespace Tunehouse.Bench.Rig;
 
 /// <summary>
 /// One frame of the twelve characters the game shows at most: each a 25-bone, 21-slot being walking a
-/// clip that keys every bone with curved keys. The baseline poses only; the others add writing the quads,
+/// clip that keys every bone with curved keys. The baseline poses only; the others add writing the triangles,
 /// and the whole trip through canvas renderers into the engine's draw list.
 /// </summary>
 [ShortRunJob]
@@ -39,11 +39,10 @@ public class RigFrameBenchmarks
             _rigs[i].SetAnimation(0, "Walk", loop: true);
             _rigs[i].Update(i * 0.1f);
         }
-        int quads = _rigs[0].SlotCount;
-        _positions = new Vector2[quads * 4];
-        _uvs = new Vector2[quads * 4];
-        _colors = new Rgba32[quads * 4];
-        _indices = new int[quads * 6];
+        _positions = new Vector2[data.MaxVertices];
+        _uvs = new Vector2[data.MaxVertices];
+        _colors = new Rgba32[data.MaxVertices];
+        _indices = new int[data.MaxIndices];
 
         _scene = new Scene(1920, 1080);
         var screen = _scene.CreateRoot("Screen");
@@ -65,13 +64,13 @@ public class RigFrameBenchmarks
     }
 
     [Benchmark]
-    public int PoseAndWriteQuads()
+    public int PoseAndWriteTriangles()
     {
         int vertices = 0;
         foreach (var rig in _rigs)
         {
             rig.Update(Frame);
-            vertices += rig.WriteQuads(_positions, _uvs, _colors, _indices, 100f);
+            vertices += rig.WriteTriangles(_positions, _uvs, _colors, _indices, 100f, out _);
         }
         return vertices;
     }

@@ -1,15 +1,16 @@
 namespace Tunehouse.Codecs;
 
 /// <summary>
-/// Encodes one block: a solid colour as a void extent, otherwise the best of a one-partition fit and fits over the
-/// two-partition patterns closest to a two-colour clustering, each tried over the block modes an error estimate
-/// ranks highest. One instance per thread; it keeps its scratch buffers between blocks.
+/// Encodes one block: a solid colour as a void extent; otherwise the best of a one-partition fit and fits over the
+/// two- and three-partition patterns closest to a clustering of the block's colours, each tried in the block modes an
+/// error estimate ranks highest. One instance per thread; it keeps its scratch buffers between blocks.
 /// </summary>
 internal sealed class AstcBlockEncoder
 {
     readonly AstcFootprint _footprint;
     readonly AstcSearchSettings _settings;
     readonly int _n;
+    readonly byte[] _rgba;           // the block's texels as given
     readonly float[] _texels;        // 4 channels per texel, 0..255
     readonly float[] _weight;        // error weight per texel and channel
     readonly AstcEndpointFit _fit;
@@ -17,14 +18,23 @@ internal sealed class AstcBlockEncoder
     readonly byte[] _labels;
     readonly byte[] _onePartition;
     readonly (float Estimate, int Index)[] _ranked = new (float, int)[256];
-    readonly byte[] _candidate = new byte[16];
-    float _bestError;
+    readonly (float Residual, int Seed)[] _shortlist = new (float, int)[64];
+    readonly int[] _endpointModes = new int[4];
 
-    public AstcBlockEncoder(AstcFootprint footprint, AstcQuality quality)
+    // The best encoding so far, written out once the search ends.
+    float _bestError;
+    AstcEncodingMode _bestMode;
+    int _bestPartitions, _bestSeed;
+    readonly int[] _bestEndpointModes = new int[4];
+    readonly byte[] _bestColorCodes = new byte[18];
+    readonly byte[] _bestGridCodes = new byte[64];
+
+    public AstcBlockEncoder(AstcFootprint footprint, AstcSearchSettings settings)
     {
         _footprint = footprint;
-        _settings = AstcSearchSettings.For(quality);
+        _settings = settings;
         _n = footprint.TexelCount;
+        _rgba = new byte[_n * 4];
         _texels = new float[_n * 4];
         _weight = new float[_n * 4];
         _labels = new byte[_n];
@@ -36,13 +46,12 @@ internal sealed class AstcBlockEncoder
     /// <summary>Encodes TexelCount RGBA texels (row by row) into a 16-byte block.</summary>
     public void Encode(ReadOnlySpan<byte> rgba, Span<byte> block)
     {
-        bool solid = true, opaque = true, grey = true;
+        bool solid = true;
+        rgba[..(_n * 4)].CopyTo(_rgba);
         for (int t = 0; t < _n; t++)
         {
             int o = t * 4;
             solid &= rgba[o] == rgba[0] && rgba[o + 1] == rgba[1] && rgba[o + 2] == rgba[2] && rgba[o + 3] == rgba[3];
-            opaque &= rgba[o + 3] == 255;
-            grey &= rgba[o] == rgba[o + 1] && rgba[o] == rgba[o + 2];
             // Colour under low alpha matters less but not nothing: filtering still blends it into visible neighbours.
             float rgbWeight = 0.1f + 0.9f * rgba[o + 3] / 255f;
             for (int c = 0; c < 4; c++)
@@ -56,47 +65,148 @@ internal sealed class AstcBlockEncoder
             AstcBlockWriter.WriteSolid(block, rgba[0], rgba[1], rgba[2], rgba[3]);
             return;
         }
-        int endpointMode = grey ? (opaque ? 0 : 4) : (opaque ? 8 : 12);
 
         _bestError = float.MaxValue;
-        TryPartitioning(1, 0, _onePartition, endpointMode, block);
-        if (_bestError <= _settings.GoodEnoughPerTexel * _n) return;
-
-        var patterns = _footprint.TwoPartitionPatterns;
-        if (patterns.Length == 0) return;
-        AstcPartitionSearch.Cluster(_n, _texels, _weight, _fit.IdealWeights, _labels);
-        Span<int> seeds = stackalloc int[_settings.PartitionCandidates];
-        int found = AstcPartitionSearch.ClosestPatterns(patterns, _labels, _n, seeds);
-        for (int i = 0; i < found; i++)
-            TryPartitioning(2, seeds[i], _footprint.Partitions(2, seeds[i]), endpointMode, block);
+        TryPartitioning(1, 0, _onePartition);
+        for (int partitions = 2; partitions <= _settings.MaxPartitions && _bestError > _settings.GoodEnoughPerTexel * _n; partitions++)
+            TryClosestPatterns(partitions);
+        AstcBlockWriter.Write(block, _bestMode, _bestPartitions, _bestSeed, _bestEndpointModes,
+            _bestColorCodes.AsSpan(0, ValueCount(_bestEndpointModes, _bestPartitions)),
+            _bestGridCodes.AsSpan(0, _bestMode.GridWidth * _bestMode.GridHeight));
     }
 
-    void TryPartitioning(int partitions, int seed, byte[] partitionOf, int endpointMode, Span<byte> block)
+    // Patterns near a colour clustering, shortlisted by how well one line per partition fits them.
+    void TryClosestPatterns(int partitions)
+    {
+        var patterns = _footprint.Patterns(partitions);
+        if (patterns.Seeds.Length == 0) return;
+        AstcPartitionSearch.Cluster(partitions, _n, _texels, _weight, _labels);
+        Span<int> seeds = stackalloc int[Math.Min(_shortlist.Length, _settings.PatternShortlist)];
+        int found = AstcPartitionSearch.ClosestPatterns(patterns, _labels, _n, seeds);
+        for (int i = 0; i < found; i++)
+        {
+            _fit.FitLines(partitions, _footprint.Partitions(partitions, seeds[i]));
+            _shortlist[i] = (_fit.Residual, seeds[i]);
+        }
+        Array.Sort(_shortlist, 0, found);
+        // A line fit's residual is what even unquantised endpoints and weights leave, so a pattern whose residual
+        // already exceeds the best error cannot win.
+        for (int i = 0; i < Math.Min(found, _settings.PartitionCandidates) && _shortlist[i].Residual < _bestError; i++)
+            TryPartitioning(partitions, _shortlist[i].Seed, _footprint.Partitions(partitions, _shortlist[i].Seed));
+    }
+
+    void TryPartitioning(int partitions, int seed, byte[] partitionOf)
     {
         _fit.FitLines(partitions, partitionOf);
-        var modes = AstcEncodingMode.For(_footprint, partitions, AstcEndpoints.ValueCount(endpointMode));
-        int count = Math.Min(modes.Length, _ranked.Length);
-        for (int i = 0; i < count; i++) _ranked[i] = (_evaluator.Estimate(modes[i], partitions, endpointMode), i);
+        int channels = ChooseEndpointModes(partitions, partitionOf);
+        bool mixed = false;
+        for (int p = 1; p < partitions; p++) mixed |= _endpointModes[p] != _endpointModes[0];
+        var modes = AstcEncodingMode.For(_footprint, partitions, ValueCount(_endpointModes, partitions), mixed);
+        int count = 0;
+        float residual = _fit.Residual;
+        for (int i = 0; i < modes.Length && count < _ranked.Length; i++)
+        {
+            // Likewise a grid that loses more to decimation than the best error allows is not worth estimating.
+            if (residual + _evaluator.DecimationError(modes[i].GridWidth, modes[i].GridHeight) >= _bestError) continue;
+            _ranked[count++] = (_evaluator.Estimate(modes[i], channels), i);
+        }
         Array.Sort(_ranked, 0, count);
         for (int k = 0; k < Math.Min(_settings.ModeCandidates, count); k++)
         {
-            float error = _evaluator.Encode(modes[_ranked[k].Index], partitions, seed, partitionOf, endpointMode, _candidate);
-            if (error < _bestError)
-            {
-                _bestError = error;
-                _candidate.CopyTo(block);
-            }
+            var mode = modes[_ranked[k].Index];
+            float error = _evaluator.Encode(mode, partitions, partitionOf, _endpointModes);
+            if (error >= _bestError) continue;
+            _bestError = error;
+            _bestMode = mode;
+            _bestPartitions = partitions;
+            _bestSeed = seed;
+            _endpointModes.CopyTo(_bestEndpointModes, 0);
+            _evaluator.ColorCodes.CopyTo(_bestColorCodes);
+            _evaluator.GridCodes.CopyTo(_bestGridCodes);
         }
+    }
+
+    // Per partition the cheapest endpoint mode that holds its texels: luminance, luminance-alpha, RGB scaled from one
+    // colour (with or without alpha) when the colours run towards black, else direct RGB or RGBA. A block's modes may
+    // span two neighbouring classes only, so outliers are raised to a mode that still holds them.
+    // Returns the widest channel count.
+    int ChooseEndpointModes(int partitions, byte[] partitionOf)
+    {
+        Span<bool> grey = [true, true, true, true], opaque = [true, true, true, true];
+        for (int t = 0; t < _n; t++)
+        {
+            int p = partitionOf[t], o = t * 4;
+            grey[p] &= _rgba[o] == _rgba[o + 1] && _rgba[o] == _rgba[o + 2];
+            opaque[p] &= _rgba[o + 3] == 255;
+        }
+        bool anyAlpha = false;
+        for (int p = 0; p < partitions; p++)
+        {
+            anyAlpha |= !opaque[p];
+            _endpointModes[p] = grey[p] ? (opaque[p] ? 0 : 4)
+                : ScalesFromBlack(p) ? (opaque[p] ? 6 : 10)
+                : opaque[p] ? 8 : 12;
+        }
+        while (true)
+        {
+            int lowest = 3, highest = 0;
+            for (int p = 0; p < partitions; p++)
+            {
+                lowest = Math.Min(lowest, _endpointModes[p] >> 2);
+                highest = Math.Max(highest, _endpointModes[p] >> 2);
+            }
+            if (highest - lowest <= 1) break;
+            for (int p = 0; p < partitions; p++)
+                if ((_endpointModes[p] >> 2) < highest - 1) _endpointModes[p] = Raise(_endpointModes[p], highest - 1);
+        }
+        return anyAlpha ? 4 : 3;
+    }
+
+    // The cheapest mode of at least the given class that represents everything the given mode does.
+    static int Raise(int mode, int toClass) => (mode, toClass) switch
+    {
+        (0, 1) => 4,
+        (0, 2) or (6, 2) => 8,
+        _ => 12,
+    };
+
+    // A partition whose colours lie on a line through black (shades of one colour, or one flat colour) fits
+    // the scaled modes, which spend fewer values and so leave a finer colour range.
+    bool ScalesFromBlack(int p)
+    {
+        if (_fit.LineLength2[p] < 4) return true;
+        float dot = 0, meanLength = 0, axisLength = 0;
+        for (int c = 0; c < 3; c++)
+        {
+            float m = _fit.Mean[p * 4 + c], a = _fit.Axis[p * 4 + c];
+            dot += m * a;
+            meanLength += m * m;
+            axisLength += a * a;
+        }
+        return dot * dot > 0.998f * meanLength * axisLength;
+    }
+
+    static int ValueCount(ReadOnlySpan<int> endpointModes, int partitions)
+    {
+        int count = 0;
+        for (int p = 0; p < partitions; p++) count += AstcEndpoints.ValueCount(endpointModes[p]);
+        return count;
     }
 }
 
 /// <summary>The effort knobs of one quality level.</summary>
-internal readonly record struct AstcSearchSettings(int ModeCandidates, int PartitionCandidates, int RefinementPasses, float GoodEnoughPerTexel)
+/// <param name="ModeCandidates">Block modes fully encoded per partitioning, best estimates first.</param>
+/// <param name="PartitionCandidates">Partition patterns fully tried per partition count.</param>
+/// <param name="PatternShortlist">Patterns nearest the colour clustering whose line fits are compared to pick those.</param>
+/// <param name="MaxPartitions">Most partitions tried.</param>
+/// <param name="RefinementPasses">Rounds of endpoint solving and weight refinement per encoding.</param>
+/// <param name="GoodEnoughPerTexel">Error per texel below which no further partitioning is tried.</param>
+internal readonly record struct AstcSearchSettings(int ModeCandidates, int PartitionCandidates, int PatternShortlist, int MaxPartitions, int RefinementPasses, float GoodEnoughPerTexel)
 {
     public static AstcSearchSettings For(AstcQuality quality) => quality switch
     {
-        AstcQuality.Fast => new(2, 2, 1, 4f),
-        AstcQuality.Medium => new(4, 6, 2, 1f),
-        _ => new(8, 16, 3, 0f),
+        AstcQuality.Fast => new(2, 2, 8, 2, 1, 4f),
+        AstcQuality.Medium => new(3, 8, 48, 3, 2, 1f),
+        _ => new(6, 16, 64, 3, 3, 0f),
     };
 }

@@ -6,29 +6,55 @@ namespace Tunehouse.Codecs;
 internal static class AstcBlockWriter
 {
     /// <summary>
-    /// Writes a single-plane block whose partitions all use <paramref name="endpointMode"/>: colour codes in
+    /// Writes a single-plane block: one endpoint mode per partition (their classes at most one apart), colour codes in
     /// <paramref name="mode"/>'s colour range, weight codes row by row over its grid.
     /// </summary>
-    public static void Write(Span<byte> block, in AstcEncodingMode mode, int partitions, int seed, int endpointMode,
+    public static void Write(Span<byte> block, in AstcEncodingMode mode, int partitions, int seed, ReadOnlySpan<int> endpointModes,
         ReadOnlySpan<byte> colorCodes, ReadOnlySpan<byte> weightCodes)
     {
         UInt128 bits = (uint)mode.Mode | (uint)(partitions - 1) << 11;
         int colorStart;
         if (partitions == 1)
         {
-            bits |= (uint)endpointMode << 13;
+            bits |= (uint)endpointModes[0] << 13;
             colorStart = 17;
         }
         else
         {
-            bits |= (uint)seed << 13 | (uint)(endpointMode << 2) << 23;
+            bits |= (uint)seed << 13;
             colorStart = 29;
+            bits |= EndpointModeField(partitions, endpointModes, out int highBits, out int high) << 23;
+            if (highBits > 0) bits |= (UInt128)(uint)high << (128 - mode.WeightBits - highBits);
         }
         IntegerSequence.Encode(colorCodes, mode.ColorRange, ref bits, colorStart);
         UInt128 weights = 0;
         IntegerSequence.Encode(weightCodes, mode.WeightRange, ref weights, 0);
         bits |= AstcBlockDecoder.ReverseBits(weights);
         BinaryPrimitives.WriteUInt128LittleEndian(block, bits);
+    }
+
+    // Partitions sharing a mode store it once; otherwise a base class, a class bit and two mode bits per partition,
+    // of which the bits past the first six go below the weights.
+    static uint EndpointModeField(int partitions, ReadOnlySpan<int> modes, out int highBits, out int high)
+    {
+        bool same = true;
+        int baseClass = 3;
+        for (int p = 0; p < partitions; p++)
+        {
+            same &= modes[p] == modes[0];
+            baseClass = Math.Min(baseClass, modes[p] >> 2);
+        }
+        highBits = high = 0;
+        if (same) return (uint)(modes[0] << 2);
+        int field = baseClass + 1;
+        for (int p = 0; p < partitions; p++)
+        {
+            field |= ((modes[p] >> 2) - baseClass) << (2 + p);
+            field |= (modes[p] & 3) << (2 + partitions + 2 * p);
+        }
+        highBits = 3 * partitions - 4;
+        high = field >> 6;
+        return (uint)(field & 0x3F);
     }
 
     /// <summary>Writes a block of one colour covering the whole block (a void extent without coordinates).</summary>

@@ -10,7 +10,10 @@ namespace Tunehouse.Codecs;
 public static class AstcEncoder
 {
     /// <summary>Encodes <paramref name="rgba"/> (width × height × 4 bytes) to block data, without a header.</summary>
-    public static unsafe byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, int blockW, int blockH, AstcQuality quality, int maxThreads = 0)
+    public static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, int blockW, int blockH, AstcQuality quality, int maxThreads = 0) =>
+        Encode(rgba, width, height, blockW, blockH, AstcSearchSettings.For(quality), maxThreads);
+
+    internal static unsafe byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, int blockW, int blockH, AstcSearchSettings settings, int maxThreads)
     {
         int length = AstcFile.DataLength(width, height, blockW, blockH);
         if (blockW * blockH > 64) throw new ArgumentException($"The encoder handles footprints of up to 64 texels, not {blockW}x{blockH}.");
@@ -26,7 +29,7 @@ public static class AstcEncoder
         {
             byte* s = source;
             var options = new ParallelOptions { MaxDegreeOfParallelism = maxThreads == 0 ? Environment.ProcessorCount : maxThreads };
-            Parallel.For(0, blocksY, options, () => new AstcBlockEncoder(footprint, quality), (by, _, encoder) =>
+            Parallel.For(0, blocksY, options, () => new AstcBlockEncoder(footprint, settings), (by, _, encoder) =>
             {
                 EncodeRow(encoder, new ReadOnlySpan<byte>(s, width * height * 4), width, height, footprint, by, blocks.AsSpan(by * blocksX * 16, blocksX * 16));
                 return encoder;

@@ -10,10 +10,16 @@ internal sealed class AstcEndpointFit(int texelCount, float[] texels, float[] we
     public readonly float[] IdealWeights = new float[texelCount];
     /// <summary>Squared length of each partition's line, the scale of its weight errors.</summary>
     public readonly float[] LineLength2 = new float[4];
+    /// <summary>Mean colour of each partition (4 channels per partition).</summary>
+    public readonly float[] Mean = new float[16];
+    /// <summary>Unit direction of each partition's line (4 channels per partition).</summary>
+    public readonly float[] Axis = new float[16];
     /// <summary>Partition of each texel in the last fit.</summary>
     public byte[] PartitionOf { get; private set; } = [];
     /// <summary>Partitions in the last fit.</summary>
     public int Partitions { get; private set; }
+    /// <summary>Weighted squared distance of the texels from their partitions' lines in the last fit.</summary>
+    public float Residual { get; private set; }
     /// <summary>Bumped on every fit, so callers can tell when cached results went stale.</summary>
     public int Generation { get; private set; }
 
@@ -23,6 +29,7 @@ internal sealed class AstcEndpointFit(int texelCount, float[] texels, float[] we
         Partitions = partitions;
         PartitionOf = partitionOf;
         Generation++;
+        Residual = 0;
         Span<float> mean = stackalloc float[4], axis = stackalloc float[4], cov = stackalloc float[16];
         for (int p = 0; p < partitions; p++)
         {
@@ -48,6 +55,8 @@ internal sealed class AstcEndpointFit(int texelCount, float[] texels, float[] we
             for (int i = 0; i < 4; i++)
                 for (int j = 0; j < i; j++) cov[i * 4 + j] = cov[j * 4 + i];
             PrincipalAxis(cov, axis);
+            mean.CopyTo(Mean.AsSpan(p * 4));
+            axis.CopyTo(Axis.AsSpan(p * 4));
 
             float lo = float.MaxValue, hi = float.MinValue;
             for (int t = 0; t < texelCount; t++)
@@ -58,6 +67,16 @@ internal sealed class AstcEndpointFit(int texelCount, float[] texels, float[] we
                 hi = Math.Max(hi, s);
             }
             float span = hi - lo;
+            for (int t = 0; t < texelCount; t++)
+            {
+                if (partitionOf[t] != p) continue;
+                float s = Project(t, mean, axis);
+                for (int c = 0; c < 4; c++)
+                {
+                    float off = texels[t * 4 + c] - mean[c] - s * axis[c];
+                    Residual += weight[t * 4 + c] * off * off;
+                }
+            }
             // The decoder swaps endpoints whose colour sum falls, so orient every line to rise.
             bool flip = axis[0] + axis[1] + axis[2] < 0;
             LineLength2[p] = span * span;

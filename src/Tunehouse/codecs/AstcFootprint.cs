@@ -45,30 +45,12 @@ internal sealed class AstcFootprint
     public static AstcFootprint Get(int width, int height) =>
         Cache.GetOrAdd(width * 16 + height, _ => new AstcFootprint(width, height));
 
-    /// <summary>
-    /// Seeds worth trying for two partitions, with a mask of the texels in partition 1; seeds that leave a partition
-    /// empty or repeat an earlier pattern are left out. Empty for footprints of more than 64 texels.
-    /// </summary>
-    public (int Seed, ulong Mask)[] TwoPartitionPatterns => _twoPartitionPatterns ??= BuildTwoPartitionPatterns();
+    /// <summary>Distinct, non-degenerate partition patterns for 2 or 3 partitions; empty past 64 texels.</summary>
+    public AstcPartitionPatterns Patterns(int partitions) => partitions == 2
+        ? _two ??= new AstcPartitionPatterns(this, 2)
+        : _three ??= new AstcPartitionPatterns(this, 3);
 
-    (int Seed, ulong Mask)[]? _twoPartitionPatterns;
-
-    (int, ulong)[] BuildTwoPartitionPatterns()
-    {
-        if (TexelCount > 64) return [];
-        ulong all = TexelCount == 64 ? ulong.MaxValue : (1UL << TexelCount) - 1;
-        var seen = new HashSet<ulong>();
-        var patterns = new List<(int, ulong)>();
-        for (int seed = 0; seed < 1024; seed++)
-        {
-            var map = Partitions(2, seed);
-            ulong mask = 0;
-            for (int t = 0; t < TexelCount; t++) mask |= (ulong)map[t] << t;
-            if (mask == 0 || mask == all || !seen.Add(Math.Min(mask, ~mask & all))) continue;
-            patterns.Add((seed, mask));
-        }
-        return patterns.ToArray();
-    }
+    AstcPartitionPatterns? _two, _three;
 
     /// <summary>Partition of every texel for a partition count (2..4) and seed.</summary>
     public byte[] Partitions(int count, int seed) => _partitions[(count - 2) * 1024 + seed];

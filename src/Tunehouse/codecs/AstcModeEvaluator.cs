@@ -22,7 +22,7 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     float _lineSum;
 
     /// <summary>Estimated squared error of encoding the current fit in <paramref name="mode"/>; only the order matters.</summary>
-    public float Estimate(in AstcEncodingMode mode, int partitions, int endpointMode)
+    public float Estimate(in AstcEncodingMode mode, int channels)
     {
         if (_lineSumGeneration != fit.Generation)
         {
@@ -32,13 +32,13 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         }
         float weightStep = 1f / (IntegerSequence.Levels[mode.WeightRange] - 1);
         float colorStep = 255f / (IntegerSequence.Levels[mode.ColorRange] - 1);
-        int channels = endpointMode is 4 or 12 ? 4 : 3;
         return DecimationError(mode.GridWidth, mode.GridHeight)
             + _lineSum * weightStep * weightStep / 12
             + _n * channels * colorStep * colorStep / 18;
     }
 
-    float DecimationError(int gridWidth, int gridHeight)
+    /// <summary>Weighted squared weight error of carrying the current fit's ideal weights through this grid, before any quantisation.</summary>
+    public float DecimationError(int gridWidth, int gridHeight)
     {
         int key = gridWidth * 16 + gridHeight;
         if (_decimationGeneration[key] == fit.Generation) return _decimationError[key];
@@ -96,8 +96,17 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
                 + _grid[infill.Index[i + 2]] * infill.Factor[i + 2] + _grid[infill.Index[i + 3]] * infill.Factor[i + 3]) / 16f;
     }
 
-    /// <summary>Encodes the current fit in <paramref name="mode"/> into <paramref name="block"/>; returns its exact weighted squared error.</summary>
-    public float Encode(in AstcEncodingMode mode, int partitions, int seed, byte[] partitionOf, int endpointMode, Span<byte> block)
+    /// <summary>Colour codes of the last <see cref="Encode"/>, partition after partition.</summary>
+    public ReadOnlySpan<byte> ColorCodes => _colorCodes;
+
+    /// <summary>Weight codes of the last <see cref="Encode"/>, row by row over the grid.</summary>
+    public ReadOnlySpan<byte> GridCodes => _gridCodes;
+
+    /// <summary>
+    /// Encodes the current fit in <paramref name="mode"/>, one endpoint mode per partition, leaving the codes in
+    /// <see cref="ColorCodes"/> and <see cref="GridCodes"/>; returns the decoder's exact weighted squared error.
+    /// </summary>
+    public float Encode(in AstcEncodingMode mode, int partitions, byte[] partitionOf, ReadOnlySpan<int> endpointModes)
     {
         int gridCount = mode.GridWidth * mode.GridHeight;
         var infill = footprint.Infill(mode.GridWidth, mode.GridHeight);
@@ -112,22 +121,22 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         }
         infill.Apply(_gridValues, _texelWeights);
 
-        int values = AstcEndpoints.ValueCount(endpointMode);
         Span<float> e0 = stackalloc float[4], e1 = stackalloc float[4];
         float error = 0;
         for (int pass = 0; pass < passes; pass++)
         {
-            for (int p = 0; p < partitions; p++)
+            for (int p = 0, at = 0; p < partitions; p++)
             {
+                int values = AstcEndpoints.ValueCount(endpointModes[p]);
                 fit.SolveEndpoints(p, _texelWeights, e0, e1);
-                QuantizeEndpoints(endpointMode, mode.ColorRange, e0, e1, _colorCodes.AsSpan(p * values, values), _endpoints.AsSpan(p * 8, 8));
+                QuantizeEndpoints(endpointModes[p], mode.ColorRange, e0, e1, _colorCodes.AsSpan(at, values), _endpoints.AsSpan(p * 8, 8));
+                at += values;
             }
             for (int t = 0; t < _n; t++) _texelError[t] = TexelError(t, partitionOf[t], _texelWeights[t]);
             error = infill.IsDirect
                 ? RefineTexelWeights(mode.WeightRange, partitionOf)
                 : RefineGridWeights(infill, mode.WeightRange, gridCount, partitionOf);
         }
-        AstcBlockWriter.Write(block, mode, partitions, seed, endpointMode, _colorCodes.AsSpan(0, partitions * values), _gridCodes.AsSpan(0, gridCount));
         return error;
     }
 
@@ -144,6 +153,21 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
                 codes[1] = Q((e1[0] + e1[1] + e1[2]) / 3);
                 if (endpointMode == 4) { codes[2] = Q(e0[3]); codes[3] = Q(e1[3]); }
                 break;
+            case 6:
+            case 10:
+            {
+                // The full colour, then the fraction of it the first endpoint keeps, in 256ths.
+                float dot = 0, length2 = 0;
+                for (int c = 0; c < 3; c++)
+                {
+                    codes[c] = Q(e1[c]);
+                    dot += e0[c] * value[codes[c]];
+                    length2 += value[codes[c]] * value[codes[c]];
+                }
+                codes[3] = Q(length2 > 0 ? 256 * dot / length2 : 255);
+                if (endpointMode == 10) { codes[4] = Q(e0[3]); codes[5] = Q(e1[3]); }
+                break;
+            }
             default:
                 for (int c = 0; c < codes.Length / 2; c++) { codes[2 * c] = Q(e0[c]); codes[2 * c + 1] = Q(e1[c]); }
                 KeepColourSumRising(codes, colorRange);

@@ -2,56 +2,90 @@ using System.Numerics;
 
 namespace Tunehouse.Codecs;
 
-/// <summary>Finds the two-partition patterns worth a full fit: those closest to a two-colour clustering of the block.</summary>
+/// <summary>Finds the partition patterns worth a full fit: those closest to a clustering of the block's colours.</summary>
 internal static class AstcPartitionSearch
 {
     /// <summary>
-    /// Splits the texels into two clusters (labels 0/1): seeded by which half of the one-partition line a texel
-    /// falls in, then a few rounds of nearest-centre reassignment.
+    /// Splits the texels into <paramref name="k"/> (2 or 3) clusters by colour: centres seeded far apart,
+    /// then a few rounds of nearest-centre reassignment. Writes a label per texel.
     /// </summary>
-    public static void Cluster(int n, float[] texels, float[] weight, float[] lineWeights, byte[] labels)
+    public static void Cluster(int k, int n, float[] texels, float[] weight, byte[] labels)
     {
-        for (int t = 0; t < n; t++) labels[t] = (byte)(lineWeights[t] < 0.5f ? 0 : 1);
-        Span<float> centre = stackalloc float[8];
-        Span<float> count = stackalloc float[2];
+        Span<float> centre = stackalloc float[12];
+        Span<float> count = stackalloc float[3];
+        // Farthest-point seeding from the first texel: each next centre is the texel farthest from those chosen.
+        SetCentre(centre, 0, texels, 0);
+        for (int c = 1; c < k; c++)
+        {
+            int farthest = 0;
+            float best = -1;
+            for (int t = 0; t < n; t++)
+            {
+                float d = Nearest(centre, c, texels, weight, t, out _);
+                if (d > best) { best = d; farthest = t; }
+            }
+            SetCentre(centre, c, texels, farthest);
+        }
         for (int round = 0; round < 3; round++)
         {
+            for (int t = 0; t < n; t++)
+            {
+                Nearest(centre, k, texels, weight, t, out int label);
+                labels[t] = (byte)label;
+            }
             centre.Clear();
             count.Clear();
             for (int t = 0; t < n; t++)
             {
-                int l = labels[t];
-                for (int c = 0; c < 4; c++) centre[l * 4 + c] += texels[t * 4 + c];
-                count[l]++;
+                for (int c = 0; c < 4; c++) centre[labels[t] * 4 + c] += texels[t * 4 + c];
+                count[labels[t]]++;
             }
-            if (count[0] == 0 || count[1] == 0) return;
-            for (int i = 0; i < 8; i++) centre[i] /= count[i / 4];
-            for (int t = 0; t < n; t++)
-            {
-                float d0 = 0, d1 = 0;
-                for (int c = 0; c < 4; c++)
-                {
-                    float x = texels[t * 4 + c], w = weight[t * 4 + c];
-                    d0 += w * (x - centre[c]) * (x - centre[c]);
-                    d1 += w * (x - centre[4 + c]) * (x - centre[4 + c]);
-                }
-                labels[t] = (byte)(d1 < d0 ? 1 : 0);
-            }
+            for (int i = 0; i < k * 4; i++) centre[i] /= Math.Max(count[i / 4], 1);
         }
     }
 
-    /// <summary>Writes up to seeds.Length seeds whose patterns differ least from the labels, best first; returns how many.</summary>
-    public static int ClosestPatterns((int Seed, ulong Mask)[] patterns, byte[] labels, int n, Span<int> seeds)
+    static void SetCentre(Span<float> centre, int c, float[] texels, int t)
     {
-        ulong mask = 0;
-        for (int t = 0; t < n; t++) mask |= (ulong)labels[t] << t;
-        Span<int> best = stackalloc int[seeds.Length];
-        best.Fill(int.MaxValue);
-        int found = 0;
-        foreach (var (seed, pattern) in patterns)
+        for (int i = 0; i < 4; i++) centre[c * 4 + i] = texels[t * 4 + i];
+    }
+
+    static float Nearest(ReadOnlySpan<float> centre, int k, float[] texels, float[] weight, int t, out int label)
+    {
+        float best = float.MaxValue;
+        label = 0;
+        for (int c = 0; c < k; c++)
         {
-            int differ = BitOperations.PopCount(pattern ^ mask);
-            int score = Math.Min(differ, n - differ);
+            float d = 0;
+            for (int i = 0; i < 4; i++)
+            {
+                float x = texels[t * 4 + i] - centre[c * 4 + i];
+                d += weight[t * 4 + i] * x * x;
+            }
+            if (d < best) { best = d; label = c; }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Writes up to seeds.Length seeds whose patterns best agree with the labels (counting texels in the matching
+    /// partition under the best renumbering), best first; returns how many.
+    /// </summary>
+    public static int ClosestPatterns(AstcPartitionPatterns patterns, byte[] labels, int n, Span<int> seeds)
+    {
+        int k = patterns.Partitions;
+        Span<ulong> cluster = stackalloc ulong[3];
+        cluster.Clear();
+        for (int t = 0; t < n; t++) cluster[labels[t]] |= 1UL << t;
+        Span<int> best = stackalloc int[seeds.Length];
+        int found = 0;
+        var masks = patterns.Masks;
+        for (int i = 0; i < patterns.Seeds.Length; i++)
+        {
+            int o = i * k;
+            int agree = k == 2
+                ? Math.Max(Common(masks[o], cluster[0]) + Common(masks[o + 1], cluster[1]), Common(masks[o], cluster[1]) + Common(masks[o + 1], cluster[0]))
+                : BestOfThree(masks[o], masks[o + 1], masks[o + 2], cluster);
+            int score = n - agree;
             if (found == seeds.Length && score >= best[found - 1]) continue;
             int at = found < seeds.Length ? found++ : found - 1;
             // Insertion keeps the list sorted; ties keep the earlier seed first, so results never depend on timing.
@@ -62,8 +96,19 @@ internal static class AstcPartitionSearch
                 at--;
             }
             best[at] = score;
-            seeds[at] = seed;
+            seeds[at] = patterns.Seeds[i];
         }
         return found;
+    }
+
+    static int Common(ulong a, ulong b) => BitOperations.PopCount(a & b);
+
+    // The best of the six ways to pair three partitions with three clusters.
+    static int BestOfThree(ulong a, ulong b, ulong c, ReadOnlySpan<ulong> l)
+    {
+        int a0 = Common(a, l[0]), a1 = Common(a, l[1]), a2 = Common(a, l[2]);
+        int b0 = Common(b, l[0]), b1 = Common(b, l[1]), b2 = Common(b, l[2]);
+        int c0 = Common(c, l[0]), c1 = Common(c, l[1]), c2 = Common(c, l[2]);
+        return Math.Max(Math.Max(a0 + b1 + c2, a0 + b2 + c1), Math.Max(Math.Max(a1 + b0 + c2, a1 + b2 + c0), Math.Max(a2 + b0 + c1, a2 + b1 + c0)));
     }
 }

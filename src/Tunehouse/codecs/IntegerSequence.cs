@@ -200,10 +200,12 @@ internal static class IntegerSequence
     {
         int _pos = pos;
 
+        // Bits past the end of the sequence are dropped: a short last group leaves them out.
         public void Put(ref UInt128 block, int value, int n)
         {
-            for (int b = 0; b < n; b++, _pos++)
-                if (_pos < end && ((value >> b) & 1) != 0) block |= UInt128.One << _pos;
+            int take = Math.Min(n, end - _pos);
+            if (take > 0) block |= (UInt128)(uint)(value & ((1 << take) - 1)) << _pos;
+            _pos += n;
         }
     }
 }

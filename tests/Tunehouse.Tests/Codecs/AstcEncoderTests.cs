@@ -20,12 +20,12 @@ public class AstcEncoderTests
 
     // Floors a little under what the encoder reaches, so a real loss of quality fails and noise does not.
     [Theory]
-    [InlineData("flat", 4, 46.0)]
-    [InlineData("flat", 5, 42.0)]
-    [InlineData("flat", 6, 37.0)]
-    [InlineData("painted", 4, 44.0)]
-    [InlineData("painted", 5, 41.0)]
-    [InlineData("painted", 6, 39.0)]
+    [InlineData("flat", 4, 51.0)]
+    [InlineData("flat", 5, 45.0)]
+    [InlineData("flat", 6, 39.0)]
+    [InlineData("painted", 4, 47.0)]
+    [InlineData("painted", 5, 44.5)]
+    [InlineData("painted", 6, 42.5)]
     public void EncodedPicturesKeepTheirQuality(string kind, int block, double minimumPsnr)
     {
         var picture = Picture(kind);

@@ -31,12 +31,14 @@ internal static class Astcenc
         return File.ReadAllBytes(output);
     }
 
-    static void Run(string arguments)
+    /// <summary>Runs astcenc with the arguments; returns what it printed, throws when it fails.</summary>
+    public static string Run(string arguments)
     {
         using var process = Process.Start(new ProcessStartInfo(Path, arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         string stdout = process.StandardOutput.ReadToEnd(), stderr = process.StandardError.ReadToEnd();
         process.WaitForExit();
         if (process.ExitCode != 0) throw new InvalidOperationException($"astcenc {arguments} failed: {stdout}{stderr}");
+        return stdout;
     }
 
         static byte[] ReadKtx(byte[] ktx)

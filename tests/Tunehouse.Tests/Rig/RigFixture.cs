@@ -49,6 +49,28 @@ internal static class RigFixture
                 new RigPartDef("arm", "arm") { Region = "ArmWinter", At = new Vector2(10, 0) },
                 new RigPartDef("hat", "hat") { Region = "Hat", Size = new Vector2(8, 8) },
             ]),
+            // Meshes: the body's third vertex follows Body and Arm half each; the hat's vertices sit in Body's space.
+            new RigSkinDef("Soft",
+            [
+                new RigPartDef("body", "body")
+                {
+                    Region = "Body",
+                    Mesh = new RigMeshDef([new(0, 0), new(1, 0), new(0, 1)], [0, 1, 2])
+                    {
+                        Weights =
+                        [
+                            [new RigWeight("Body", Vector2.Zero, 1)],
+                            [new RigWeight("Arm", new Vector2(10, 0), 1)],
+                            [new RigWeight("Body", new Vector2(0, 20), 0.5f), new RigWeight("Arm", new Vector2(0, 20), 0.5f)],
+                        ],
+                    },
+                },
+                new RigPartDef("hat", "hat")
+                {
+                    Region = "Hat",
+                    Mesh = new RigMeshDef([new(0, 0), new(1, 0), new(0, 1)], [0, 1, 2]) { Vertices = [new(0, 0), new(4, 0), new(0, 4)] },
+                },
+            ]),
         ],
         Clips =
         [

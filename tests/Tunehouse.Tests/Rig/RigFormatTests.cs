@@ -66,6 +66,47 @@ public class RigFormatTests
         Assert.Contains("clip 'Swing' bone 'Body' turn: key 1 at 0 s comes before key 0 at 1 s", e.Message);
     }
 
+    static RigMeshDef SoftBody(RigDocument doc) => doc.Skins.Single(s => s.Name == "Soft").Parts[0].Mesh!;
+
+    public static TheoryData<string, string> BadMeshes => new()
+    {
+        { "index", "triples of vertex indices below 3" },
+        { "partial triangle", "triples of vertex indices below 3" },
+        { "both", "either vertices or weights" },
+        { "short", "either vertices or weights" },
+        { "no bone", "vertex 1 follows no bone" },
+        { "unknown bone", "follows bone 'Tail'" },
+    };
+
+    [Theory, MemberData(nameof(BadMeshes))]
+    public void Faulty_meshes_are_refused(string fault, string message)
+    {
+        var doc = RigFixture.Document();
+        var mesh = SoftBody(doc);
+        switch (fault)
+        {
+            case "index": mesh.Triangles[2] = 3; break;
+            case "partial triangle": mesh.Triangles.Add(0); break;
+            case "both": mesh.Vertices.AddRange([default, default, default]); break;
+            case "short": mesh.Weights.RemoveAt(2); break;
+            case "no bone": mesh.Weights[1].Clear(); break;
+            case "unknown bone": mesh.Weights[0][0] = new RigWeight("Tail", default, 1); break;
+        }
+        var e = Assert.Throws<RigFormatException>(() => RigData.Build(RigJson.Read(RigJson.Write(doc)), RigFixture.Atlas(), null, 1f));
+        Assert.Contains("skin 'Soft' part 'body'", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_mesh_part_may_not_also_be_placed_as_a_rectangle()
+    {
+        var doc = RigFixture.Document();
+        var skin = doc.Skins.Single(s => s.Name == "Soft");
+        skin.Parts[0] = skin.Parts[0] with { At = new System.Numerics.Vector2(1, 0) };
+        var e = Assert.Throws<RigFormatException>(() => RigJson.Read(RigJson.Write(doc)));
+        Assert.Contains("a mesh part places its vertices itself", e.Message);
+    }
+
     [Theory]
     [InlineData("# only a comment", "no page line")]
     [InlineData("Body 0 0 40 60", "line 1: expected 'page <file> <width> <height>' first")]

@@ -13,10 +13,10 @@ public class RigPoseTests
 
     static Quads Draw(RigInstance rig, float unitScale = 1f)
     {
-        int n = rig.SlotCount;
-        var q = new Quads(new Vector2[n * 4], new Vector2[n * 4], new Rgba32[n * 4], new int[n * 6]);
-        int count = rig.WriteQuads(q.Positions, q.Uvs, q.Colors, q.Indices, unitScale);
-        return new Quads(q.Positions[..count], q.Uvs[..count], q.Colors[..count], q.Indices[..(count / 4 * 6)]);
+        int vertices = rig.Data.MaxVertices;
+        var q = new Quads(new Vector2[vertices], new Vector2[vertices], new Rgba32[vertices], new int[rig.Data.MaxIndices]);
+        int count = rig.WriteTriangles(q.Positions, q.Uvs, q.Colors, q.Indices, unitScale, out int indices);
+        return new Quads(q.Positions[..count], q.Uvs[..count], q.Colors[..count], q.Indices[..indices]);
     }
 
     static Vector2 Bone(RigInstance rig, string name) => rig.TryGetBoneWorld(name, out var p) ? p : throw new Xunit.Sdk.XunitException($"no bone {name}");
@@ -154,5 +154,32 @@ public class RigPoseTests
 
         Assert.False(rig.SetSkin("Summer"));
         Assert.Equal("Winter", rig.Skin);
+    }
+
+    [Fact]
+    public void Mesh_parts_follow_their_bones_and_blend_weighted_vertices()
+    {
+        var rig = new RigInstance(RigFixture.Data());
+        Assert.Equal((12, 18), (rig.Data.MaxVertices, rig.Data.MaxIndices));
+        rig.SetSkin("Soft");
+        var q = Draw(rig);
+
+        // Body mesh (3), the default arm quad (4), the hat mesh (3), each part's triangles after the ones before.
+        Assert.Equal(10, q.Positions.Length);
+        Assert.Equal([0, 1, 2, 3, 4, 5, 3, 5, 6, 7, 8, 9], q.Indices);
+        Vector2[] body = [new(0, 100), new(0, 170), new(-20, 125)];
+        Vector2[] hat = [new(0, 100), new(0, 104), new(-4, 100)];
+        for (int i = 0; i < 3; i++)
+        {
+            Near(body[i], q.Positions[i]);
+            Near(hat[i], q.Positions[7 + i]);
+        }
+        // Picture corners through the Body region (0, 0, 40 × 60).
+        Near(new Vector2(0.625f, 0.0625f), q.Uvs[1]);
+        Near(new Vector2(0, 1), q.Uvs[2]);
+
+        rig.SetAnimation(0, "Jump", loop: false);
+        rig.Update(0.5f);
+        Near(new Vector2(-20, 175), Draw(rig).Positions[2]);
     }
 }

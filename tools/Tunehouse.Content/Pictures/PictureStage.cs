@@ -68,10 +68,15 @@ public sealed class PictureStage(ContentFolder content, DiagnosticLog log, IText
     {
         if (!Directory.Exists(content.Full("rigs"))) return [];
         var top = new PictureFolder(content, "rigs", log);
-        return Unique(content.Folders("rigs", includeSelf: false, recursive: false)
-            .Select(folder => (PictureJob)new RigJob($"DB/Rig/{Path.GetFileName(folder)}.mrig", new SourceSpot(folder + "/"), content.Full(folder),
-                Footprint(top.Entry(Path.GetFileName(folder)), top.Options, Path.GetFileName(folder)) ?? 4))
-            .ToList());
+        var jobs = new List<PictureJob>();
+        foreach (string folder in content.Folders("rigs", includeSelf: false, recursive: false))
+        {
+            string name = Path.GetFileName(folder), parts = $"{folder}/{RigJob.PARTS_FOLDER}";
+            IReadOnlyList<PictureRecipe> recipes = Directory.Exists(content.Full(parts)) ? new PictureFolder(content, parts, log).Pictures : [];
+            jobs.Add(new RigJob($"DB/Rig/{name}.mrig", new SourceSpot(folder + "/"), content.Full(folder), recipes,
+                Footprint(top.Entry(name), top.Options, name) ?? 4));
+        }
+        return Unique(jobs);
     }
 
     /// <summary>

@@ -46,9 +46,6 @@ public sealed partial class Rig
         }
     }
 
-    /// <summary>Number of slots, the most parts a frame can draw.</summary>
-    public int SlotCount => _slotPart.Length;
-
     /// <summary>Switches to the skin and puts the slots back to the set-up pose; false (and no change) when there is no such skin.</summary>
     public bool SetSkin(string name)
     {
@@ -94,11 +91,11 @@ public sealed partial class Rig
     }
 
     /// <summary>
-    /// Writes the shown parts as quads, back to front: four vertices and six indices each, positions multiplied
-    /// by <paramref name="unitScale"/>, colours the slot tints. Buffers hold at least <see cref="SlotCount"/> quads.
-    /// Returns the number of vertices written; the indices are 1.5 times as many.
+    /// Writes the shown parts as triangles, back to front, positions multiplied by <paramref name="unitScale"/>,
+    /// colours the slot tints. Buffers hold at least <see cref="RigData.MaxVertices"/> vertices and
+    /// <see cref="RigData.MaxIndices"/> indices. Returns the vertices written; <paramref name="indexCount"/> gets the indices.
     /// </summary>
-    public int WriteQuads(Span<Vector2> positions, Span<Vector2> uvs, Span<Rgba32> colors, Span<int> indices, float unitScale)
+    public int WriteTriangles(Span<Vector2> positions, Span<Vector2> uvs, Span<Rgba32> colors, Span<int> indices, float unitScale, out int indexCount)
     {
         var parts = Data.Parts;
         var slots = Data.Slots;
@@ -109,20 +106,30 @@ public sealed partial class Rig
             var tint = _slotTint[s];
             if (p < 0 || tint.W <= 0f) continue;
             var part = parts[p];
-            ref readonly var w = ref _world[slots[s].Bone];
             var color = new Rgba(tint.X, tint.Y, tint.Z, tint.W).ToRgba32();
-            for (int c = 0; c < 4; c++)
+            int count = part.VertexCount;
+            if (part.Positions is { } local)
             {
-                var corner = part.Corners[c];
-                positions[v + c] = new Vector2(w.A * corner.X + w.B * corner.Y + w.X, w.C * corner.X + w.D * corner.Y + w.Y) * unitScale;
-                uvs[v + c] = part.Uvs[c];
-                colors[v + c] = color;
+                ref readonly var w = ref _world[slots[s].Bone];
+                for (int i = 0; i < count; i++) positions[v + i] = w.Apply(local[i]) * unitScale;
             }
-            indices[n] = v; indices[n + 1] = v + 1; indices[n + 2] = v + 2;
-            indices[n + 3] = v; indices[n + 4] = v + 2; indices[n + 5] = v + 3;
-            v += 4;
-            n += 6;
+            else
+            {
+                var starts = part.WeightStarts!;
+                var pulls = part.Pulls!;
+                for (int i = 0; i < count; i++)
+                {
+                    var sum = Vector2.Zero;
+                    for (int k = starts[i]; k < starts[i + 1]; k++) sum += _world[pulls[k].Bone].Apply(pulls[k].At) * pulls[k].Share;
+                    positions[v + i] = sum * unitScale;
+                }
+            }
+            part.Uvs.CopyTo(uvs[v..]);
+            colors.Slice(v, count).Fill(color);
+            foreach (int t in part.Triangles) indices[n++] = v + t;
+            v += count;
         }
+        indexCount = n;
         return v;
     }
 
@@ -189,5 +196,8 @@ public sealed partial class Rig
     }
 
     /// <summary>A bone's world transform: x' = A·x + B·y + X, y' = C·x + D·y + Y.</summary>
-    readonly record struct BoneWorld(float A, float B, float C, float D, float X, float Y);
+    readonly record struct BoneWorld(float A, float B, float C, float D, float X, float Y)
+    {
+        public Vector2 Apply(Vector2 p) => new(A * p.X + B * p.Y + X, C * p.X + D * p.Y + Y);
+    }
 }

@@ -13,6 +13,12 @@ public sealed class RigData
     RigData(RigAtlas atlas, ITexture? page, float scale, RigBone[] bones, RigSlot[] slots, RigPart[] parts,
         string[] skinNames, Dictionary<(int Slot, string Part), int>[] skinParts, RigClip[] clips)
     {
+        // The most one frame can draw: every slot showing its largest part.
+        foreach (var group in skinParts.SelectMany(s => s).GroupBy(e => e.Key.Slot))
+        {
+            MaxVertices += group.Max(e => parts[e.Value].VertexCount);
+            MaxIndices += group.Max(e => parts[e.Value].Triangles.Length);
+        }
         Atlas = atlas;
         Page = page;
         Scale = scale;
@@ -56,6 +62,12 @@ public sealed class RigData
 
     /// <summary>Skin names, <c>default</c> among them.</summary>
     public IReadOnlyList<string> SkinNames { get; }
+
+    /// <summary>Vertices a frame can draw at most.</summary>
+    public int MaxVertices { get; }
+
+    /// <summary>Triangle indices a frame can draw at most.</summary>
+    public int MaxIndices { get; }
 
     /// <summary>Clip names in file order.</summary>
     public IEnumerable<string> AnimationNames => Clips.Select(c => c.Name);
@@ -104,10 +116,21 @@ internal record struct RigPose(float X, float Y, float Turn, float ScaleX, float
 /// <summary>A slot's bone, set-up part name and set-up colour.</summary>
 internal readonly record struct RigSlot(string Name, int Bone, string? Show, Vector4 Tint);
 
-/// <summary>A part's four corners in bone space (bottom-left, bottom-right, top-right, top-left of the picture) and their texture coordinates.</summary>
+/// <summary>
+/// A part as triangles: page coordinates per vertex and either positions in the slot's bone space or, for a
+/// weighted mesh, each vertex's pulls (<see cref="Pulls"/> from <c>WeightStarts[i]</c> to <c>WeightStarts[i + 1]</c>).
+/// A region attachment is the four corners of its rectangle, bottom-left first, counter-clockwise.
+/// </summary>
 internal sealed class RigPart
 {
     public required string Name { get; init; }
-    public required Vector2[] Corners { get; init; }
     public required Vector2[] Uvs { get; init; }
+    public required int[] Triangles { get; init; }
+    public Vector2[]? Positions { get; init; }
+    public int[]? WeightStarts { get; init; }
+    public RigPull[]? Pulls { get; init; }
+    public int VertexCount => Uvs.Length;
 }
+
+/// <summary>A bone's pull on a weighted vertex: the vertex in that bone's space (scaled) and its share.</summary>
+internal readonly record struct RigPull(int Bone, Vector2 At, float Share);

@@ -70,30 +70,72 @@ internal sealed class RigDataBuilder(RigDocument doc, RigAtlas atlas, float scal
                 if (!_slots.TryGetValue(p.Slot, out int slot)) throw new RigFormatException($"{at}: there is no slot '{p.Slot}'.");
                 if (!atlas.TryGet(p.RegionName, out var region)) throw new RigFormatException($"{at}: the atlas has no region '{p.RegionName}'.");
                 if (!parts.TryAdd((slot, p.Name), _parts.Count)) throw new RigFormatException($"{at}: slot '{p.Slot}' has it twice.");
-                _parts.Add(Part(p, region));
+                _parts.Add(Part(p, region, at));
             }
         }
         return doc.Skins.Select(s => s.Name).ToArray();
     }
 
-    // The picture's corners go bottom-left, bottom-right, top-right, top-left, each with the page point it shows.
-    RigPart Part(RigPartDef p, RigRegion region)
+    static readonly int[] QuadTriangles = [0, 1, 2, 0, 2, 3];
+
+    RigPart Part(RigPartDef p, RigRegion region, string at) => p.Mesh is { } mesh ? Mesh(p, mesh, region, at) : Quad(p, region);
+
+    // The picture's corners go bottom-left, bottom-right, top-right, top-left.
+    RigPart Quad(RigPartDef p, RigRegion region)
     {
         var size = p.Size ?? new Vector2(region.Width, region.Height);
         var place = Matrix3x2.CreateScale(p.Scale) * Matrix3x2.CreateRotation(p.Turn * MathF.PI / 180f) *
                     Matrix3x2.CreateTranslation(p.At) * Matrix3x2.CreateScale(scale);
-        var corners = new Vector2[4];
-        var uvs = new Vector2[4];
-        ReadOnlySpan<Vector2> unit = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
-        for (int c = 0; c < 4; c++)
+        Vector2[] unit = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
+        return new RigPart
         {
-            corners[c] = Vector2.Transform((unit[c] - new Vector2(0.5f)) * size, place);
-            // Page coordinates from the region's top-left; a rotated picture lies a quarter turn clockwise.
-            var (across, down) = region.Rotated ? (unit[c].Y, unit[c].X) : (unit[c].X, 1f - unit[c].Y);
-            float tx = region.X + across * region.PageWidth, ty = region.Y + down * region.PageHeight;
-            uvs[c] = new Vector2(tx / atlas.PageWidth, 1f - ty / atlas.PageHeight);
+            Name = p.Name,
+            Uvs = unit.Select(c => PageUv(region, c)).ToArray(),
+            Triangles = QuadTriangles,
+            Positions = unit.Select(c => Vector2.Transform((c - new Vector2(0.5f)) * size, place)).ToArray(),
+        };
+    }
+
+    RigPart Mesh(RigPartDef p, RigMeshDef mesh, RigRegion region, string at)
+    {
+        int count = mesh.Uvs.Count;
+        if (count < 3) throw new RigFormatException($"{at}: a mesh needs at least three vertices.");
+        if (mesh.Triangles.Count == 0 || mesh.Triangles.Count % 3 != 0 || mesh.Triangles.Any(i => i >= count))
+            throw new RigFormatException($"{at}: triangles must be whole triples of vertex indices below {count}.");
+        bool weighted = mesh.Weights.Count > 0;
+        if ((weighted ? mesh.Weights.Count : mesh.Vertices.Count) != count || (weighted && mesh.Vertices.Count > 0))
+            throw new RigFormatException($"{at}: a mesh gives either vertices or weights, one for each of its {count} uvs.");
+        var part = new RigPart
+        {
+            Name = p.Name,
+            Uvs = mesh.Uvs.Select(uv => PageUv(region, uv)).ToArray(),
+            Triangles = mesh.Triangles.ToArray(),
+            Positions = weighted ? null : mesh.Vertices.Select(v => v * scale).ToArray(),
+            WeightStarts = weighted ? new int[count + 1] : null,
+            Pulls = weighted ? new RigPull[mesh.Weights.Sum(w => w.Count)] : null,
+        };
+        if (!weighted) return part;
+        int next = 0;
+        for (int v = 0; v < count; v++)
+        {
+            if (mesh.Weights[v].Count == 0) throw new RigFormatException($"{at}: vertex {v} follows no bone.");
+            part.WeightStarts![v] = next;
+            foreach (var pull in mesh.Weights[v])
+            {
+                if (!_bones.TryGetValue(pull.Bone, out int bone)) throw new RigFormatException($"{at}: vertex {v} follows bone '{pull.Bone}', which does not exist.");
+                part.Pulls![next++] = new RigPull(bone, pull.At * scale, pull.Share);
+            }
         }
-        return new RigPart { Name = p.Name, Corners = corners, Uvs = uvs };
+        part.WeightStarts![count] = next;
+        return part;
+    }
+
+    // A point of the picture (0..1, v up) to its place on the page; a rotated picture lies a quarter turn clockwise.
+    Vector2 PageUv(RigRegion region, Vector2 picture)
+    {
+        var (across, down) = region.Rotated ? (picture.Y, picture.X) : (picture.X, 1f - picture.Y);
+        float tx = region.X + across * region.PageWidth, ty = region.Y + down * region.PageHeight;
+        return new Vector2(tx / atlas.PageWidth, 1f - ty / atlas.PageHeight);
     }
 
     void CheckSetupParts(RigSlot[] slots)

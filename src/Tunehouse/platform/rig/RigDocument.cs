@@ -50,7 +50,10 @@ public sealed record RigSlotDef(string Name, string Bone, string? Show = null)
 /// <summary>A named set of parts.</summary>
 public sealed record RigSkinDef(string Name, List<RigPartDef> Parts);
 
-/// <summary>A region attachment: one atlas picture placed as a rectangle in the slot's bone space.</summary>
+/// <summary>
+/// A part: one atlas picture, placed as a rectangle in the slot's bone space (a region attachment) or, with a
+/// <see cref="Mesh"/>, drawn as triangles whose vertices follow one or more bones.
+/// </summary>
 public sealed record RigPartDef(string Slot, string Name)
 {
     /// <summary>The atlas region; null means the part's own name.</summary>
@@ -68,9 +71,28 @@ public sealed record RigPartDef(string Slot, string Name)
     /// <summary>Width and height before scaling; null means the region's size.</summary>
     public Vector2? Size { get; init; }
 
+    /// <summary>Triangles over the picture instead of its rectangle; placement then comes from the mesh alone.</summary>
+    public RigMeshDef? Mesh { get; init; }
+
     /// <summary>The region drawn.</summary>
     public string RegionName => Region ?? Name;
 }
+
+/// <summary>
+/// Triangles over a part's picture: picture coordinates per vertex (0..1, v up), triangles as vertex index triples,
+/// and either <see cref="Vertices"/> in the slot's bone space or <see cref="Weights"/>, each vertex a blend of bones.
+/// </summary>
+public sealed record RigMeshDef(List<Vector2> Uvs, List<int> Triangles)
+{
+    /// <summary>Vertex positions in the slot's bone space; empty when the mesh is weighted.</summary>
+    public List<Vector2> Vertices { get; init; } = [];
+
+    /// <summary>Per vertex, the bones it follows with its position in each bone's space and their shares; empty when not weighted.</summary>
+    public List<List<RigWeight>> Weights { get; init; } = [];
+}
+
+/// <summary>One bone's pull on a mesh vertex: the vertex's position in that bone's space and the bone's share.</summary>
+public readonly record struct RigWeight(string Bone, Vector2 At, float Share);
 
 /// <summary>A named animation.</summary>
 public sealed record RigClipDef(string Name)

@@ -61,9 +61,12 @@ public static partial class RigJson
 
     static RigPartDef ReadPart(JsonElement e, string path)
     {
-        var o = new Obj(e, path, "slot", "name", "region", "at", "turn", "scale", "size");
+        var o = new Obj(e, path, "slot", "name", "region", "at", "turn", "scale", "size", "mesh");
+        if (o.Has("mesh") && (o.Has("at") || o.Has("turn") || o.Has("scale") || o.Has("size")))
+            throw new RigFormatException($"{path}: a mesh part places its vertices itself; drop at, turn, scale and size.");
         return new RigPartDef(o.String("slot"), o.String("name"))
         {
+            Mesh = o.Has("mesh") ? ReadMesh(o.Required("mesh"), path + ".mesh") : null,
             Region = o.OptionalString("region"),
             At = o.Vector("at", Vector2.Zero),
             Turn = o.Float("turn", 0),
@@ -71,6 +74,30 @@ public static partial class RigJson
             Size = o.Has("size") ? o.Vector("size", Vector2.Zero) : null,
         };
     }
+
+    static RigMeshDef ReadMesh(JsonElement e, string path)
+    {
+        var o = new Obj(e, path, "uvs", "triangles", "vertices", "weights");
+        return new RigMeshDef(o.List("uvs", Pair), o.List("triangles", Index))
+        {
+            Vertices = o.List("vertices", Pair),
+            Weights = o.List("weights", (v, p) =>
+            {
+                if (v.ValueKind != JsonValueKind.Array) throw new RigFormatException($"{p}: expected a list of bone weights.");
+                int i = 0;
+                return v.EnumerateArray().Select(w => ReadWeight(w, $"{p}[{i++}]")).ToList();
+            }),
+        };
+    }
+
+    static RigWeight ReadWeight(JsonElement e, string path)
+    {
+        var o = new Obj(e, path, "bone", "at", "w");
+        return new RigWeight(o.String("bone"), o.Vector("at", Vector2.Zero), o.Float("w", float.NaN));
+    }
+
+    static int Index(JsonElement e, string path) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i) && i >= 0 ? i : throw new RigFormatException($"{path}: expected a vertex index.");
 
     static RigClipDef ReadClip(JsonElement e, string path)
     {

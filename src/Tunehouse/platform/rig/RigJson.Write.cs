@@ -51,6 +51,43 @@ public static partial class RigJson
         if (p.Region is not null) w.WriteString("region", p.Region);
         Placement(w, p.At, p.Turn, p.Scale);
         if (p.Size is { } size) Pair(w, "size", size);
+        if (p.Mesh is { } mesh) WriteMesh(w, mesh);
+    }
+
+    static void WriteMesh(Utf8JsonWriter w, RigMeshDef mesh)
+    {
+        w.WriteStartObject("mesh");
+        Pairs(w, "uvs", mesh.Uvs);
+        w.WriteStartArray("triangles");
+        foreach (int i in mesh.Triangles) w.WriteNumberValue(i);
+        w.WriteEndArray();
+        if (mesh.Vertices.Count > 0) Pairs(w, "vertices", mesh.Vertices);
+        if (mesh.Weights.Count > 0)
+        {
+            w.WriteStartArray("weights");
+            foreach (var vertex in mesh.Weights)
+            {
+                w.WriteStartArray();
+                foreach (var pull in vertex)
+                {
+                    w.WriteStartObject();
+                    w.WriteString("bone", pull.Bone);
+                    Pair(w, "at", pull.At);
+                    w.WriteNumber("w", pull.Share);
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+            }
+            w.WriteEndArray();
+        }
+        w.WriteEndObject();
+    }
+
+    static void Pairs(Utf8JsonWriter w, string name, List<Vector2> points)
+    {
+        w.WriteStartArray(name);
+        foreach (var p in points) PairValue(w, p);
+        w.WriteEndArray();
     }
 
     static void WriteClip(Utf8JsonWriter w, RigClipDef c)

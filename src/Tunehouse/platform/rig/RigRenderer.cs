@@ -36,12 +36,14 @@ public abstract class RigRenderer : ISkeletonGeometry, IDisposable
         set
         {
             _rig = value;
-            int quads = value?.SlotCount ?? 0;
-            if (_indices.Length >= quads * 6) return;
-            _positions = new Vector2[quads * 4];
-            _uvs = new Vector2[quads * 4];
-            _colors = new Rgba32[quads * 4];
-            _indices = new int[quads * 6];
+            int vertices = value?.Data.MaxVertices ?? 0, indices = value?.Data.MaxIndices ?? 0;
+            if (_positions.Length < vertices)
+            {
+                _positions = new Vector2[vertices];
+                _uvs = new Vector2[vertices];
+                _colors = new Rgba32[vertices];
+            }
+            if (_indices.Length < indices) _indices = new int[indices];
         }
     }
 
@@ -78,10 +80,10 @@ public abstract class RigRenderer : ISkeletonGeometry, IDisposable
     public void Emit(TriangleSink sink)
     {
         if (_rig is null) return;
-        int vertices = _rig.WriteQuads(_positions, _uvs, _colors, _indices, UnitsPerDataUnit);
+        int vertices = _rig.WriteTriangles(_positions, _uvs, _colors, _indices, UnitsPerDataUnit, out int indices);
         if (vertices == 0) return;
         sink.AddTriangles(_rig.Data.Page, _positions.AsSpan(0, vertices), _uvs.AsSpan(0, vertices), _colors.AsSpan(0, vertices),
-            _indices.AsSpan(0, vertices / 4 * 6));
+            _indices.AsSpan(0, indices));
     }
 
     /// <summary>Stops advancing it; the node keeps the drawable.</summary>

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tunehouse.Desktop.Graphics;
+using Tunehouse.Desktop.Input;
+using Tunehouse.Platform;
+
+namespace Tunehouse.Desktop;
+
+/// <summary>
+/// The frame loop of the desktop build: opens the window, drives the game's three entry points through the
+/// engine, and on every way out (the window closed, Ctrl+C, SIGTERM, a finished screenshot) runs one
+/// more frame in which the game has lost focus, so it saves before the process ends.
+/// </summary>
+internal static class DesktopHost
+{
+    /// <summary>Runs until the window closes or a stop is asked; the exit code for the process.</summary>
+    public static int Run(DesktopOptions options, Func<EngineHost, IGameApp> createGame)
+    {
+        if (!DesktopWindow.Open("Tunehouse", options.Size, options.Fullscreen))
+        {
+            Console.Error.WriteLine("Could not open a window: no display or no OpenGL 3.3 context.");
+            return 1;
+        }
+        using var stop = new StopSignal();
+        var backend = new RaylibBackend(Path.Combine(AppContext.BaseDirectory, "resources"), options.CpuTextures);
+        backend.Services.FrameRateOverride = options.Fps;
+        backend.Services.SetTargetFrameRate(60);
+        var script = options.Script is null ? null : InputScript.Parse(options.Script);
+        var frameLog = options.FrameLog ? new FrameTimeLog(line => backend.Services.Log(LogLevel.Info, line)) : null;
+        try
+        {
+            var engine = new EngineHost(backend);
+            var game = createGame(engine);
+            engine.Start(game);
+            RunFrames(options, backend, engine, game, script, stop, frameLog);
+        }
+        finally
+        {
+            frameLog?.Finish();
+            backend.Audio.Close();
+            DesktopWindow.Close();
+        }
+        return 0;
+    }
+
+    static void RunFrames(DesktopOptions options, RaylibBackend backend, EngineHost engine, IGameApp game,
+        InputScript? script, StopSignal stop, FrameTimeLog? frameLog)
+    {
+        // raylib has measured no frame yet on the first one; a nominal frame stands in.
+        float deltaTime = 1f / 60f;
+        int framesAfterScript = 0;
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            bool closing = stop.Requested || Raylib.WindowShouldClose();
+            backend.Closing = closing;
+            DesktopWindow.HandleKeys();
+            if (!closing) script?.Feed(backend.Input);
+            backend.Input.Sample(backend.Height);
+
+            bool shoot = !closing && options.ScreenshotPath is not null && (script?.Finished ?? true) && ++framesAfterScript == options.AfterFrames;
+            backend.Graphics.BeforeSwap = shoot ? () => Save(options.ScreenshotPath!, engine.DrawList) : null;
+            engine.Step(game, deltaTime);
+            if (shoot)
+            {
+                backend.Services.Log(LogLevel.Info, $"Screenshot written to {options.ScreenshotPath}");
+                stop.Request();
+            }
+            if (closing) return;
+
+            frameLog?.Add(clock.Elapsed);
+            clock.Restart();
+            deltaTime = Raylib.GetFrameTime();
+        }
+    }
+
+    static void Save(string path, DrawList list)
+    {
+        ScreenCapture.SavePng(path);
+        File.WriteAllText(path + ".frame.txt", ScreenCapture.Describe(list));
+    }
+}

@@ -1,0 +1,48 @@
+using Raylib_cs;
+
+namespace Tunehouse.Desktop;
+
+/// <summary>The one window: opened at a 16:9 size that fits the monitor, resizable, full screen on F11 or Alt+Enter.</summary>
+internal static class DesktopWindow
+{
+    static readonly (int W, int H)[] SixteenByNine = [(3840, 2160), (2560, 1440), (1920, 1080), (1600, 900), (1280, 720), (960, 540), (640, 360)];
+
+    /// <summary>Opens the window; false when no display or GL context can be had.</summary>
+    public static bool Open(string title, (int Width, int Height)? size, bool fullscreen)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var (w, h) = size ?? (1280, 720);
+        Raylib.InitWindow(w, h, title);
+        if (!Raylib.IsWindowReady()) return false;
+        // Esc belongs to the game (the text entry uses it); closing is the window's business.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (size is null) FitMonitor();
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        return true;
+    }
+
+    /// <summary>Handles the full-screen keys; called once per frame.</summary>
+    public static void HandleKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Closes the window.</summary>
+    public static void Close() => Raylib.CloseWindow();
+
+    // The largest 16:9 size that leaves room for the desktop's panels and the title bar.
+    static void FitMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var (w, h) = SixteenByNine.FirstOrDefault(s => s.W <= mw * 0.9 && s.H <= mh * 0.9, SixteenByNine[^1]);
+        Raylib.SetWindowSize(w, h);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using Raylib_cs;
+using Tunehouse.Data;
+using Tunehouse.Platform;
+
+namespace Tunehouse.Desktop.Shell;
+
+/// <summary>
+/// The machine around the game on a desktop: the per-user data folder, resources shipped beside the
+/// executable, the browser, a log on standard error, the clocks.
+/// </summary>
+internal sealed class DesktopServices : IPlatformServices
+{
+    readonly Stopwatch _clock = Stopwatch.StartNew();
+    readonly UrlOpener _opener;
+
+    /// <summary>Services over the resources folder beside the executable.</summary>
+    public DesktopServices(string resourceFolder, UrlOpener? opener = null)
+    {
+        ResourceFolder = Path.GetFullPath(resourceFolder);
+        _opener = opener ?? new UrlOpener();
+        PersistentDataPath = DataDirectories.DefaultPersistDir();
+        Directory.CreateDirectory(PersistentDataPath);
+        BundledArchivePath = DataDirectories.DefaultArchiveSources("DB.zip").FirstOrDefault(File.Exists);
+    }
+
+    /// <summary>Where the application's resources lie.</summary>
+    public string ResourceFolder { get; }
+
+    /// <inheritdoc/>
+    public string PersistentDataPath { get; }
+
+    /// <inheritdoc/>
+    public string? BundledArchivePath { get; }
+
+    /// <summary>Where log lines go; standard error unless replaced.</summary>
+    public Action<string> Output { get; set; } = Console.Error.WriteLine;
+
+    /// <inheritdoc/>
+    public Stream? OpenResource(string path) => ResourcePath(path) is { } file ? File.OpenRead(file) : null;
+
+    /// <summary>The file of a resource given without extension, or null when missing or outside the resources.</summary>
+    public string? ResourcePath(string path)
+    {
+        var full = Path.GetFullPath(Path.Combine(ResourceFolder, path));
+        var folder = Path.GetDirectoryName(full);
+        if (folder is null || !full.StartsWith(ResourceFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !Directory.Exists(folder))
+            return null;
+        var name = Path.GetFileName(full);
+        return Directory.EnumerateFiles(folder, name + ".*").Order(StringComparer.Ordinal).FirstOrDefault();
+    }
+
+    /// <inheritdoc/>
+    public void OpenUrl(string url)
+    {
+        if (!_opener.Open(url)) Log(LogLevel.Warning, $"Did not open '{url}': only http and https addresses are opened, and only when the system has an opener");
+    }
+
+    /// <inheritdoc/>
+    public void Log(LogLevel level, string message)
+    {
+#if !TUNEHOUSE_DEBUG_LOG
+        if (level != LogLevel.Info) return;
+#endif
+        Output(level == LogLevel.Info ? message : $"{level}: {message}");
+    }
+
+    /// <inheritdoc/>
+    public DateTime UtcNow => DateTime.UtcNow;
+
+    /// <inheritdoc/>
+    public TimeSpan Monotonic => _clock.Elapsed;
+
+    /// <inheritdoc/>
+    public bool InternetReachable => NetworkInterface.GetIsNetworkAvailable();
+
+    /// <summary>A frame rate from the command line that wins over what the game asks for.</summary>
+    public int? FrameRateOverride { get; set; }
+
+    /// <inheritdoc/>
+    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(FrameRateOverride ?? framesPerSecond);
+
+    /// <inheritdoc/>
+    public void SetMultiTouch(bool enabled) { }
+}
