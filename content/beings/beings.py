@@ -1,15 +1,18 @@
 #!/usr/bin/env python3
 """Writes the beings' rig sources (a parts/ folder of SVGs and a skeleton.json per being) and packs them.
 
-    python3 content/beings/beings.py          # sources, then content/rigs/<Being>.mrig via the rig packer
+    python3 content/beings/beings.py                  # sources, then content/rigs/<Being>.mrig via the rig packer
+    python3 content/beings/beings.py --sheet out.png  # a contact sheet of every skin and a few clip poses
 
 The house's beings: Being_Cat (walks: "Idle" and "Walk"; skins Classic and Xmas), Being_Dog ("Idle";
 Classic) and Being_Owl ("Idle"; Classic and Tropic). Skeleton units are pixels with y up and the feet
 on the origin, so a being stands on the floor line its Transform puts it at.
 """
 import json
+import re
 import os
 import subprocess
+import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 CONTENT = os.path.dirname(HERE)
@@ -244,10 +247,85 @@ def write_rig(name, build):
                     folder, "-o", target], check=True)
 
 
-def main():
-    for name, build in (("Being_Cat", cat), ("Being_Dog", dog), ("Being_Owl", owl)):
+def value_at(keys, t):
+    """A channel's value at time t, eased linearly: close enough to look a pose over."""
+    if t <= keys[0]["t"]:
+        return keys[0]["v"]
+    for a, b in zip(keys, keys[1:]):
+        if a["t"] <= t <= b["t"]:
+            f = (t - a["t"]) / max(1e-6, b["t"] - a["t"])
+            if isinstance(a["v"], list):
+                return [x + (y - x) * f for x, y in zip(a["v"], b["v"])]
+            return a["v"] if isinstance(a["v"], str) else a["v"] + (b["v"] - a["v"]) * f
+    return keys[-1]["v"]
+
+
+def pose_svg(build, skin, clip_name=None, t=0.0, size=300):
+    """The rig drawn in one pose, as an SVG of size x size with the feet on the bottom line."""
+    parts, bones, slots, default, skins, clips = build()
+    turn = {b["name"]: 0.0 for b in bones}
+    move = {b["name"]: [0.0, 0.0] for b in bones}
+    grow = {b["name"]: [1.0, 1.0] for b in bones}
+    show = {n: s for n, _, s in slots}
+    for c in clips:
+        if c["name"] == clip_name:
+            for ch in c["bones"]:
+                if "turn" in ch: turn[ch["bone"]] += value_at(ch["turn"], t)
+                if "move" in ch: move[ch["bone"]] = value_at(ch["move"], t)
+                if "scale" in ch: grow[ch["bone"]] = value_at(ch["scale"], t)
+            for ch in c["slots"]:
+                if "show" in ch: show[ch["slot"]] = value_at(ch["show"], t)
+    world = {}
+    for b in bones:
+        at = b.get("at", [0, 0])
+        local = f"translate({at[0] + move[b['name']][0]:.2f} {at[1] + move[b['name']][1]:.2f}) rotate({turn[b['name']] + b.get('turn', 0):.2f}) scale({grow[b['name']][0]:.3f} {grow[b['name']][1]:.3f})"
+        world[b["name"]] = (world[b["parent"]] + " " if "parent" in b else "") + local
+    lookup = {(p["slot"], p["name"]): p for p in default}
+    lookup.update({(p["slot"], p["name"]): p for p in skins.get(skin, [])})
+    out = []
+    for name, bone, _ in slots:
+        p = lookup.get((name, show[name]))
+        if not p:
+            continue
+        body = parts[p["region"]]
+        w, h = (int(v) for v in re.search(r'width="(\d+)" height="(\d+)"', body).groups())
+        sx, sy = p.get("scale", [1, 1])
+        inner = re.sub(r"^<svg[^>]*>|</svg>\s*$", "", body.strip())
+        # bone space is y-up; each picture is drawn upright inside it
+        out.append(f'<g transform="{world[bone]} translate({p["at"][0]} {p["at"][1]}) rotate({p.get("turn", 0)}) scale({sx} {sy}) scale(1 -1) translate({-w / 2} {-h / 2})">{inner}</g>')
+    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{size}" height="{size}" viewBox="-150 -10 300 300">'
+            f'<g transform="translate(0 280) scale(1 -1)">{"".join(out)}</g></svg>')
+
+
+def sheet(path):
+    """A contact sheet: every being in every skin, then a few frames of its first clip."""
+    import tempfile
+    cells = []
+    with tempfile.TemporaryDirectory() as tmp:
+        for name, build in BEINGS:
+            _, _, _, _, skins, clips = build()
+            poses = [(skin, None, 0) for skin in skins] + [(next(iter(skins)), c["name"], t) for c in clips for t in (0.15, 0.45, 1.6)]
+            for k, (skin, clip_name, t) in enumerate(poses):
+                if clip_name and t > next(c["length"] for c in clips if c["name"] == clip_name):
+                    continue
+                target = os.path.join(tmp, f"{name}_{k}.png")
+                src = os.path.join(tmp, "pose.svg")
+                open(src, "w").write(pose_svg(build, skin, clip_name, t))
+                subprocess.run(["rsvg-convert", "-o", target, src], check=True)
+                cells.append(target)
+        subprocess.run(["montage", *cells, "-tile", "8x", "-geometry", "300x300+4+4", "-background", "#7092BD", path], check=True)
+
+
+BEINGS = (("Being_Cat", cat), ("Being_Dog", dog), ("Being_Owl", owl))
+
+
+def main(argv):
+    if argv[:1] == ["--sheet"]:
+        sheet(argv[1])
+        return
+    for name, build in BEINGS:
         write_rig(name, build)
 
 
 if __name__ == "__main__":
-    main()
+    main(sys.argv[1:])
