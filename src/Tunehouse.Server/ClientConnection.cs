@@ -21,7 +21,8 @@ sealed class ClientConnection : IEventOrigin
 
     readonly Socket socket;
     readonly ServerSettings settings;
-    readonly EventWriter writer;
+    readonly Func<string, EventWriter> writerFor;
+    EventWriter? writer;
     readonly ServerCounters counters;
     readonly Action<string> log;
     readonly MPacketFramer framer;
@@ -35,11 +36,11 @@ sealed class ClientConnection : IEventOrigin
     int unsentAnswers;
 
     /// <summary>A connection over an accepted socket.</summary>
-    public ClientConnection(Socket socket, ServerSettings settings, EventWriter writer, ServerCounters counters, Action<string> log)
+    public ClientConnection(Socket socket, ServerSettings settings, Func<string, EventWriter> writerFor, ServerCounters counters, Action<string> log)
     {
         this.socket = socket;
         this.settings = settings;
-        this.writer = writer;
+        this.writerFor = writerFor;
         this.counters = counters;
         this.log = log;
         framer = new MPacketFramer(settings.MaxPayload);
@@ -62,7 +63,7 @@ sealed class ClientConnection : IEventOrigin
                 decoded.Clear();
                 if (!framer.Feed(buffer.AsSpan(0, n), onPacket)) Close("a header that cannot be framed", ref counters.ClosedBadInput);
                 // What came before a fault in the same read was sound, and is kept.
-                foreach (var e in decoded) await writer.EnqueueAsync(e, this, serverStopping);
+                foreach (var e in decoded) await writer!.EnqueueAsync(e, this, serverStopping);
                 if (closeReason != null) break;
                 if (decoded.Count > 0) idle.CancelAfter(settings.IdleTimeout);
             }
@@ -99,6 +100,7 @@ sealed class ClientConnection : IEventOrigin
                 return;
             }
             account = header.AccountId;
+            writer = writerFor(account);
         }
         else if (header.AccountId != account)
         {

@@ -21,7 +21,9 @@ sealed class GameServer : IAsyncDisposable
         this.settings = settings;
         this.log = log;
         Database = db;
-        Writer = new EventWriter(db, settings.BatchSize, Counters, log);
+        // The embedded file takes one writer at a time; a database server takes several at once.
+        int writerCount = db.Engine == "sqlite" ? 1 : settings.Writers;
+        writers = Enumerable.Range(0, writerCount).Select(_ => new EventWriter(db, settings.BatchSize, Counters, CommitLatency, log)).ToArray();
         listener = new Socket(settings.ListenAddress.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
         try
         {
@@ -31,7 +33,7 @@ sealed class GameServer : IAsyncDisposable
         catch
         {
             listener.Dispose();
-            Writer.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            foreach (var writer in writers) writer.DisposeAsync().AsTask().GetAwaiter().GetResult();
             throw;
         }
         acceptLoop = AcceptAsync();
@@ -58,8 +60,13 @@ sealed class GameServer : IAsyncDisposable
     /// <summary>The counters of the health line.</summary>
     public ServerCounters Counters { get; } = new();
 
-    /// <summary>The batching writer.</summary>
-    public EventWriter Writer { get; }
+    /// <summary>Time from a command's arrival to the commit of its batch.</summary>
+    public LatencyHistogram CommitLatency { get; } = new();
+
+    readonly EventWriter[] writers;
+
+    // Always the same writer for an account, so its events commit in arrival order.
+    EventWriter WriterFor(string account) => writers[(int)((uint)StringComparer.Ordinal.GetHashCode(account) % (uint)writers.Length)];
 
     async Task AcceptAsync()
     {
@@ -90,7 +97,7 @@ sealed class GameServer : IAsyncDisposable
             }
             socket.NoDelay = true;
             Interlocked.Increment(ref Counters.Open);
-            var connection = new ClientConnection(socket, settings, Writer, Counters, log);
+            var connection = new ClientConnection(socket, settings, WriterFor, Counters, log);
             var task = ServeAsync(connection);
             connections[task] = 0;
             _ = task.ContinueWith(t => connections.TryRemove(t, out _), TaskScheduler.Default);
@@ -134,7 +141,7 @@ sealed class GameServer : IAsyncDisposable
         await acceptLoop;
         await healthLoop;
         await Task.WhenAll(connections.Keys);
-        await Writer.DisposeAsync();
+        foreach (var writer in writers) await writer.DisposeAsync();
         stopping.Dispose();
     }
 }

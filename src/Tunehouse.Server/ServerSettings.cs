@@ -37,6 +37,9 @@ sealed record ServerSettings
     /// <summary>Most events committed in one transaction.</summary>
     public int BatchSize { get; init; } = 512;
 
+    /// <summary>Writers committing in parallel, each on its own connection (PostgreSQL; the embedded file always has one).</summary>
+    public int Writers { get; init; } = 4;
+
     /// <summary>How often the health line is logged.</summary>
     public TimeSpan HealthInterval { get; init; } = TimeSpan.FromSeconds(5);
 
@@ -52,6 +55,7 @@ sealed record ServerSettings
         ("--max-payload", "TUNEHOUSE_SERVER_MAX_PAYLOAD"),
         ("--idle-timeout", "TUNEHOUSE_SERVER_IDLE_TIMEOUT"),
         ("--batch-size", "TUNEHOUSE_SERVER_BATCH_SIZE"),
+        ("--writers", "TUNEHOUSE_SERVER_WRITERS"),
         ("--health-interval", "TUNEHOUSE_SERVER_HEALTH_INTERVAL"),
     ];
 
@@ -87,6 +91,7 @@ sealed record ServerSettings
             MaxPayload = Get(values, "--max-payload", settings.MaxPayload, s => int.Parse(s, CultureInfo.InvariantCulture), n => n is >= 0 and <= ushort.MaxValue),
             IdleTimeout = Get(values, "--idle-timeout", settings.IdleTimeout, Seconds, t => t > TimeSpan.Zero),
             BatchSize = Get(values, "--batch-size", settings.BatchSize, s => int.Parse(s, CultureInfo.InvariantCulture), n => n > 0),
+            Writers = Get(values, "--writers", settings.Writers, s => int.Parse(s, CultureInfo.InvariantCulture), n => n is > 0 and <= 64),
             HealthInterval = Get(values, "--health-interval", settings.HealthInterval, Seconds, t => t > TimeSpan.Zero),
         };
     }

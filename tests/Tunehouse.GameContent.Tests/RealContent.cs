@@ -97,8 +97,11 @@ public sealed class RealContent
         var missing = new List<string>();
         foreach (string table in new[] { "Albums", "HopaChapters", "Hopas", "HopaItems", "BPHopas", "Dialogues", "DialogueParts", "Tutorials", "TutorialSteps", "TutorialDlgs" })
             if (!System.Text.RegularExpressions.Regex.IsMatch(all, $"(?m)^{table}:")) missing.Add($"table {table}");
+        // A rig is a finished .mrig file or a folder of rig sources of the same name.
+        string rigs = Path.Combine(Folder, "rigs");
         foreach (string rig in new[] { "Being_Cat", "Being_Dog", "Being_Owl" })
-            if (!Directory.Exists(Path.Combine(Folder, "rigs")) || !Directory.EnumerateFiles(Path.Combine(Folder, "rigs"), rig + ".mrig", SearchOption.AllDirectories).Any())
+            if (!Directory.Exists(rigs) || !Directory.EnumerateFileSystemEntries(rigs, "*", SearchOption.AllDirectories)
+                    .Any(e => Path.GetFileName(e) == rig + ".mrig" || (Path.GetFileName(e) == rig && Directory.Exists(e))))
                 missing.Add($"rig {rig}");
         return missing.ToArray();
     }

@@ -13,7 +13,7 @@ public sealed partial class DurabilityTests : IDisposable
     [MemberData(nameof(TestStorage.Engines), MemberType = typeof(TestStorage))]
     public void NoAcknowledgedEventIsLostWhenTheServerIsKilled(string engine)
     {
-        var server = StartServer(engine, out int port);
+        using var server = StartServer(engine, out int port);
         string[] accounts = Enumerable.Range(0, 16).Select(_ => TestStorage.UniqueAccount("kill")).ToArray();
         using var underLoad = new CountdownEvent(accounts.Length);
         var clients = accounts.Select(account => Task.Run(() => Load(port, account, underLoad))).ToArray();
@@ -32,6 +32,25 @@ public sealed partial class DurabilityTests : IDisposable
         Assert.Equal(0, code);
         Assert.Contains("event_count:", output);
         restarted.Kill();
+    }
+
+    [Fact]
+    public void AskedToStopTheServerCommitsWhatItHasAndExitsCleanly()
+    {
+        using var server = StartServer("sqlite", out int port);
+        string account = TestStorage.UniqueAccount("term");
+        using (var client = new RawClient(port))
+        {
+            client.Send(Commands.CMSG_LOGIN, account, []);
+            client.Send(Commands.CMSG_COMPOSE_SONG, account, [4, 0]);
+            Assert.True(client.WaitStored(2));
+        }
+
+        Process.Start("kill", ["-TERM", server.Id.ToString()]).WaitForExit();
+
+        Assert.True(server.WaitForExit(10_000));
+        Assert.Equal(0, server.ExitCode);
+        Assert.Equal(2, TestStorage.Report(TestStorage.Settings("sqlite", folder), account).EventCount);
     }
 
     // Logs in and keeps ten commands in flight until the server goes away; returns how many of

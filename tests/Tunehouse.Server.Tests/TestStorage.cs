@@ -17,7 +17,7 @@ static class TestStorage
         if (string.IsNullOrWhiteSpace(connection)) return $"{PostgresVariable} is not set";
         try
         {
-            using var db = new NpgsqlConnection(new NpgsqlConnectionStringBuilder(connection) { Timeout = 3 }.ToString());
+            using var db = new NpgsqlConnection(new NpgsqlConnectionStringBuilder(connection) { Timeout = 15 }.ToString());
             db.Open();
             return null;
         }

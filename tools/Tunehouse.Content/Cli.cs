@@ -27,7 +27,16 @@ public static class Cli
         {
             ContactSheet = options.GetValueOrDefault("--contact-sheet"),
         };
-        BuildResult result = builder.Build(target);
+        BuildResult result;
+        try
+        {
+            result = builder.Build(target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"error: {e.Message}");
+            return 1;
+        }
         Print(result.Diagnostics.Where(d => d.Severity == Severity.Warning).ToArray(), output, "warning");
         Print(result.Diagnostics.Where(d => d.Severity == Severity.Error).ToArray(), errors, "error");
         if (!result.Written)

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
@@ -79,23 +78,17 @@ sealed class AstcDecodeConfig : ManualConfig
 }
 
 /// <summary>astcenc's self-reported decoding time, or our mean time divided by it.</summary>
-sealed class AstcencDecodeColumn(bool ratio) : IColumn
+sealed class AstcencDecodeColumn(bool ratio) : CustomColumn(
+    ratio ? "AstcencDecodeRatio" : "AstcencDecode",
+    ratio ? "vs astcenc decode" : "astcenc decode",
+    ratio ? "Our mean time / astcenc's reported decoding time" : "Decoding time astcenc reports for itself (best of 5)",
+    ratio ? 1 : 0)
 {
     static readonly Dictionary<int, double> Reported = [];
 
-    public string Id => ratio ? "AstcencDecodeRatio" : "AstcencDecode";
-    public string ColumnName => ratio ? "vs astcenc decode" : "astcenc decode";
-    public bool AlwaysShow => true;
-    public ColumnCategory Category => ColumnCategory.Custom;
-    public int PriorityInCategory => ratio ? 1 : 0;
-    public bool IsNumeric => true;
-    public UnitType UnitType => UnitType.Dimensionless;
-    public string Legend => ratio ? "Our mean time / astcenc's reported decoding time" : "Decoding time astcenc reports for itself (best of 5)";
-    public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
-    public bool IsAvailable(Summary summary) => Astcenc.IsInstalled;
-    public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) => GetValue(summary, benchmarkCase);
+    public override bool IsAvailable(Summary summary) => Astcenc.IsInstalled;
 
-    public string GetValue(Summary summary, BenchmarkCase benchmarkCase)
+    public override string GetValue(Summary summary, BenchmarkCase benchmarkCase)
     {
         int block = (int)benchmarkCase.Parameters["Block"];
         double reported;

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
@@ -16,7 +15,7 @@ namespace Tunehouse.Bench.Codecs;
 [Config(typeof(AstcEncodeConfig))]
 public class AstcEncodeBenchmarks
 {
-    internal const int Size = 1024;
+    internal const int Size = 512;
 
     [Params("Flat", "Painted")]
     public string Picture = "Flat";
@@ -41,9 +40,6 @@ public class AstcEncodeBenchmarks
     [Benchmark]
     public byte[] OursMedium() => AstcEncoder.EncodeFile(_picture, Size, Size, Block, Block, AstcQuality.Medium);
 
-    [Benchmark]
-    public byte[] OursThorough() => AstcEncoder.EncodeFile(_picture, Size, Size, Block, Block, AstcQuality.Thorough);
-
     /// <summary>Runs one benchmark method once, outside the measurement, for its output.</summary>
     internal static byte[] Output(string method, string picture, int block)
     {
@@ -59,21 +55,9 @@ sealed class AstcEncodeConfig : ManualConfig
 }
 
 /// <summary>PSNR of each method's output against the picture, computed where the summary is built.</summary>
-sealed class PsnrColumn : IColumn
+sealed class PsnrColumn() : CustomColumn("Psnr", "PSNR (dB)", "Premultiplied RGBA PSNR of the decoded output against the source picture")
 {
-    public string Id => "Psnr";
-    public string ColumnName => "PSNR (dB)";
-    public bool AlwaysShow => true;
-    public ColumnCategory Category => ColumnCategory.Custom;
-    public int PriorityInCategory => 0;
-    public bool IsNumeric => true;
-    public UnitType UnitType => UnitType.Dimensionless;
-    public string Legend => "Premultiplied RGBA PSNR of the decoded output against the source picture";
-    public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
-    public bool IsAvailable(Summary summary) => true;
-    public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) => GetValue(summary, benchmarkCase);
-
-    public string GetValue(Summary summary, BenchmarkCase benchmarkCase)
+    public override string GetValue(Summary summary, BenchmarkCase benchmarkCase)
     {
         string picture = (string)benchmarkCase.Parameters["Picture"];
         int block = (int)benchmarkCase.Parameters["Block"];

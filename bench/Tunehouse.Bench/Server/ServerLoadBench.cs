@@ -140,7 +140,7 @@ public class ServerLoadBench
     public void Stop()
     {
         string key = $"{(server != null ? nameof(Server) : nameof(BareInsert))}/{Engine}";
-        P99[key] = (server?.Writer.CommitLatency ?? bareLatency).Percentile(0.99);
+        P99[key] = (server?.CommitLatency ?? bareLatency).Percentile(0.99);
         foreach (var client in clients) client.Dispose();
         server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         insert?.Dispose();

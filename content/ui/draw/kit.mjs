@@ -1,5 +1,5 @@
 // The basic kit: buttons in every action colour, marks, arrows, icons, bars and glasses.
-import { P, Pic, button, glass, fill, circle, rect, emoji, softShadow, mix, path, starPath } from "../lib/svg.mjs";
+import { P, Pic, button, glass, fill, plate, circle, rect, emoji, softShadow, mix, starPath } from "../lib/svg.mjs";
 import { arrow, check, cross, plus, clockFace } from "../lib/icons.mjs";
 
 function btn(w, h, colour, extra = () => "", opts = {}) {
@@ -109,11 +109,13 @@ export function kit() {
   out.UI_Glass_Bar_Loading_Blue = fillPic(872, 36, [P.blue[0], P.blue[1]]);
   out.UI_Glass_Repair = glassPic(220, 48);
   out.UI_Bar_Purple = fillPic(196, 28, [P.purple[0], P.purple[2]]);
-  out.UI_Profile_Exp_Bg = glassPic(118, 30);
-  out.UI_Profile_Exp_Bar = fillPic(110, 22, [P.purple[0], P.purple[2]]);
+  out.UI_Profile_Exp_Bg = glassPic(108, 28);
+  out.UI_Profile_Exp_Bar = fillPic(100, 20, [P.purple[0], P.purple[2]]);
   out.UI_Profile_Exp_Bg_Big = glassPic(300, 44);
   out.UI_Profile_Exp_Bar_Big = fillPic(290, 34, [P.purple[0], P.purple[2]]);
-  out.UI_Compose_Glass = glassPic(720, 96);
+  // The notes meter's title is written 74 above its centre, so the glass lies on a titled plate.
+  out.UI_Compose_Glass = (() => { const p = new Pic(720, 170);
+    p.add(plate(p, 0, 0, 720, 170), rect(0, 0, 720, 40, 22, P.plate[2], 'opacity="0.55"'), glass(p, 4, 39, 712, 92)); return p; })();
   out.UI_Compose_Fill = fillPic(700, 76, [P.note, P.yellow[1]]);
   return out;
 }

@@ -15,6 +15,13 @@ function plainPlate(w, h, opts = {}) {
   return p;
 }
 
+/** A blue plate whose title, written about 74 above its centre, sits on a dark strip along the top. */
+function titledPlate(w, h) {
+  const p = plainPlate(w, h);
+  p.add(rect(4, 3, w - 8, 44, 22, P.plate[2], 'opacity="0.55"'));
+  return p;
+}
+
 /** A pale panel for dark text. */
 function palePanel(w, h) {
   const p = new Pic(w, h);
@@ -24,10 +31,11 @@ function palePanel(w, h) {
 }
 
 /** A small info tab: blue plate with its icon in a round socket on the left. */
-function infoTab(iconName, w = 350, h = 126) {
+// The tab's title is written 74 above its centre, on the dark strip along its top edge.
+function infoTab(iconName, w = 350, h = 150) {
   const p = new Pic(w, h);
   p.add(plate(p, 4, 3, w - 8, h - 9),
-    rect(4, 3, w - 8, 42, 20, P.plate[2], 'opacity="0.45"'),
+    rect(4, 3, w - 8, 36, 20, P.plate[2], 'opacity="0.55"'),
     circle(62, h / 2 + 6, 42, P.plate[2], 'opacity="0.55"'),
     emoji(iconName, 62, h / 2 + 4, 64));
   return p;
@@ -69,17 +77,17 @@ function tag(metal) {
 
 export function popups() {
   const out = {};
-  out.UI_Popup = frame(1560, 1000, 120);
-  out.UI_Popup_Info = (() => { const p = frame(1560, 1000, 120);
+  // The title sits 32 below the top and the room miniature starts 75 below it, so the band is short.
+  out.UI_Popup = frame(1560, 1000, 84);
+  out.UI_Popup_Info = (() => { const p = frame(1560, 1000, 84);
     p.add(rect(760, 180, 730, 560, 30, mix(P.plate[0], P.paper, 0.55)),
       ellipse(420, 760, 330, 60, P.wood[2], 'opacity="0.35"')); return p; })();
   out.UI_Popup_Small = frame(1040, 720, 110);
   out.UI_Popup_Mini = frame(960, 620, 100, P.plate);
   out.UI_Popup_Mini_Section = palePanel(920, 200);
-  out.UI_Popup_Small_Section = plainPlate(760, 150);
+  out.UI_Popup_Small_Section = titledPlate(760, 170);
   out.UI_Popup_Info_Tasks = plainPlate(940, 200);
-  out.UI_Popup_Info_Title = (() => { const p = plainPlate(724, 150);
-    p.add(rect(4, 3, 716, 46, 22, P.plate[2], 'opacity="0.45"')); return p; })();
+  out.UI_Popup_Info_Title = titledPlate(724, 170);
   out.UI_Popup_Info_Time = infoTab("timer-clock");
   out.UI_Popup_Info_Coin = infoTab("coin");
   out.UI_Popup_Info_XP = infoTab("sparkles");
@@ -93,10 +101,11 @@ export function popups() {
     out[`UI_Skin_${skin}`] = skinTile(emblem);
     out[`UI_Skin_${skin}_Pressed`] = skinTile(emblem, { pressed: true });
   }
-  // Mask over the room miniature: paper all round a window, clear beyond the popup's left edge.
+  // Mask over the room miniature: paper on both sides of a window, clear beyond the popup's left
+  // edge and above the window, where the popup's header band shows.
   out.UI_Popup_Info_Preview_Mask = (() => { const p = new Pic(1040, 520);
-    const win = "M160 54Q160 30 184 30H856Q880 30 880 54V466Q880 490 856 490H184Q160 490 160 466Z";
-    p.add(path(`M129 0H1040V520H129Z${win}`, P.paper, 'fill-rule="evenodd"'),
+    // The header band ends 48 px below the mask's top edge; the paper starts there.
+    p.add(rect(129, 48, 31, 452, 0, P.paper), rect(880, 48, 160, 452, 0, P.paper), rect(129, 490, 911, 10, 0, P.paper),
       rect(154, 24, 732, 472, 28, "none", `stroke="${P.wood[1]}" stroke-width="10"`),
       rect(150, 20, 740, 480, 30, "none", `stroke="${P.wood[0]}" stroke-width="3" stroke-opacity="0.6"`)); return p; })();
   out.UI_Popup_Info_Box = (() => { const p = new Pic(460, 150);

@@ -15,7 +15,8 @@ interface IEventOrigin
 readonly record struct PendingEvent(ProgressEvent Event, IEventOrigin? Origin, long QueuedTimestamp);
 
 /// <summary>
-/// The one writer of a server process. Connections queue events; the writer takes whatever has
+/// One of a server's writers, each with its own database connection; every account's events go
+/// to the same writer, so they are stored in the order they arrived. Connections queue events; the writer takes whatever has
 /// gathered (up to the batch size), commits it in one transaction, and only then reports the
 /// events as stored. Under load batches grow by themselves; when quiet each event commits alone.
 /// </summary>
@@ -32,8 +33,9 @@ sealed class EventWriter : IAsyncDisposable
     readonly Dictionary<IEventOrigin, (int Count, bool Confirmed)> perOrigin = [];
 
     /// <summary>Starts the writer on its own thread.</summary>
-    public EventWriter(Database db, int batchSize, ServerCounters counters, Action<string> log)
+    public EventWriter(Database db, int batchSize, ServerCounters counters, LatencyHistogram commitLatency, Action<string> log)
     {
+        CommitLatency = commitLatency;
         this.db = db;
         this.batchSize = batchSize;
         this.counters = counters;
@@ -43,8 +45,8 @@ sealed class EventWriter : IAsyncDisposable
         loop = Task.Factory.StartNew(Run, TaskCreationOptions.LongRunning);
     }
 
-    /// <summary>Time from queueing to commit of every stored event.</summary>
-    public LatencyHistogram CommitLatency { get; } = new();
+    /// <summary>Time from queueing to commit of every stored event (shared by all writers of a server).</summary>
+    public LatencyHistogram CommitLatency { get; }
 
     /// <summary>Queues an event; waits while the queue is full.</summary>
     public ValueTask EnqueueAsync(ProgressEvent e, IEventOrigin? origin, CancellationToken cancel) =>

@@ -5,7 +5,8 @@ namespace Tunehouse.Server.Storage;
 /// <summary>
 /// How each command changes the account's current state, as statements over the event's fields
 /// (each field is the parameter of its name; @account is the sender and @at the time received).
-/// Everything is an upsert keyed by account, so a replayed or reordered event settles the same way.
+/// Every statement is keyed by the account, so no two accounts ever touch the same row, and
+/// each account's state is that of its latest event of each kind.
 /// </summary>
 static class Folds
 {

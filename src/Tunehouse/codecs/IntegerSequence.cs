@@ -106,44 +106,37 @@ internal static class IntegerSequence
         return -1;
     }
 
+    // A trit group interleaves five values with the 8 bits of their packed trits in slices of 2, 2, 1, 2, 1 bits;
+    // a quint group three values with the 7 bits of their packed quints in slices of 3, 2, 2.
+    static ReadOnlySpan<byte> TritSlices => [2, 2, 1, 2, 1];
+    static ReadOnlySpan<byte> QuintSlices => [3, 2, 2];
+
     /// <summary>Reads <paramref name="count"/> values starting at bit 0 of <paramref name="sequence"/>; bits past the sequence must be zero.</summary>
     internal static void Decode(UInt128 sequence, int count, int range, Span<byte> values)
     {
         int n = Bits[range];
         int pos = 0;
-        switch (Kind[range])
+        if (Kind[range] == 0)
         {
-            case 0:
-                for (int i = 0; i < count; i++) values[i] = (byte)Take(sequence, ref pos, n);
-                break;
-            case 1:
-                for (int i = 0; i < count; i += 5)
-                {
-                    int m0 = Take(sequence, ref pos, n), t = Take(sequence, ref pos, 2);
-                    int m1 = Take(sequence, ref pos, n); t |= Take(sequence, ref pos, 2) << 2;
-                    int m2 = Take(sequence, ref pos, n); t |= Take(sequence, ref pos, 1) << 4;
-                    int m3 = Take(sequence, ref pos, n); t |= Take(sequence, ref pos, 2) << 5;
-                    int m4 = Take(sequence, ref pos, n); t |= Take(sequence, ref pos, 1) << 7;
-                    Store(values, i, count, TritDecode[t], n, m0, m1, m2, m3, m4);
-                }
-                break;
-            default:
-                for (int i = 0; i < count; i += 3)
-                {
-                    int m0 = Take(sequence, ref pos, n), q = Take(sequence, ref pos, 3);
-                    int m1 = Take(sequence, ref pos, n); q |= Take(sequence, ref pos, 2) << 3;
-                    int m2 = Take(sequence, ref pos, n); q |= Take(sequence, ref pos, 2) << 5;
-                    Store(values, i, count, QuintDecode[q], n, m0, m1, m2, 0, 0);
-                }
-                break;
+            for (int i = 0; i < count; i++) values[i] = (byte)Take(sequence, ref pos, n);
+            return;
         }
-    }
-
-    static void Store(Span<byte> values, int first, int count, int packed, int n, int m0, int m1, int m2, int m3, int m4)
-    {
-        ReadOnlySpan<int> low = [m0, m1, m2, m3, m4];
-        for (int k = 0; k < 5 && first + k < count; k++)
-            values[first + k] = (byte)(((packed >> (3 * k)) & 7) << n | low[k]);
+        bool trits = Kind[range] == 1;
+        var slices = trits ? TritSlices : QuintSlices;
+        Span<int> low = stackalloc int[5];
+        for (int first = 0; first < count; first += slices.Length)
+        {
+            int packedBits = 0, shift = 0;
+            for (int k = 0; k < slices.Length; k++)
+            {
+                low[k] = Take(sequence, ref pos, n);
+                packedBits |= Take(sequence, ref pos, slices[k]) << shift;
+                shift += slices[k];
+            }
+            int packed = trits ? TritDecode[packedBits] : QuintDecode[packedBits];
+            for (int k = 0; k < slices.Length && first + k < count; k++)
+                values[first + k] = (byte)(((packed >> (3 * k)) & 7) << n | low[k]);
+        }
     }
 
     static int Take(UInt128 sequence, ref int pos, int n)
@@ -160,36 +153,25 @@ internal static class IntegerSequence
         int total = BitCount(count, range);
         var writer = new Writer(start, start + total);
         int n = Bits[range];
-        int mask = (1 << n) - 1;
-        switch (Kind[range])
+        if (Kind[range] == 0)
         {
-            case 0:
-                foreach (byte v in values) writer.Put(ref block, v, n);
-                break;
-            case 1:
-                for (int i = 0; i < count; i += 5)
-                {
-                    int index = 0;
-                    for (int k = 4; k >= 0; k--) index = index * 3 + (i + k < count ? values[i + k] >> n : 0);
-                    int t = TritEncode[index];
-                    writer.Put(ref block, Low(values, i + 0, mask), n); writer.Put(ref block, t, 2);
-                    writer.Put(ref block, Low(values, i + 1, mask), n); writer.Put(ref block, t >> 2, 2);
-                    writer.Put(ref block, Low(values, i + 2, mask), n); writer.Put(ref block, t >> 4, 1);
-                    writer.Put(ref block, Low(values, i + 3, mask), n); writer.Put(ref block, t >> 5, 2);
-                    writer.Put(ref block, Low(values, i + 4, mask), n); writer.Put(ref block, t >> 7, 1);
-                }
-                break;
-            default:
-                for (int i = 0; i < count; i += 3)
-                {
-                    int index = 0;
-                    for (int k = 2; k >= 0; k--) index = index * 5 + (i + k < count ? values[i + k] >> n : 0);
-                    int q = QuintEncode[index];
-                    writer.Put(ref block, Low(values, i + 0, mask), n); writer.Put(ref block, q, 3);
-                    writer.Put(ref block, Low(values, i + 1, mask), n); writer.Put(ref block, q >> 3, 2);
-                    writer.Put(ref block, Low(values, i + 2, mask), n); writer.Put(ref block, q >> 5, 2);
-                }
-                break;
+            foreach (byte v in values) writer.Put(ref block, v, n);
+            return total;
+        }
+        bool trits = Kind[range] == 1;
+        var slices = trits ? TritSlices : QuintSlices;
+        int radix = trits ? 3 : 5, mask = (1 << n) - 1;
+        for (int first = 0; first < count; first += slices.Length)
+        {
+            int index = 0;
+            for (int k = slices.Length - 1; k >= 0; k--) index = index * radix + (first + k < count ? values[first + k] >> n : 0);
+            int packedBits = trits ? TritEncode[index] : QuintEncode[index];
+            for (int k = 0; k < slices.Length; k++)
+            {
+                writer.Put(ref block, Low(values, first + k, mask), n);
+                writer.Put(ref block, packedBits, slices[k]);
+                packedBits >>= slices[k];
+            }
         }
         return total;
     }

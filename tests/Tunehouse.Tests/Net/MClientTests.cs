@@ -41,6 +41,8 @@ public class MClientTests
 
         Assert.Equal(bye, peer.ReadExactly(bye.Length));
         Assert.True(peer.ClientClosed());
+        Assert.False(client.IsConnected());
+        client.SendData(bye, bye.Length);
     }
 
     public static TheoryData<string, byte[][], ushort[]> Deliveries => new()

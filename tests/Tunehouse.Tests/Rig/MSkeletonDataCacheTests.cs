@@ -74,10 +74,31 @@ public sealed class MSkeletonDataCacheTests : IDisposable
     }
 
     [Fact]
-    public void Read_returns_the_three_parts_as_stored()
+    public void Read_and_ReadPersist_return_the_three_parts_as_stored()
     {
         var file = default(MSkeletonDataCache.MRigFile);
         MSkeletonDataCache.Read("Cat.mrig", ref file);
+        AssertParts(file);
+
+        string persist = MReader.PERSIST_DIR;
+        using var folder = new TempFolder();
+        try
+        {
+            MReader.PERSIST_DIR = folder.Path;
+            Directory.CreateDirectory(MSkeletonDataCache.PERSIST_DIR);
+            File.WriteAllBytes(Path.Join(MSkeletonDataCache.PERSIST_DIR, "Cat.mrig"), RigFixture.Package());
+            file = default;
+            MSkeletonDataCache.ReadPersist("Cat.mrig", ref file);
+            AssertParts(file);
+        }
+        finally
+        {
+            MReader.PERSIST_DIR = persist;
+        }
+    }
+
+    static void AssertParts(MSkeletonDataCache.MRigFile file)
+    {
         Assert.Equal(RigFixture.Astc(), file.Texture);
         Assert.Equal(RigFixture.Atlas().Write(), file.Atlas);
         Assert.Equal(RigFixture.Json(), file.JSON);

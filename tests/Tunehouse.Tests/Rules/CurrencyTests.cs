@@ -86,6 +86,8 @@ public sealed class CurrencyTests : IDisposable
     [InlineData(5, 20, 30, -40, 5, -10)]
     // A week away at one restore per 100 s does not overflow.
     [InlineData(0, -1, 0, 604800, 12096, 0)]
+    // Close to the largest amount without a cap: the amount stops there rather than wrapping.
+    [InlineData(2147483600, -1, 0, 604800, 2147483647, 0)]
     public void CatchUpAfterTimeAway(int amount, int max, int elapsed, int seconds, int newAmount, int newElapsed)
     {
         fixture.Currency(CurrencyID.TICKET, amount, max, restoreAmount: 2, period: 100, elapsed: elapsed);

@@ -1,3 +1,5 @@
+using Tunehouse.Core;
+
 namespace Tunehouse.Game;
 
 public partial class GameState
@@ -29,7 +31,7 @@ public partial class GameState
     /// </summary>
     public static void AdvanceCurrencyTimer(Currency currency, out int currencyRestoredId)
     {
-        currencyRestoredId = Core.Const.NULL_ID;
+        currencyRestoredId = Const.NULL_ID;
         if (currency.RestoreAmount <= 0 || currency.Amount >= currency.Max) return;
         int elapsed = currency.RestoreTimeElapsed + 1;
         int total = currency.RestoreTimeTotal;
@@ -42,7 +44,7 @@ public partial class GameState
     }
 
     /// <summary>Catch-up of every listed currency for <paramref name="seconds"/> away; the next tick refreshes the texts.</summary>
-    public static void RestoreCurrencies(Core.MList<Currency> currencies, int seconds)
+    public static void RestoreCurrencies(MList<Currency> currencies, int seconds)
     {
         for (int i = 0; i < currencies.Count; i++)
         {
@@ -55,6 +57,8 @@ public partial class GameState
                 continue;
             }
             int total = currency.RestoreTimeTotal;
+            // A period of no length would restore without end; such a record restores nothing.
+            if (total <= 0) continue;
             int elapsed = currency.RestoreTimeElapsed;
             if (seconds < total - elapsed)
             {
@@ -62,18 +66,15 @@ public partial class GameState
                 UpdateTimeString(currency.RestoreTimeStr, total, currency.RestoreTimeElapsed);
                 continue;
             }
-            // Long to keep a week away from overflowing; the loop ends at the cap or inside a period.
+            // Whole periods the time away holds, and restores until the cap: whichever runs out first.
+            // Counted rather than looped, so a long absence costs nothing and cannot overflow.
             long t = (long)elapsed + seconds;
-            while (currency.Amount < currency.Max)
-            {
-                if (t < total)
-                {
-                    currency.RestoreTimeElapsed = (int)t;
-                    break;
-                }
-                currency.Amount += restoreAmount;
-                t -= total;
-            }
+            long byTime = t / total;
+            long toCap = ((long)currency.Max - currency.Amount + restoreAmount - 1) / restoreAmount;
+            long restores = Math.Min(byTime, toCap);
+            currency.Amount = (int)Math.Min(int.MaxValue, currency.Amount + restores * restoreAmount);
+            // Stopped by the cap, the timer keeps its old value.
+            if (byTime < toCap) currency.RestoreTimeElapsed = (int)(t - byTime * total);
         }
     }
 }

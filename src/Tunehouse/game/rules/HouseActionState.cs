@@ -11,18 +11,22 @@ public sealed class HouseActionState
 {
     /// <summary>No action requested.</summary>
     public const int ACTION_WORLD = 0;
+    /// <summary>Open the info popup of the selected object.</summary>
     public const int ACTION_INFO = 1;
     /// <summary>Pay coins and start the repair.</summary>
     public const int ACTION_REPAIR = 2;
     /// <summary>Pay gems and complete the repair.</summary>
     public const int ACTION_FINISH_NOW = 3;
+    /// <summary>Open the compose popup of the selected room.</summary>
     public const int ACTION_COMPOSE = 4;
     /// <summary>A repair completed by its timer this second.</summary>
     public const int ACTION_REPAIR_TIMER_DONE = 5;
 
     /// <summary>No change to the action bar this frame.</summary>
     public const int BEH_WAITING = 0;
+    /// <summary>Slide the action bar away.</summary>
     public const int BEH_HIDE = 1;
+    /// <summary>Slide the action bar in.</summary>
     public const int BEH_SHOW = 2;
     /// <summary>Slide the bar away, then in again for a newly selected object.</summary>
     public const int BEH_HIDE_THEN_SHOW = 3;

@@ -5,10 +5,13 @@ namespace Tunehouse.Game;
 /// <summary>A piece of the house (furniture, instrument, floor, wall, background, being); its state and skin live in <c>_RoomObjectsNew</c>.</summary>
 public sealed class RoomObject
 {
+    /// <summary>Furniture and decorations.</summary>
     public const int TYPE_DECORATION = 0;
     /// <summary>Produces notes once repaired.</summary>
     public const int TYPE_INSTRUMENT = 1;
+    /// <summary>A floor.</summary>
     public const int TYPE_FLOOR = 2;
+    /// <summary>A wall; it grows only slightly when selected.</summary>
     public const int TYPE_WALL = 3;
     /// <summary>Never skinned.</summary>
     public const int TYPE_BACKGROUND = 4;
@@ -17,8 +20,11 @@ public sealed class RoomObject
     /// <summary>A walking character, kept in the room's beings.</summary>
     public const int TYPE_BEING = 6;
 
+    /// <summary>Not repaired yet: drawn with its base picture.</summary>
     public const int STATE_BROKEN = 0;
+    /// <summary>Repair paid, its timer running.</summary>
     public const int STATE_REPAIRING = 1;
+    /// <summary>Repaired, for good: drawn in its skin.</summary>
     public const int STATE_REPAIRED = 2;
 
     /// <summary>Taps do not select it and it never scales up.</summary>
@@ -29,7 +35,9 @@ public sealed class RoomObject
     public const uint FLAG_MAIN_WALL = 0x4;
     /// <summary>Selecting it selects the main wall; not counted as a repaired object.</summary>
     public const uint FLAG_SECONDARY_WALL = 0x8;
+    /// <summary>Stored only; nothing reads it.</summary>
     public const uint FLAG_HERO = 0x10;
+    /// <summary>Stored only; nothing reads it.</summary>
     public const uint FLAG_PET = 0x20;
 
     /// <summary>Record in <c>RoomObjectsNew</c> and <c>_RoomObjectsNew</c>.</summary>

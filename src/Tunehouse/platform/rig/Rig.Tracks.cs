@@ -49,9 +49,6 @@ public sealed partial class Rig
     /// <summary>Stops every track and drops what was queued; the bones return to the set-up pose at the next update.</summary>
     public void ClearTracks() => Array.Clear(_tracks);
 
-    /// <summary>Stops one track and drops what was queued on it.</summary>
-    public void ClearTrack(int track) => _tracks[CheckTrack(track)] = null;
-
     void AdvanceTracks(float deltaTime)
     {
         for (int t = 0; t < _tracks.Length; t++)

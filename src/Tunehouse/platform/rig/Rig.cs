@@ -70,8 +70,7 @@ public sealed partial class Rig
     /// <summary>Every bone back to its set-up transform.</summary>
     public void SetBonesToSetupPose()
     {
-        var bones = Data.Bones;
-        for (int i = 0; i < bones.Length; i++) _pose[i] = bones[i].Setup;
+        ResetBones();
         UpdateWorld();
     }
 
@@ -140,10 +139,16 @@ public sealed partial class Rig
         Pose();
     }
 
-    void Pose()
+    void ResetBones()
     {
         var bones = Data.Bones;
         for (int i = 0; i < bones.Length; i++) _pose[i] = bones[i].Setup;
+    }
+
+    // Clips key only some channels, so every frame starts from the set-up pose of the bones.
+    void Pose()
+    {
+        ResetBones();
         foreach (var entry in _tracks)
             if (entry is { Time: >= 0f }) Apply(entry.Clip, entry.ClipTime);
         UpdateWorld();

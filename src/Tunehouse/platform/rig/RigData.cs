@@ -69,9 +69,6 @@ public sealed class RigData
     /// <summary>Triangle indices a frame can draw at most.</summary>
     public int MaxIndices { get; }
 
-    /// <summary>Clip names in file order.</summary>
-    public IEnumerable<string> AnimationNames => Clips.Select(c => c.Name);
-
     /// <summary>Whether a clip named <paramref name="name"/> exists.</summary>
     public bool HasAnimation(string name) => _clips.ContainsKey(name);
 

@@ -17,9 +17,6 @@ public sealed class RigTicker : IFrameTicker
         return ticker;
     });
 
-    /// <summary>Renderers advanced each frame.</summary>
-    public int Count => _renderers.Count;
-
     /// <summary>Starts advancing <paramref name="renderer"/>.</summary>
     public void Add(RigRenderer renderer) => _renderers.Add(renderer);
 
