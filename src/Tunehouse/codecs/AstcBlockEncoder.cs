@@ -95,8 +95,8 @@ internal sealed class AstcBlockEncoder
             _bestColorCodes.AsSpan(0, ValueCount(_bestEndpointModes, _bestPartitions)),
             _bestGridCodes.AsSpan(0, _bestMode.GridWidth * _bestMode.GridHeight * (_bestMode.DualPlane ? 2 : 1)), _bestSecondPlaneChannel);
 
-    // The channel that strays furthest from the one-partition line, and so gains most from weights of its own:
-    // alpha wherever it varies, else the worst colour channel. −1 for grey opaque blocks, which have one channel.
+    // The channel that strays furthest from the one-partition line (the fit just made), and so gains most from weights
+    // of its own: alpha wherever it varies, else the worst colour channel. −1 for grey opaque blocks, which have one channel.
     int SecondPlaneChannel()
     {
         bool opaque = true, grey = true;
@@ -108,7 +108,6 @@ internal sealed class AstcBlockEncoder
         }
         if (!opaque) return 3;
         if (grey) return -1;
-        _fit.FitLines(1, _onePartition);
         int worst = 0;
         for (int c = 1; c < 3; c++) if (_fit.ChannelResidual[c] > _fit.ChannelResidual[worst]) worst = c;
         return worst;
