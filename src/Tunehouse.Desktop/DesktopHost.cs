@@ -68,7 +68,8 @@ internal static class DesktopHost
             }
             if (closing) return;
 
-            frameLog?.Add(clock.Elapsed);
+            // Writing the screenshot is not the frame's own work.
+            if (!shoot) frameLog?.Add(clock.Elapsed);
             clock.Restart();
             deltaTime = Raylib.GetFrameTime();
         }

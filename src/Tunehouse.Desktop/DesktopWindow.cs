@@ -11,7 +11,8 @@ internal static class DesktopWindow
     public static string? Open(string title, (int Width, int Height)? size, bool fullscreen)
     {
         if (DisplayProbe.WhyNoDisplay() is { } why) return why;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's own warnings (glyphs taller than their size, no audio device) are reported our way or harmless.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (w, h) = size ?? (1280, 720);
         Raylib.InitWindow(w, h, title);

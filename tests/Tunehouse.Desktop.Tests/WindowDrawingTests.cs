@@ -28,8 +28,11 @@ public class WindowDrawingTests
             var gray = ImageAt(root, "gray", 700, 100, 60, 60, Rgba.White, Sprite.Whole("c", colour, Vector2.Zero, 100));
             gray.Drawable!.Material = Material.Grayscale;
 
-            var png = backend.Graphics.CreateFromPng(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "resources", "textures", "Default_Sprite.png")));
-            ImageAt(root, "png", 900, 100, 50, 50, Blue, Sprite.Whole("p", png, Vector2.Zero, 100));
+            var placeholder = backend.Graphics.CreateFromPng(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "resources", "textures", "Default_Sprite.png")));
+            ImageAt(root, "placeholder", 900, 100, 50, 50, Blue, Sprite.Whole("p", placeholder, Vector2.Zero, 100));
+            // A PNG stores its top row first: red on top must stay on top.
+            var upright = backend.Graphics.CreateFromPng(RedOverGreenPng());
+            ImageAt(root, "upright", 1000, 100, 40, 80, Rgba.White, Sprite.Whole("u", upright, Vector2.Zero, 100));
 
             var text = root.CreateChild("text");
             var label = text.AddLabel(backend.Fonts.Load("fonts/White_New")!);
@@ -49,7 +52,9 @@ public class WindowDrawingTests
             ("filled half of the bar", 450, 120, (40, 60, 230)),
             ("empty half of the bar", 550, 120, (0, 0, 0)),
             ("grayscale texture", 730, 130, (88, 88, 88)),
-            ("PNG texture tinted", 925, 125, (40, 60, 230)),
+            ("placeholder PNG tinted", 925, 125, (40, 60, 230)),
+            ("top of a PNG", 1020, 170, (220, 30, 30)),
+            ("bottom of a PNG", 1020, 110, (30, 200, 60)),
         ];
         foreach (var (where, x, y, expected) in probes)
         {
@@ -62,6 +67,21 @@ public class WindowDrawingTests
             for (int x = 490; x < 790; x++)
                 if (Rgb(At(pixels, x, y)) == (30, 200, 60)) ink++;
         Assert.True(ink > 500, $"The label drew {ink} pixels in its colour; its glyphs are missing.");
+    }
+
+    static unsafe byte[] RedOverGreenPng()
+    {
+        var image = Raylib_cs.Raylib.GenImageColor(1, 2, new Raylib_cs.Color(30, 200, 60, 255));
+        Raylib_cs.Raylib.ImageDrawPixel(ref image, 0, 0, new Raylib_cs.Color(220, 30, 30, 255));
+        int size;
+        fixed (byte* type = ".png\0"u8)
+        {
+            byte* data = Raylib_cs.Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            var png = new ReadOnlySpan<byte>(data, size).ToArray();
+            Raylib_cs.Raylib.MemFree(data);
+            Raylib_cs.Raylib.UnloadImage(image);
+            return png;
+        }
     }
 
     // The GPU's blending and the shader's gray weights round; one step either way is the same colour.
