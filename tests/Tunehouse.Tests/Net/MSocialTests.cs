@@ -71,6 +71,20 @@ public sealed class MSocialTests : IDisposable
         Assert.Equal(flagsBefore, profile.flags.bitmask);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheDirectFormResolvesAtOnceWithTheGivenId(bool forceSuccess)
+    {
+        var profile = NewProfile();
+        var social = new MSocial(new NoServicesSignIn());
+
+        social.Connect(profile, "dev42", forceSuccess);
+
+        Assert.True(social.AuthEnded);
+        Assert.Equal(("dev42", forceSuccess), (profile.account.ID, profile.ConnectedToServices));
+    }
+
     sealed class PendingProvider : ISignInProvider
     {
         public int Started;
