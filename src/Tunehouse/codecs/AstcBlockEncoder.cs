@@ -40,7 +40,7 @@ internal sealed class AstcBlockEncoder
         _labels = new byte[_n];
         _onePartition = new byte[_n];
         _fit = new AstcEndpointFit(_n, _texels, _weight);
-        _evaluator = new AstcModeEvaluator(footprint, _texels, _weight, _fit, _settings.RefinementPasses);
+        _evaluator = new AstcModeEvaluator(footprint, _texels, _weight, _fit);
     }
 
     /// <summary>Encodes TexelCount RGBA texels (row by row) into a 16-byte block.</summary>
@@ -149,10 +149,24 @@ internal sealed class AstcBlockEncoder
             _ranked[count++] = (_evaluator.Estimate(modes[i], channels), i);
         }
         Array.Sort(_ranked, 0, count);
-        for (int k = 0; k < Math.Min(_settings.ModeCandidates, count); k++)
+        int candidates = Math.Min(_settings.ModeCandidates, count);
+        if (candidates == 0) return;
+        // One quick pass ranks the candidates; only the winner gets every pass and the endpoint refinement.
+        int chosen = 0;
+        if (candidates > 1 && _settings.RefinementPasses > 1)
+        {
+            float quickest = float.MaxValue;
+            for (int k = 0; k < candidates; k++)
+            {
+                float quick = _evaluator.Encode(modes[_ranked[k].Index], partitions, partitionOf, _endpointModes, passes: 1);
+                if (quick < quickest) { quickest = quick; chosen = k; }
+            }
+            candidates = 1;
+        }
+        for (int k = chosen; k < chosen + candidates; k++)
         {
             var mode = modes[_ranked[k].Index];
-            float error = _evaluator.Encode(mode, partitions, partitionOf, _endpointModes);
+            float error = _evaluator.Encode(mode, partitions, partitionOf, _endpointModes, _settings.RefinementPasses);
             if (error >= _bestError) continue;
             _bestError = error;
             _bestMode = mode;
