@@ -265,6 +265,20 @@ def bookcase(c, x, y, w, h, rows, colour):
             c.lines.append((x + 30, bx - 10, top - 14))
 
 
+def board(c, x, y, w, h, colour):
+    """A wall of upright planks on two posts (a potting shed's back); shelves hang on it."""
+    x, y, w, h = f(x), f(y), f(w), f(h)
+    c.soft_shadow(x, y, w, h, 6)
+    px = x
+    while px < x + w - 1:
+        pw = min(56.0, x + w - px)
+        c.rect(px, y, pw - 3, h, c.vertical(shade(colour, 0.12), shade(colour, -0.2)), 4)
+        px += pw
+    for post in (x - 10, x + w - 20):
+        c.rect(post, y - 20, 30, h + 20, c.vertical(shade(colour, -0.15), shade(colour, -0.4)), 6)
+    c.add(f'<path d="M{x - 30:g} {y - 14:g} L{x + w / 2:g} {y - 70:g} L{x + w + 30:g} {y - 14:g}z" fill="{shade(colour, -0.35)}"/>')
+
+
 def pegboard(c, x, y, w, h, colour):
     """A board with holes, for hanging tools; registers a wall area."""
     x, y, w, h = f(x), f(y), f(w), f(h)
