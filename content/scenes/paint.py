@@ -510,9 +510,9 @@ def pergola(c, x, y, w, h, colour):
     c.walls.append((x + 40, y + 20, x + w - 40, y + h * 0.55))
 
 
-def footlights(c, y):
-    """A row of little lamps along the front of a stage."""
-    for k in range(40, c.width, 120):
+def footlights(c, y, x0="0", x1=None):
+    """A row of little lamps along the front of a stage, between x0 and x1."""
+    for k in range(int(f(x0)) + 40, int(f(x1) if x1 else c.width), 120):
         glow(c, k, f(y), 60, "#ffe9a8", "0.6")
         c.add(f'<ellipse cx="{k}" cy="{y}" rx="22" ry="10" fill="#ffd84d"/>')
 
