@@ -11,6 +11,9 @@ need astcenc
 need xvfb
 need xauth
 need libgl1-mesa-dri
+# The desktop window tests: the GL library the window loads at run time, with Mesa's software GL.
+need libgl1
+need libglx-mesa0
 need postgresql
 if [ ${#packages[@]} -gt 0 ]; then
   export DEBIAN_FRONTEND=noninteractive

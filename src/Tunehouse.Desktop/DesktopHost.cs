@@ -16,9 +16,9 @@ internal static class DesktopHost
     /// <summary>Runs until the window closes or a stop is asked; the exit code for the process.</summary>
     public static int Run(DesktopOptions options, Func<EngineHost, IGameApp> createGame)
     {
-        if (!DesktopWindow.Open("Tunehouse", options.Size, options.Fullscreen))
+        if (DesktopWindow.Open("Tunehouse", options.Size, options.Fullscreen) is { } why)
         {
-            Console.Error.WriteLine("Could not open a window: no display or no OpenGL 3.3 context.");
+            Console.Error.WriteLine($"Could not open a window: {why}.");
             return 1;
         }
         using var stop = new StopSignal();
@@ -68,7 +68,8 @@ internal static class DesktopHost
             }
             if (closing) return;
 
-            frameLog?.Add(clock.Elapsed);
+            // Writing the screenshot is not the frame's own work.
+            if (!shoot) frameLog?.Add(clock.Elapsed);
             clock.Restart();
             deltaTime = Raylib.GetFrameTime();
         }

@@ -7,20 +7,22 @@ internal static class DesktopWindow
 {
     static readonly (int W, int H)[] SixteenByNine = [(3840, 2160), (2560, 1440), (1920, 1080), (1600, 900), (1280, 720), (960, 540), (640, 360)];
 
-    /// <summary>Opens the window; false when no display or GL context can be had.</summary>
-    public static bool Open(string title, (int Width, int Height)? size, bool fullscreen)
+    /// <summary>Opens the window; null when it is open, else why no window can be had.</summary>
+    public static string? Open(string title, (int Width, int Height)? size, bool fullscreen)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (DisplayProbe.WhyNoDisplay() is { } why) return why;
+        // raylib's own warnings (glyphs taller than their size, no audio device) are reported our way or harmless.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (w, h) = size ?? (1280, 720);
         Raylib.InitWindow(w, h, title);
-        if (!Raylib.IsWindowReady()) return false;
+        if (!Raylib.IsWindowReady()) return "no OpenGL 3.3 context could be made";
         // Esc belongs to the game (the text entry uses it); closing is the window's business.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         if (size is null) FitMonitor();
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
-        return true;
+        return null;
     }
 
     /// <summary>Handles the full-screen keys; called once per frame.</summary>

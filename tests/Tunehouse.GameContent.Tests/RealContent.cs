@@ -24,6 +24,8 @@ public sealed class RealContent
 
     /// <summary>The builder's findings.</summary>
     public readonly BuildResult Result;
+    /// <summary>The built archive, for tests that read an entry the data layer does not (atlases, texture sizes).</summary>
+    public readonly string Archive;
     /// <summary>The read-only tables of the archive.</summary>
     public readonly Readonly Data = new();
     /// <summary>English (base) and Serbian string tables.</summary>
@@ -43,7 +45,7 @@ public sealed class RealContent
     RealContent()
     {
         string work = Path.Combine(Path.GetTempPath(), "tunehouse-content-" + Guid.NewGuid().ToString("N"));
-        string archive = Path.Combine(work, "DB.zip");
+        string archive = Archive = Path.Combine(work, "DB.zip");
         // Encoded pictures are cached by content, so a cache shared between runs is always right and saves a minute.
         string cache = Path.Combine(Path.GetTempPath(), "tunehouse-gamecontent-cache");
         Result = new ContentBuilder(Folder, cache, new SilentProgress()).Build(archive);

@@ -1,4 +1,3 @@
-using Tunehouse.Codecs;
 using Tunehouse.Data;
 using Tunehouse.Platform;
 using Tunehouse.Platform.Rig;
@@ -81,13 +80,13 @@ public static class MSkeletonDataCache
         if (cache.TryGetValue(name, out var found)) return found;
         var device = graphics ?? throw new InvalidOperationException("MSkeletonDataCache.INIT has not been called.");
         string entry = $"{ROOT_DIR}/{name}{EXT}";
-        int length = ReadIntoBuffer(entry);
+        int length = AssetFiles.ReadEntry(entry, buffer);
         ITexture page;
         RigData data;
         try
         {
             RigPackage.Split(buffer.AsSpan(0, length), out var pageBytes, out string atlasText, out string json);
-            page = CreatePage(device, pageBytes);
+            page = MTextureDecoder.HandleASTC(device, pageBytes, pageBytes.Length, 0);
             data = RigData.Load(json, RigAtlas.Parse(atlasText), page, SCALE);
         }
         catch (Exception e) when (e is RigFormatException or InvalidDataException)
@@ -109,7 +108,7 @@ public static class MSkeletonDataCache
     public static void Read(string fileName, ref MRigFile file)
     {
         string entry = $"{ROOT_DIR}/{fileName}";
-        file = Parts(entry, buffer.AsSpan(0, ReadIntoBuffer(entry)));
+        file = Parts(entry, buffer.AsSpan(0, AssetFiles.ReadEntry(entry, buffer)));
     }
 
     /// <summary>Reads <see cref="PERSIST_DIR"/> + "/" + <paramref name="fileName"/> from the file system into <paramref name="file"/>.</summary>
@@ -137,38 +136,5 @@ public static class MSkeletonDataCache
         {
             throw new DataFileException(source, e.Message, e);
         }
-    }
-
-    static int ReadIntoBuffer(string entry)
-    {
-        using var stream = MReader.Read(entry, out int length);
-        if (length > buffer.Length)
-            throw new DataFileException(entry, $"{length} bytes do not fit the {buffer.Length}-byte scratch buffer.");
-        try
-        {
-            stream.ReadExactly(buffer, 0, length);
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException)
-        {
-            throw new DataFileException(entry, "is damaged in the archive: " + e.Message, e);
-        }
-        return length;
-    }
-
-    // Devices that cannot sample a footprint get the page decoded here, rows kept bottom first.
-    static ITexture CreatePage(IGraphicsDevice device, ReadOnlySpan<byte> astc)
-    {
-        var header = AstcFile.Read(astc);
-        TextureFormat? format = header.BlockSize switch
-        {
-            4 => TextureFormat.Astc4x4,
-            5 => TextureFormat.Astc5x5,
-            6 => TextureFormat.Astc6x6,
-            _ => null,
-        };
-        if (format is { } f && device.Supports(f))
-            return device.CreateCompressed(f, header.Width, header.Height, AstcFile.Blocks(astc));
-        var rgba = AstcFile.Decode(astc, out _);
-        return device.CreateRgba(header.Width, header.Height, rgba, bottomRowFirst: true);
     }
 }

@@ -24,7 +24,7 @@ internal sealed class AstcBlockEncoder
     // The best encoding so far, written out once the search ends.
     float _bestError;
     AstcEncodingMode _bestMode;
-    int _bestPartitions, _bestSeed;
+    int _bestPartitions, _bestSeed, _bestSecondPlaneChannel;
     readonly int[] _bestEndpointModes = new int[4];
     readonly byte[] _bestColorCodes = new byte[18];
     readonly byte[] _bestGridCodes = new byte[64];
@@ -68,11 +68,50 @@ internal sealed class AstcBlockEncoder
 
         _bestError = float.MaxValue;
         TryPartitioning(1, 0, _onePartition);
+        float lineResidual = _fit.Residual;
+        if (_settings.DualPlane && _bestError > _settings.GoodEnoughPerTexel * _n)
+        {
+            int channel = SecondPlaneChannel();
+            if (channel >= 0) TryPartitioning(1, 0, _onePartition, channel);
+        }
+        // Partitions only shorten the distance from texels to lines; where quantisation, not that distance, makes most
+        // of the error, they spend colour bits for nothing.
+        if (lineResidual < _settings.PartitionGate * _bestError)
+        {
+            Write(block);
+            return;
+        }
         for (int partitions = 2; partitions <= _settings.MaxPartitions && _bestError > _settings.GoodEnoughPerTexel * _n; partitions++)
+        {
+            // Where two partitions gained nothing over one, three rarely do: the texels spread, not cluster.
+            if (partitions == 3 && _bestPartitions == 1) break;
             TryClosestPatterns(partitions);
+        }
+        Write(block);
+    }
+
+    void Write(Span<byte> block) =>
         AstcBlockWriter.Write(block, _bestMode, _bestPartitions, _bestSeed, _bestEndpointModes,
             _bestColorCodes.AsSpan(0, ValueCount(_bestEndpointModes, _bestPartitions)),
-            _bestGridCodes.AsSpan(0, _bestMode.GridWidth * _bestMode.GridHeight));
+            _bestGridCodes.AsSpan(0, _bestMode.GridWidth * _bestMode.GridHeight * (_bestMode.DualPlane ? 2 : 1)), _bestSecondPlaneChannel);
+
+    // The channel that strays furthest from the one-partition line, and so gains most from weights of its own:
+    // alpha wherever it varies, else the worst colour channel. −1 for grey opaque blocks, which have one channel.
+    int SecondPlaneChannel()
+    {
+        bool opaque = true, grey = true;
+        for (int t = 0; t < _n; t++)
+        {
+            int o = t * 4;
+            opaque &= _rgba[o + 3] == 255;
+            grey &= _rgba[o] == _rgba[o + 1] && _rgba[o] == _rgba[o + 2];
+        }
+        if (!opaque) return 3;
+        if (grey) return -1;
+        _fit.FitLines(1, _onePartition);
+        int worst = 0;
+        for (int c = 1; c < 3; c++) if (_fit.ChannelResidual[c] > _fit.ChannelResidual[worst]) worst = c;
+        return worst;
     }
 
     // Patterns near a colour clustering, shortlisted by how well one line per partition fits them.
@@ -95,13 +134,13 @@ internal sealed class AstcBlockEncoder
             TryPartitioning(partitions, _shortlist[i].Seed, _footprint.Partitions(partitions, _shortlist[i].Seed));
     }
 
-    void TryPartitioning(int partitions, int seed, byte[] partitionOf)
+    void TryPartitioning(int partitions, int seed, byte[] partitionOf, int secondPlaneChannel = -1)
     {
-        _fit.FitLines(partitions, partitionOf);
-        int channels = ChooseEndpointModes(partitions, partitionOf);
+        _fit.FitLines(partitions, partitionOf, secondPlaneChannel);
+        int channels = ChooseEndpointModes(partitions, partitionOf, directOnly: secondPlaneChannel >= 0);
         bool mixed = false;
         for (int p = 1; p < partitions; p++) mixed |= _endpointModes[p] != _endpointModes[0];
-        var modes = AstcEncodingMode.For(_footprint, partitions, ValueCount(_endpointModes, partitions), mixed);
+        var modes = AstcEncodingMode.For(_footprint, partitions, ValueCount(_endpointModes, partitions), mixed, secondPlaneChannel >= 0);
         int count = 0;
         float residual = _fit.Residual;
         for (int i = 0; i < modes.Length && count < _ranked.Length; i++)
@@ -120,6 +159,7 @@ internal sealed class AstcBlockEncoder
             _bestMode = mode;
             _bestPartitions = partitions;
             _bestSeed = seed;
+            _bestSecondPlaneChannel = secondPlaneChannel;
             _endpointModes.CopyTo(_bestEndpointModes, 0);
             _evaluator.ColorCodes.CopyTo(_bestColorCodes);
             _evaluator.GridCodes.CopyTo(_bestGridCodes);
@@ -128,9 +168,10 @@ internal sealed class AstcBlockEncoder
 
     // Per partition the cheapest endpoint mode that holds its texels: luminance, luminance-alpha, RGB scaled from one
     // colour (with or without alpha) when the colours run towards black, else direct RGB or RGBA. A block's modes may
-    // span two neighbouring classes only, so outliers are raised to a mode that still holds them.
+    // span two neighbouring classes only, so outliers are raised to a mode that still holds them. With a second weight
+    // plane the scaled modes are left out: one of their channels would leave the line they are built on.
     // Returns the widest channel count.
-    int ChooseEndpointModes(int partitions, byte[] partitionOf)
+    int ChooseEndpointModes(int partitions, byte[] partitionOf, bool directOnly)
     {
         Span<bool> grey = [true, true, true, true], opaque = [true, true, true, true];
         for (int t = 0; t < _n; t++)
@@ -144,7 +185,7 @@ internal sealed class AstcBlockEncoder
         {
             anyAlpha |= !opaque[p];
             _endpointModes[p] = grey[p] ? (opaque[p] ? 0 : 4)
-                : ScalesFromBlack(p) ? (opaque[p] ? 6 : 10)
+                : !directOnly && ScalesFromBlack(p) ? (opaque[p] ? 6 : 10)
                 : opaque[p] ? 8 : 12;
         }
         while (true)
@@ -174,7 +215,7 @@ internal sealed class AstcBlockEncoder
     // the scaled modes, which spend fewer values and so leave a finer colour range.
     bool ScalesFromBlack(int p)
     {
-        if (_fit.LineLength2[p] < 4) return true;
+        if (_fit.LineLength2[0][p] < 4) return true;
         float dot = 0, meanLength = 0, axisLength = 0;
         for (int c = 0; c < 3; c++)
         {
@@ -201,12 +242,15 @@ internal sealed class AstcBlockEncoder
 /// <param name="MaxPartitions">Most partitions tried.</param>
 /// <param name="RefinementPasses">Rounds of endpoint solving and weight refinement per encoding.</param>
 /// <param name="GoodEnoughPerTexel">Error per texel below which no further partitioning is tried.</param>
-internal readonly record struct AstcSearchSettings(int ModeCandidates, int PartitionCandidates, int PatternShortlist, int MaxPartitions, int RefinementPasses, float GoodEnoughPerTexel)
+/// <param name="DualPlane">Whether one-partition blocks also try a second weight plane.</param>
+/// <param name="PartitionGate">More partitions are tried only where the one-partition line residual is at least this share of the error.</param>
+internal readonly record struct AstcSearchSettings(int ModeCandidates, int PartitionCandidates, int PatternShortlist, int MaxPartitions,
+    int RefinementPasses, float GoodEnoughPerTexel, bool DualPlane, float PartitionGate)
 {
     public static AstcSearchSettings For(AstcQuality quality) => quality switch
     {
-        AstcQuality.Fast => new(2, 2, 8, 2, 1, 4f),
-        AstcQuality.Medium => new(3, 8, 48, 3, 2, 1f),
-        _ => new(6, 16, 64, 3, 3, 0f),
+        AstcQuality.Fast => new(2, 2, 16, 2, 1, 4f, true, 0.5f),
+        AstcQuality.Medium => new(3, 4, 48, 3, 2, 1f, true, 0.3f),
+        _ => new(6, 16, 64, 3, 3, 0f, true, 0f),
     };
 }

@@ -6,12 +6,14 @@ namespace Tunehouse.Codecs;
 internal static class AstcBlockWriter
 {
     /// <summary>
-    /// Writes a single-plane block: one endpoint mode per partition (their classes at most one apart), colour codes in
-    /// <paramref name="mode"/>'s colour range, weight codes row by row over its grid.
+    /// Writes a block: one endpoint mode per partition (their classes at most one apart), colour codes in
+    /// <paramref name="mode"/>'s colour range, weight codes row by row over its grid (planes interleaved), and for a
+    /// dual-plane mode the channel on the second plane.
     /// </summary>
     public static void Write(Span<byte> block, in AstcEncodingMode mode, int partitions, int seed, ReadOnlySpan<int> endpointModes,
-        ReadOnlySpan<byte> colorCodes, ReadOnlySpan<byte> weightCodes)
+        ReadOnlySpan<byte> colorCodes, ReadOnlySpan<byte> weightCodes, int secondPlaneChannel)
     {
+        int belowWeights = 128 - mode.WeightBits;
         UInt128 bits = (uint)mode.Mode | (uint)(partitions - 1) << 11;
         int colorStart;
         if (partitions == 1)
@@ -24,8 +26,10 @@ internal static class AstcBlockWriter
             bits |= (uint)seed << 13;
             colorStart = 29;
             bits |= EndpointModeField(partitions, endpointModes, out int highBits, out int high) << 23;
-            if (highBits > 0) bits |= (UInt128)(uint)high << (128 - mode.WeightBits - highBits);
+            belowWeights -= highBits;
+            if (highBits > 0) bits |= (UInt128)(uint)high << belowWeights;
         }
+        if (mode.DualPlane) bits |= (UInt128)(uint)secondPlaneChannel << (belowWeights - 2);
         IntegerSequence.Encode(colorCodes, mode.ColorRange, ref bits, colorStart);
         UInt128 weights = 0;
         IntegerSequence.Encode(weightCodes, mode.WeightRange, ref weights, 0);

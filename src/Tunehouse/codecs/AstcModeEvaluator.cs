@@ -1,17 +1,19 @@
 namespace Tunehouse.Codecs;
 
 /// <summary>
-/// Scores block modes for the current partitioning: a cheap error estimate to rank them, then a full encoding
-/// (weights to the grid, least-squares endpoints, quantisation, weight refinement) whose error is the decoder's exact one.
+/// Scores block modes for the current fit: a cheap error estimate to rank them, then a full encoding (weights to the
+/// grid, least-squares endpoints, quantisation, weight and endpoint refinement) whose error is the decoder's exact one.
+/// Handles one or two weight planes, as the fit has them.
 /// </summary>
 internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels, float[] weight, AstcEndpointFit fit, int passes)
 {
     readonly int _n = footprint.TexelCount;
     readonly float[] _grid = new float[64];
     readonly float[] _den = new float[64];
+    readonly byte[][] _planeCodes = [new byte[64], new byte[64]];
+    readonly byte[][] _planeValues = [new byte[64], new byte[64]];
+    readonly byte[][] _texelWeights = [new byte[footprint.TexelCount], new byte[footprint.TexelCount]];
     readonly byte[] _gridCodes = new byte[64];
-    readonly byte[] _gridValues = new byte[64];
-    readonly byte[] _texelWeights = new byte[footprint.TexelCount];
     readonly float[] _texelError = new float[footprint.TexelCount];
     readonly float[] _trialError = new float[footprint.TexelCount];
     readonly float[] _smoothed = new float[footprint.TexelCount];
@@ -22,13 +24,16 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     int _lineSumGeneration = -1;
     float _lineSum;
 
+    int Planes => fit.SecondPlaneChannel >= 0 ? 2 : 1;
+
     /// <summary>Estimated squared error of encoding the current fit in <paramref name="mode"/>; only the order matters.</summary>
     public float Estimate(in AstcEncodingMode mode, int channels)
     {
         if (_lineSumGeneration != fit.Generation)
         {
             _lineSum = 0;
-            for (int t = 0; t < _n; t++) _lineSum += fit.LineLength2[fit.PartitionOf[t]];
+            for (int plane = 0; plane < Planes; plane++)
+                for (int t = 0; t < _n; t++) _lineSum += fit.LineLength2[plane][fit.PartitionOf[t]];
             _lineSumGeneration = fit.Generation;
         }
         float weightStep = 1f / (IntegerSequence.Levels[mode.WeightRange] - 1);
@@ -45,13 +50,13 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         if (_decimationGeneration[key] == fit.Generation) return _decimationError[key];
         var infill = footprint.Infill(gridWidth, gridHeight);
         float error = 0;
-        if (!infill.IsDirect)
+        for (int plane = 0; plane < Planes && !infill.IsDirect; plane++)
         {
-            Decimate(infill, gridWidth * gridHeight);
+            Decimate(infill, gridWidth * gridHeight, fit.IdealWeights[plane]);
             for (int t = 0; t < _n; t++)
             {
-                float d = fit.IdealWeights[t] - _smoothed[t];
-                error += d * d * fit.LineLength2[fit.PartitionOf[t]];
+                float d = fit.IdealWeights[plane][t] - _smoothed[t];
+                error += d * d * fit.LineLength2[plane][fit.PartitionOf[t]];
             }
         }
         _decimationGeneration[key] = fit.Generation;
@@ -60,10 +65,9 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     }
 
     // Ideal texel weights carried to the grid: a weighted mean per grid point, then one correction step
-    // against what bilinear infill gives back. Leaves the infilled result in _smoothed.
-    void Decimate(WeightInfill infill, int gridCount)
+    // against what bilinear infill gives back. Leaves the grid in _grid and its infilled result in _smoothed.
+    void Decimate(WeightInfill infill, int gridCount, float[] ideal)
     {
-        var ideal = fit.IdealWeights;
         Array.Clear(_grid, 0, gridCount);
         Array.Clear(_den, 0, gridCount);
         Scatter(infill, ideal);
@@ -100,7 +104,7 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     /// <summary>Colour codes of the last <see cref="Encode"/>, partition after partition.</summary>
     public ReadOnlySpan<byte> ColorCodes => _colorCodes;
 
-    /// <summary>Weight codes of the last <see cref="Encode"/>, row by row over the grid.</summary>
+    /// <summary>Weight codes of the last <see cref="Encode"/> in block order: row by row over the grid, planes interleaved.</summary>
     public ReadOnlySpan<byte> GridCodes => _gridCodes;
 
     /// <summary>
@@ -110,17 +114,21 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     public float Encode(in AstcEncodingMode mode, int partitions, byte[] partitionOf, ReadOnlySpan<int> endpointModes)
     {
         int gridCount = mode.GridWidth * mode.GridHeight;
+        int planes = Planes;
         var infill = footprint.Infill(mode.GridWidth, mode.GridHeight);
-        if (infill.IsDirect) Array.Copy(fit.IdealWeights, _grid, _n);
-        else Decimate(infill, gridCount);
         var weightCode = AstcQuantization.WeightCode[mode.WeightRange];
         var weightValue = AstcQuantization.WeightValue[mode.WeightRange];
-        for (int g = 0; g < gridCount; g++)
+        for (int plane = 0; plane < planes; plane++)
         {
-            _gridCodes[g] = weightCode[Math.Clamp((int)MathF.Round(_grid[g] * 64), 0, 64)];
-            _gridValues[g] = weightValue[_gridCodes[g]];
+            if (infill.IsDirect) Array.Copy(fit.IdealWeights[plane], _grid, _n);
+            else Decimate(infill, gridCount, fit.IdealWeights[plane]);
+            for (int g = 0; g < gridCount; g++)
+            {
+                _planeCodes[plane][g] = weightCode[Math.Clamp((int)MathF.Round(_grid[g] * 64), 0, 64)];
+                _planeValues[plane][g] = weightValue[_planeCodes[plane][g]];
+            }
+            infill.Apply(_planeValues[plane], _texelWeights[plane]);
         }
-        infill.Apply(_gridValues, _texelWeights);
 
         Span<float> e0 = stackalloc float[4], e1 = stackalloc float[4];
         float error = 0;
@@ -133,12 +141,15 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
                 QuantizeEndpoints(endpointModes[p], mode.ColorRange, e0, e1, _colorCodes.AsSpan(at, values), _endpoints.AsSpan(p * 8, 8));
                 at += values;
             }
-            for (int t = 0; t < _n; t++) _texelError[t] = TexelError(t, partitionOf[t], _texelWeights[t]);
-            error = infill.IsDirect
-                ? RefineTexelWeights(mode.WeightRange, partitionOf)
-                : RefineGridWeights(infill, mode.WeightRange, gridCount, partitionOf);
+            for (int t = 0; t < _n; t++) _texelError[t] = TexelError(t, partitionOf[t]);
+            for (int plane = 0; plane < planes; plane++)
+                error = infill.IsDirect
+                    ? RefineTexelWeights(plane, mode.WeightRange, partitionOf)
+                    : RefineGridWeights(plane, infill, mode.WeightRange, gridCount, partitionOf);
         }
         if (passes > 1) error = RefineEndpoints(partitions, partitionOf, endpointModes, mode.ColorRange);
+        for (int g = 0; g < gridCount; g++)
+            for (int plane = 0; plane < planes; plane++) _gridCodes[g * planes + plane] = _planeCodes[plane][g];
         return error;
     }
 
@@ -170,7 +181,7 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
                     }
                     float trial = 0;
                     for (int t = 0; t < _n; t++)
-                        if (partitionOf[t] == p) trial += _trialError[t] = TexelError(t, p, _texelWeights[t]);
+                        if (partitionOf[t] == p) trial += _trialError[t] = TexelError(t, p);
                     if (trial < current)
                     {
                         current = trial;
@@ -184,6 +195,11 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
                 }
             at += values;
         }
+        return TotalError();
+    }
+
+    float TotalError()
+    {
         float total = 0;
         for (int t = 0; t < _n; t++) total += _texelError[t];
         return total;
@@ -262,53 +278,60 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         }
     }
 
-    float TexelError(int t, int p, int w)
+    float TexelError(int t, int p) => TexelError(t, p, _texelWeights[0][t], _texelWeights[1][t]);
+
+    float TexelError(int t, int p, int w, int w2)
     {
-        int e = p * 8, o = t * 4;
+        int e = p * 8, o = t * 4, second = fit.SecondPlaneChannel;
         float error = 0;
         for (int c = 0; c < 4; c++)
         {
-            int decoded = AstcBlockDecoder.To8((_endpoints[e + c] * (64 - w) + _endpoints[e + 4 + c] * w + 32) >> 6);
+            int wc = c == second ? w2 : w;
+            int decoded = AstcBlockDecoder.To8((_endpoints[e + c] * (64 - wc) + _endpoints[e + 4 + c] * wc + 32) >> 6);
             float d = decoded - texels[o + c];
             error += weight[o + c] * d * d;
         }
         return error;
     }
 
-    float RefineTexelWeights(int weightRange, byte[] partitionOf)
+    // A plane's texel weight replaced, the other kept.
+    float TexelErrorWith(int t, int p, int plane, int w) =>
+        plane == 0 ? TexelError(t, p, w, _texelWeights[1][t]) : TexelError(t, p, _texelWeights[0][t], w);
+
+    float RefineTexelWeights(int plane, int weightRange, byte[] partitionOf)
     {
         var value = AstcQuantization.WeightValue[weightRange];
         var code = AstcQuantization.WeightCode[weightRange];
         var up = AstcQuantization.WeightUp[weightRange];
         var down = AstcQuantization.WeightDown[weightRange];
-        float total = 0;
+        var codes = _planeCodes[plane];
         for (int t = 0; t < _n; t++)
         {
             int p = partitionOf[t];
-            int projected = code[ProjectedWeight(t, p)];
-            byte best = _gridCodes[t];
+            int projected = code[ProjectedWeight(t, p, plane)];
+            byte best = codes[t];
             float bestError = _texelError[t];
             foreach (byte candidate in (ReadOnlySpan<byte>)[(byte)projected, up[projected], down[projected]])
             {
-                float e = TexelError(t, p, value[candidate]);
+                float e = TexelErrorWith(t, p, plane, value[candidate]);
                 if (e < bestError) { bestError = e; best = candidate; }
             }
-            _gridCodes[t] = best;
-            _gridValues[t] = value[best];
-            _texelWeights[t] = value[best];
+            codes[t] = best;
+            _planeValues[plane][t] = value[best];
+            _texelWeights[plane][t] = value[best];
             _texelError[t] = bestError;
-            total += bestError;
         }
-        return total;
+        return TotalError();
     }
 
-    // The texel's position along its quantised endpoints, as a weight 0..64.
-    int ProjectedWeight(int t, int p)
+    // The texel's position along its quantised endpoints in the plane's channels, as a weight 0..64.
+    int ProjectedWeight(int t, int p, int plane)
     {
-        int e = p * 8, o = t * 4;
+        int e = p * 8, o = t * 4, second = fit.SecondPlaneChannel;
         float num = 0, den = 0;
         for (int c = 0; c < 4; c++)
         {
+            if ((c == second) != (plane == 1)) continue;
             float a = _endpoints[e + c] / 257f, d = _endpoints[e + 4 + c] / 257f - a;
             num += weight[o + c] * (texels[o + c] - a) * d;
             den += weight[o + c] * d * d;
@@ -316,47 +339,47 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         return den > 0 ? Math.Clamp((int)MathF.Round(num / den * 64), 0, 64) : 0;
     }
 
-    float RefineGridWeights(WeightInfill infill, int weightRange, int gridCount, byte[] partitionOf)
+    float RefineGridWeights(int plane, WeightInfill infill, int weightRange, int gridCount, byte[] partitionOf)
     {
         var value = AstcQuantization.WeightValue[weightRange];
         var up = AstcQuantization.WeightUp[weightRange];
         var down = AstcQuantization.WeightDown[weightRange];
+        var codes = _planeCodes[plane];
+        var values = _planeValues[plane];
         Span<float> trial = stackalloc float[64];
         for (int g = 0; g < gridCount; g++)
         {
             var texelsHere = infill.TexelsOfGridPoint[g];
-            byte current = _gridCodes[g];
+            byte current = codes[g];
             foreach (byte candidate in (ReadOnlySpan<byte>)[up[current], down[current]])
             {
-                if (candidate == _gridCodes[g]) continue;
-                byte before = _gridValues[g];
-                _gridValues[g] = value[candidate];
+                if (candidate == codes[g]) continue;
+                byte before = values[g];
+                values[g] = value[candidate];
                 float delta = 0;
                 for (int k = 0; k < texelsHere.Length; k++)
                 {
                     int t = texelsHere[k];
-                    trial[k] = TexelError(t, partitionOf[t], InfilledWeight(infill, t));
+                    trial[k] = TexelErrorWith(t, partitionOf[t], plane, InfilledWeight(infill, values, t));
                     delta += trial[k] - _texelError[t];
                 }
                 if (delta < 0)
                 {
-                    _gridCodes[g] = candidate;
+                    codes[g] = candidate;
                     for (int k = 0; k < texelsHere.Length; k++) _texelError[texelsHere[k]] = trial[k];
                 }
                 else
-                    _gridValues[g] = before;
+                    values[g] = before;
             }
         }
-        infill.Apply(_gridValues, _texelWeights);
-        float total = 0;
-        for (int t = 0; t < _n; t++) total += _texelError[t];
-        return total;
+        infill.Apply(values, _texelWeights[plane]);
+        return TotalError();
     }
 
-    int InfilledWeight(WeightInfill infill, int t)
+    static int InfilledWeight(WeightInfill infill, byte[] values, int t)
     {
         int i = t * 4;
-        return (_gridValues[infill.Index[i]] * infill.Factor[i] + _gridValues[infill.Index[i + 1]] * infill.Factor[i + 1]
-            + _gridValues[infill.Index[i + 2]] * infill.Factor[i + 2] + _gridValues[infill.Index[i + 3]] * infill.Factor[i + 3] + 8) >> 4;
+        return (values[infill.Index[i]] * infill.Factor[i] + values[infill.Index[i + 1]] * infill.Factor[i + 1]
+            + values[infill.Index[i + 2]] * infill.Factor[i + 2] + values[infill.Index[i + 3]] * infill.Factor[i + 3] + 8) >> 4;
     }
 }

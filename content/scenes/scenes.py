@@ -1,0 +1,535 @@
+#!/usr/bin/env python3
+"""Builds the hidden-object scenes from their descriptions in content/scenes/H*.scene.
+
+    python3 content/scenes/scenes.py [--sheets DIR] [H1 H2 ...]
+
+For every scene it paints the background, lays out the 70 items (seeded, so the same file always
+gives the same picture; `pin` lines in the scene file override the layout item by item), picks the
+items of the eleven story levels, and writes the sources the content builder reads:
+
+    textures/scenes/H<n>_Bg.svg                the painted picture
+    textures/scenes/UI_H<n>_Preview.png        album preview, H<n>_Bg_Story.png blurred backdrop,
+    textures/scenes/H<n>_Clue_1.png, _2.png    clue cards (rendered with rsvg-convert and ImageMagick)
+    textures/scenes/UI_Chapter_*.png           the album's chapter buttons, each a strip of one scene
+    atlases/H<n>/pictures.yaml                 every item, shadow and cover of the scene's atlas
+    tables/scenes/items_H<n>.yaml              HopaItems records with positions
+    tables/scenes/levels_H<n>.yaml             HopaLevels and the level item groups
+
+With --sheets it also writes a contact sheet per scene: the picture with every item and its tap box.
+Needs python3, rsvg-convert (librsvg2-bin) and ImageMagick: apt-get install -y librsvg2-bin imagemagick
+"""
+import math
+import os
+import random
+import re
+import subprocess
+import sys
+import tempfile
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import paint  # noqa: E402
+
+HERE = os.path.dirname(os.path.abspath(__file__))
+CONTENT = os.path.dirname(HERE)
+VENDOR = os.path.join(CONTENT, "vendor", "fluent-emoji-flat")
+WIDTH, HEIGHT = 2112, 1080        # 1920 plus the 96 px the player may drag the picture either way
+SAFE_X = (110, WIDTH - 110)       # item centres stay where some drag position shows them whole
+SAFE_BOTTOM = 900                 # the item plates and buttons cover the strip below this
+TAP = 200                         # a searched item's tap area is its picture, at least 200 x 200
+LEVEL_SIZES = (8, 12, 12, 16, 16, 20, 20, 24, 24, 24, 24)
+LEVEL_TIMES = (120, 150, 160, 190, 200, 230, 240, 270, 280, 290, 300)
+CLUE_LEVELS = (3, 7)
+CHAPTER_PICTURES = {"UI_Chapter_1": 1, "UI_Chapter_2": 6, "UI_Chapter_Challenge": 10}  # chapter button: a strip of a scene
+
+
+class SceneError(Exception):
+    pass
+
+
+class Item:
+    def __init__(self, en, sr, icon, size, tags, where):
+        self.en, self.sr, self.icon, self.size, self.tags, self.where = en, sr, icon, size, tags, where
+        self.x = self.y = self.rotation = 0.0
+        self.shadow = None   # (x, y, w, h)
+        self.cover = None    # (x, y, size, rotation)
+        self.slot = None
+
+    @property
+    def key(self):
+        return self.en.replace(" ", "_")
+
+    def box(self, rotation=None):
+        """Side of the square that holds the item turned by `rotation` degrees."""
+        a = math.radians(self.rotation if rotation is None else rotation)
+        return self.size * (abs(math.cos(a)) + abs(math.sin(a)))
+
+    def tap_half(self):
+        return max(TAP, self.box()) / 2
+
+
+class Scene:
+    def __init__(self, path):
+        self.path = path
+        self.number = 0
+        self.seed = 1
+        self.covers = ["cloth"]
+        self.cover_count = 10
+        self.pieces, self.items, self.pins, self.clues = [], [], {}, []
+        self.read()
+
+    def read(self):
+        for number, raw in enumerate(open(self.path, encoding="utf-8"), 1):
+            where = f"{os.path.basename(self.path)}:{number}"
+            line = re.split(r"(?:^|\s)#(?![0-9a-fA-F]{6})", raw, 1)[0].strip()
+            if not line:
+                continue
+            word, _, rest = line.partition(" ")
+            if word == "scene":
+                self.number = int(rest)
+            elif word == "seed":
+                self.seed = int(rest)
+            elif word == "covers":
+                self.covers = rest.split()
+            elif word == "cover-count":
+                self.cover_count = int(rest)
+            elif word == "paint":
+                name, *args = rest.split()
+                if name not in paint.PIECES:
+                    raise SceneError(f"{where}: no piece called '{name}' (one of {', '.join(sorted(paint.PIECES))})")
+                self.pieces.append((name, args, where))
+            elif word == "item":
+                fields = [p.strip() for p in rest.split("|")]
+                if len(fields) < 4:
+                    raise SceneError(f"{where}: write 'item English | Serbian | icon | size [| tags]'")
+                tags = fields[4].split() if len(fields) > 4 else []
+                self.items.append(Item(fields[0], fields[1], fields[2], int(fields[3]), tags, where))
+            elif word == "pin":
+                m = re.fullmatch(r"(.+?)\s+(-?[\d.]+)\s+(-?[\d.]+)(?:\s+(-?[\d.]+))?", rest)
+                if not m:
+                    raise SceneError(f"{where}: write 'pin English name X Y [rotation]'")
+                self.pins[m.group(1)] = (float(m.group(2)), float(m.group(3)), float(m.group(4) or 0), where)
+            elif word == "clue":
+                self.clues.append(rest.strip())
+            else:
+                raise SceneError(f"{where}: cannot read '{line}'")
+        self.check()
+
+    def check(self):
+        name = os.path.basename(self.path)
+        if len(self.items) != 70:
+            raise SceneError(f"{name}: a scene has 70 items, this one {len(self.items)}")
+        for attribute in ("en", "icon"):
+            seen = {}
+            for item in self.items:
+                value = getattr(item, attribute).lower()
+                if value in seen:
+                    raise SceneError(f"{item.where}: '{value}' is already used at {seen[value]}")
+                seen[value] = item.where
+        for item in self.items:
+            if not re.fullmatch(r"[A-Za-z][A-Za-z ]*", item.en):
+                raise SceneError(f"{item.where}: an English item name is letters and blanks only (it names the picture)")
+            if not 60 <= item.size <= 180:
+                raise SceneError(f"{item.where}: item size {item.size} is outside 60..180")
+        names = {i.en for i in self.items}
+        for pinned, (_, _, _, where) in self.pins.items():
+            if pinned not in names:
+                raise SceneError(f"{where}: no item called '{pinned}'")
+        if len(self.clues) != 2 or any(c not in names for c in self.clues):
+            raise SceneError(f"{name}: name exactly two clue items with 'clue English name'")
+
+
+# --- layout ---------------------------------------------------------------------------------------
+
+def clashes(item, x, y, half, placed):
+    """True when a tap on either centre would land in the other's tap area."""
+    for other in placed:
+        reach = max(half, other.tap_half()) + 4
+        if abs(other.x - x) < reach and abs(other.y - y) < reach:
+            return True
+    return False
+
+
+def spots(item, canvas, rng):
+    """Every resting place the item may take, as (kind, x, y), in a seeded order."""
+    s = item.size
+    out = []
+    if "hang" in item.tags:
+        shapes = [("wall", w) for w in canvas.walls]
+    elif "lie" in item.tags:
+        shapes = [("area", a) for a in canvas.areas]
+    else:
+        shapes = [("line", l) for l in canvas.lines if l[1] - l[0] > s]
+    if not shapes:
+        raise SceneError(f"{item.where}: the picture has no place for '{item.en}' ({' '.join(item.tags) or 'a surface'})")
+    for kind, shape in shapes:
+        if kind == "line":
+            x0, x1, y = shape
+            out += [(kind, x, y - s * 0.44) for x in frange(x0 + s / 2, x1 - s / 2, 10)]
+        else:
+            x0, y0, x1, y1 = shape
+            out += [(kind, x, y) for x in frange(x0 + s / 2, x1 - s / 2, 16) for y in frange(y0 + s / 2, y1 - s / 2, 16)]
+    rng.shuffle(out)
+    return out
+
+
+def frange(a, b, step):
+    if b < a:
+        return [a] if b > a - step else []
+    n = int((b - a) // step)
+    return [a + k * step for k in range(n + 1)]
+
+
+def inside(item, x, y):
+    half = item.box() / 2
+    return SAFE_X[0] <= x <= SAFE_X[1] and half <= y and y + min(half, item.size * 0.3) <= SAFE_BOTTOM
+
+
+def layout(scene, canvas):
+    """Places every item: pins first, then the rest from the largest down, seeded."""
+    best = (0, None)
+    for attempt in range(40):
+        rng = random.Random(scene.seed * 1000 + attempt)
+        placed = []
+        try:
+            order = lambda i: (i.en not in scene.pins, "hang" not in i.tags, "lie" not in i.tags, -i.size, i.en)
+            for item in sorted(scene.items, key=order):
+                place(item, scene, canvas, rng, placed)
+                placed.append(item)
+            return
+        except StopIteration as stop:
+            if len(placed) >= best[0]:
+                best = (len(placed), stop.args[0] if stop.args else None)
+    raise SceneError(f"{os.path.basename(scene.path)}: the items do not fit (at best {best[0]} of 70; "
+                     f"'{best[1].en}' found no free place); add surfaces or make items smaller")
+
+
+def place(item, scene, canvas, rng, placed):
+    if item.en in scene.pins:
+        x, y, rotation, where = scene.pins[item.en]
+        item.x, item.y, item.rotation, item.slot = x, y, rotation, "pin"
+        if clashes(item, x, y, item.tap_half(), placed):
+            raise SceneError(f"{where}: '{item.en}' pinned where a tap would be ambiguous with another item")
+        item.shadow = (x, y + item.size * 0.44, item.size * 0.8, item.size * 0.2) if "hang" not in item.tags else None
+        return
+    kinds = {"line": 8, "area": 25, "wall": 12}
+    candidates = []
+    places = spots(item, canvas, rng)
+    if "hang" not in item.tags and "lie" not in item.tags and canvas.areas:
+        # things that stand go on shelves and tables first and lie on the floor only when those are full
+        places += [("area", x, y) for _, x, y in spots(Item(item.en, "", "", item.size, ["lie"], item.where), canvas, rng)]
+    for kind, x, y in places:
+        item.rotation = rng.uniform(-kinds[kind], kinds[kind])
+        half = item.tap_half()
+        if inside(item, x, y) and not clashes(item, x, y, half, placed):
+            near = min((max(abs(o.x - x), abs(o.y - y)) for o in placed), default=0)
+            candidates.append((kind != "line", near, kind, x, y, item.rotation))
+            if len(candidates) >= 80:
+                break
+    if candidates:
+        # the tightest of a few free places: items pack into clutter instead of spreading thin
+        candidates.sort()
+        _, near, kind, x, y, rotation = rng.choice([c for c in candidates if c[0] == candidates[0][0]][:4])
+        item.x, item.y, item.rotation, item.slot = x, y, rotation, kind
+        if kind == "line":
+            item.shadow = (x, y + item.size * 0.44, item.size * 0.85, item.size * 0.18)
+        elif kind == "area":
+            item.shadow = (x + item.size * 0.06, y + item.size * 0.36, item.size * 0.9, item.size * 0.28)
+        else:
+            item.shadow = None
+        return
+    raise StopIteration(item)
+
+
+def choose_covers(scene, rng):
+    """Puts a cover (a cloth, a leaf, a book edge) over a corner of some items, never over most of one."""
+    candidates = [i for i in scene.items if i.size >= 90 and i.en not in scene.clues and "hang" not in i.tags]
+    rng.shuffle(candidates)
+    chosen = [i for i in candidates if "cover" in i.tags] + [i for i in candidates if "cover" not in i.tags]
+    for item in chosen[:scene.cover_count]:
+        side = rng.choice((-1, 1))
+        size = item.size * rng.uniform(0.5, 0.62)
+        item.cover = (item.x + side * item.size * 0.34, item.y + item.size * 0.3, size, rng.uniform(-20, 20),
+                      rng.choice(scene.covers))
+
+
+def neighbours_report(scene):
+    """Items with nothing within 300 px stand out too much; they are listed so a person can pin them."""
+    lonely = []
+    for item in scene.items:
+        near = min(math.hypot(o.x - item.x, o.y - item.y) for o in scene.items if o is not item)
+        if near > 300:
+            lonely.append(item.en)
+    return lonely
+
+
+# --- levels ---------------------------------------------------------------------------------------
+
+def levels(scene, rng):
+    """Eleven item lists: every item is searched for before any is asked twice, the clue item of a
+    clue level is among its items, and no level asks for one item twice."""
+    pool, lists = [], []
+    ids = list(range(len(scene.items)))
+    clue_index = {CLUE_LEVELS[k]: next(i for i, it in enumerate(scene.items) if it.en == scene.clues[k]) for k in (0, 1)}
+    for level, size in enumerate(LEVEL_SIZES):
+        chosen = []
+        if level in clue_index:
+            chosen.append(clue_index[level])
+        while len(chosen) < size:
+            if not pool:
+                pool = ids[:]
+                rng.shuffle(pool)
+            candidate = pool.pop()
+            if candidate not in chosen:
+                chosen.append(candidate)
+        rng.shuffle(chosen)
+        lists.append(chosen)
+    return lists
+
+
+# --- writing --------------------------------------------------------------------------------------
+
+def yaml_text(value):
+    return '"' + value.replace("\\", "\\\\").replace('"', '\\"') + '"'
+
+
+def write(path, text):
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "w", encoding="utf-8") as out:
+        out.write(text)
+
+
+def write_items(scene):
+    first = scene.number * 70
+    out = [f"# Written by content/scenes/scenes.py from {os.path.basename(scene.path)}; edit that file, not this one.",
+           "HopaItems:"]
+    for k, item in enumerate(scene.items):
+        flags = (["HAS_SHADOW"] if item.shadow else []) + (["HAS_COVER"] if item.cover else [])
+        out.append(f"  - id: {first + k}")
+        out.append(f"    Name: {{ en: {yaml_text(item.en)}, sr: {yaml_text(item.sr)} }}")
+        if flags:
+            out.append(f"    Flags: [{', '.join(flags)}]")
+        out.append(f"    Position: [{item.x:.0f}, {item.y:.0f}]")
+        if item.shadow:
+            out.append(f"    ShadowPos: [{item.shadow[0]:.0f}, {item.shadow[1]:.0f}]")
+        if item.cover:
+            out.append(f"    CoverPos: [{item.cover[0]:.0f}, {item.cover[1]:.0f}]")
+    write(os.path.join(CONTENT, "tables", "scenes", f"items_H{scene.number}.yaml"), "\n".join(out) + "\n")
+
+
+def write_levels(scene, lists):
+    s = scene.number
+    first = s * 70
+    tables = {8: "HopaLevels08", 12: "HopaLevels12", 16: "HopaLevels16", 20: "HopaLevels20", 24: "HopaLevels24"}
+    # record ids per size: the scene's n-th level of that size
+    record_base = {8: s, 12: 2 * s - 1, 16: 2 * s - 1, 20: 2 * s - 1, 24: 4 * s - 3}
+    used = {size: 0 for size in tables}
+    records = {name: [] for name in tables.values()}
+    level_ids = []
+    for level, chosen in enumerate(lists):
+        size = len(chosen)
+        rid = record_base[size] + used[size]
+        used[size] += 1
+        level_ids.append(rid)
+        lines = [f"  - id: {rid}    # level {level}" + (" (clue)" if level in CLUE_LEVELS else "")]
+        for g in range(size // 4):
+            group = ", ".join(str(first + i) for i in chosen[4 * g:4 * g + 4])
+            lines.append(f"    Group{g}: [{group}]")
+        lines.append(f"    TimeTotal: {LEVEL_TIMES[level]}")
+        records[tables[size]].extend(lines)
+    out = [f"# Written by content/scenes/scenes.py from {os.path.basename(scene.path)}; edit that file, not this one.",
+           "HopaLevels:", f"  - id: {s}"]
+    out += [f"    Level{k}Id: {rid}" for k, rid in enumerate(level_ids)]
+    for name in tables.values():
+        out.append(f"{name}:")
+        out += records[name]
+    write(os.path.join(CONTENT, "tables", "scenes", f"levels_H{s}.yaml"), "\n".join(out) + "\n")
+
+
+def write_atlas(scene):
+    s = scene.number
+    out = [f"# Written by content/scenes/scenes.py from {os.path.basename(scene.path)}; edit that file, not this one.",
+           "pack: { footprint: 4, padding: 2 }"]
+    for item in scene.items:
+        name = f"H{s}_{item.key}"
+        out.append(f"{name}_Item: {{ source: ../../vendor/fluent-emoji-flat/{item.icon}.svg, "
+                   f"size: [{item.size}, {item.size}], rotate: {item.rotation:.0f} }}")
+        if item.shadow:
+            out.append(f"{name}_Shadow: {{ source: ../../scenes/art/shadow.svg, "
+                       f"size: [{item.shadow[2]:.0f}, {max(12, item.shadow[3]):.0f}] }}")
+        if item.cover:
+            x, y, size, rotation, kind = item.cover
+            out.append(f"{name}_Cover: {{ source: ../../scenes/art/cover_{kind}.svg, "
+                       f"size: [{size:.0f}, {size:.0f}], rotate: {rotation:.0f} }}")
+    write(os.path.join(CONTENT, "atlases", f"H{s}", "pictures.yaml"), "\n".join(out) + "\n")
+
+
+# --- pictures -------------------------------------------------------------------------------------
+
+class Icons:
+    """Emoji drawings: the vendored files, or (before they are vendored) the published icon set's JSON."""
+
+    def __init__(self, json_path=None):
+        self.json = None
+        if json_path:
+            import json
+            data = json.load(open(json_path, encoding="utf-8"))
+            self.json = data["icons"]
+
+    def inner(self, icon):
+        path = os.path.join(VENDOR, icon + ".svg")
+        if os.path.exists(path):
+            text = open(path, encoding="utf-8").read()
+            return re.sub(r"^<svg[^>]*>|</svg>\s*$", "", text.strip())
+        if self.json and icon in self.json:
+            return self.json[icon]["body"]
+        raise SceneError(f"no drawing for the icon '{icon}': vendor it (content/vendor/fluent-emoji-flat/icons.txt)")
+
+    def missing(self, icons):
+        return [i for i in icons if not os.path.exists(os.path.join(VENDOR, i + ".svg"))]
+
+
+def placed_svg(inner, x, y, size, rotation):
+    return (f'<g transform="translate({x:.1f} {y:.1f}) rotate({rotation:.1f})"><svg x="{-size / 2:.1f}" '
+            f'y="{-size / 2:.1f}" width="{size:.1f}" height="{size:.1f}" viewBox="0 0 32 32">{inner}</svg></g>')
+
+
+def shadow_svg(x, y, w, h):
+    return f'<ellipse cx="{x:.1f}" cy="{y:.1f}" rx="{w / 2:.1f}" ry="{h / 2:.1f}" fill="url(#contact)"/>'
+
+
+def composite(scene, background, icons, boxes=False):
+    """The whole scene as the player sees it: background, shadows, items and covers (optionally with
+    every tap box drawn on top)."""
+    layers = ['<defs><radialGradient id="contact"><stop offset="0" stop-color="#000" stop-opacity="0.45"/>'
+              '<stop offset="1" stop-color="#000" stop-opacity="0"/></radialGradient></defs>']
+    covers = {k: open(os.path.join(HERE, "art", f"cover_{k}.svg")).read() for k in scene.covers}
+    for item in scene.items:
+        if item.shadow:
+            layers.append(shadow_svg(*item.shadow))
+    for item in scene.items:
+        layers.append(placed_svg(icons.inner(item.icon), item.x, item.y, item.size, item.rotation))
+    for item in scene.items:
+        if item.cover:
+            x, y, size, rotation, kind = item.cover
+            inner = re.sub(r"^<svg[^>]*>|</svg>\s*$", "", covers[kind].strip())
+            layers.append(f'<g transform="translate({x:.1f} {y:.1f}) rotate({rotation:.1f})"><svg x="{-size / 2:.1f}" '
+                          f'y="{-size / 2:.1f}" width="{size:.1f}" height="{size:.1f}" viewBox="0 0 100 100">{inner}</svg></g>')
+    if boxes:
+        for item in scene.items:
+            h = item.tap_half()
+            colour = "#ff3b30" if item.en in scene.clues else "#00e5ff"
+            layers.append(f'<rect x="{item.x - h:.0f}" y="{item.y - h:.0f}" width="{2 * h:.0f}" height="{2 * h:.0f}" '
+                          f'fill="none" stroke="{colour}" stroke-width="2" opacity="0.7"/>'
+                          f'<circle cx="{item.x:.0f}" cy="{item.y:.0f}" r="5" fill="{colour}"/>'
+                          f'<text x="{item.x:.0f}" y="{item.y + h - 6:.0f}" font-size="18" text-anchor="middle" '
+                          f'fill="#fff" stroke="#000" stroke-width="3" paint-order="stroke" font-family="sans-serif">{item.en}</text>')
+        for x in (96, WIDTH - 96):
+            layers.append(f'<rect x="{x - 1}" y="0" width="2" height="{HEIGHT}" fill="#ff00ff" opacity="0.6"/>')
+        layers.append(f'<rect x="0" y="{SAFE_BOTTOM}" width="{WIDTH}" height="2" fill="#ff00ff" opacity="0.6"/>')
+    return background.replace("</svg>\n", "".join(layers) + "</svg>\n")
+
+
+def rasterise(svg_text, png, width, height):
+    with tempfile.NamedTemporaryFile("w", suffix=".svg", delete=False, encoding="utf-8") as tmp:
+        tmp.write(svg_text)
+    try:
+        subprocess.run(["rsvg-convert", "-w", str(width), "-h", str(height), "-o", png, tmp.name], check=True)
+    finally:
+        os.unlink(tmp.name)
+
+
+def clue_card(scene, item, icons):
+    """A clue found: the item large on a paper card with a warm glow."""
+    return ('<svg xmlns="http://www.w3.org/2000/svg" width="360" height="360" viewBox="0 0 360 360">'
+            '<defs><radialGradient id="glow"><stop offset="0" stop-color="#ffe9a8" stop-opacity="1"/>'
+            '<stop offset="1" stop-color="#ffe9a8" stop-opacity="0"/></radialGradient>'
+            '<linearGradient id="paper" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#fff6e6"/>'
+            '<stop offset="1" stop-color="#f3e3c7"/></linearGradient></defs>'
+            '<rect x="18" y="24" width="324" height="324" rx="30" fill="#000" opacity="0.2"/>'
+            '<rect x="12" y="12" width="324" height="324" rx="30" fill="url(#paper)" stroke="#d9a066" stroke-width="3"/>'
+            '<circle cx="174" cy="170" r="150" fill="url(#glow)"/>'
+            + placed_svg(icons.inner(item.icon), 174, 170, 230, -6) + '</svg>\n')
+
+
+def chapter_button(big, target):
+    """A chapter button: a band across the middle of a scene, softened so the chapter name reads on it."""
+    subprocess.run(["convert", big, "-gravity", "center", "-crop", "1000x250+0-20", "+repage", "-resize", "720x180!",
+                    "-fill", "#1f2a44", "-colorize", "25",
+                    "(", "+clone", "-alpha", "extract", "-draw", "fill black polygon 0,0 0,24 24,0 fill white circle 24,24 24,0",
+                    "(", "+clone", "-flip", ")", "-compose", "Multiply", "-composite",
+                    "(", "+clone", "-flop", ")", "-compose", "Multiply", "-composite", ")",
+                    "-alpha", "off", "-compose", "CopyOpacity", "-composite", "-strip", target], check=True)
+
+
+def pictures(scene, background, icons, sheets):
+    s = scene.number
+    folder = os.path.join(CONTENT, "textures", "scenes")
+    write(os.path.join(folder, f"H{s}_Bg.svg"), background)
+    whole = composite(scene, background, icons)
+    with tempfile.TemporaryDirectory() as tmp:
+        big = os.path.join(tmp, "whole.png")
+        rasterise(whole, big, WIDTH // 2, HEIGHT // 2)
+        for name, number in CHAPTER_PICTURES.items():
+            if number == s:
+                chapter_button(big, os.path.join(folder, f"{name}.png"))
+        # the preview shows the middle of the picture at the album cell's size
+        subprocess.run(["convert", big, "-gravity", "center", "-crop", "929x540+0+0", "+repage",
+                        "-resize", "296x172!", os.path.join(folder, f"UI_H{s}_Preview.png")], check=True)
+        # the story backdrop: the same picture blurred and darkened by 30 %, small (the builder enlarges it)
+        subprocess.run(["convert", big, "-resize", "528x270!", "-blur", "0x6", "-fill", "black", "-colorize", "30",
+                        "-strip", os.path.join(folder, f"H{s}_Bg_Story.png")], check=True)
+    for k, name in enumerate(scene.clues, 1):
+        item = next(i for i in scene.items if i.en == name)
+        rasterise(clue_card(scene, item, icons), os.path.join(folder, f"H{s}_Clue_{k}.png"), 360, 360)
+    if sheets:
+        os.makedirs(sheets, exist_ok=True)
+        rasterise(composite(scene, background, icons, boxes=True), os.path.join(sheets, f"H{s}_sheet.png"), WIDTH, HEIGHT)
+
+
+def build(path, icons, sheets):
+    scene = Scene(path)
+    canvas = paint.Canvas(WIDTH, HEIGHT, scene.seed)
+    for name, args, where in scene.pieces:
+        try:
+            paint.PIECES[name](canvas, *args)
+        except TypeError as error:
+            raise SceneError(f"{where}: {name}: {error}") from None
+    layout(scene, canvas)
+    rng = random.Random(scene.seed)
+    choose_covers(scene, rng)
+    write_items(scene)
+    write_levels(scene, levels(scene, rng))
+    write_atlas(scene)
+    pictures(scene, canvas.svg(), icons, sheets)
+    lonely = neighbours_report(scene)
+    print(f"H{scene.number}: {len(scene.items)} items, {sum(1 for i in scene.items if i.cover)} covers"
+          + (f"; standing alone: {', '.join(lonely)}" if lonely else ""))
+    return scene
+
+
+def main(argv):
+    sheets, icons_json, names = None, None, []
+    args = iter(argv)
+    for a in args:
+        if a == "--sheets":
+            sheets = next(args)
+        elif a == "--icons-json":
+            icons_json = next(args)
+        else:
+            names.append(a)
+    icons = Icons(icons_json)
+    files = sorted((f for f in os.listdir(HERE) if f.endswith(".scene")), key=lambda f: int(re.sub(r"\D", "", f)))
+    if names:
+        files = [f for f in files if f[:-6] in names]
+    try:
+        scenes = [build(os.path.join(HERE, f), icons, sheets) for f in files]
+    except SceneError as error:
+        sys.exit(f"error: {error}")
+    wanted = sorted({i.icon for s in scenes for i in s.items})
+    missing = icons.missing(wanted)
+    if missing:
+        print("not vendored yet (append to content/vendor/fluent-emoji-flat/icons.txt):", " ".join(missing))
+
+
+if __name__ == "__main__":
+    main(sys.argv[1:])
