@@ -40,7 +40,7 @@ internal sealed class AstcBlockEncoder
         _labels = new byte[_n];
         _onePartition = new byte[_n];
         _fit = new AstcEndpointFit(_n, _texels, _weight);
-        _evaluator = new AstcModeEvaluator(footprint, _texels, _weight, _fit, _settings.RefinementPasses);
+        _evaluator = new AstcModeEvaluator(footprint, _texels, _weight, _fit);
     }
 
     /// <summary>Encodes TexelCount RGBA texels (row by row) into a 16-byte block.</summary>
@@ -95,8 +95,8 @@ internal sealed class AstcBlockEncoder
             _bestColorCodes.AsSpan(0, ValueCount(_bestEndpointModes, _bestPartitions)),
             _bestGridCodes.AsSpan(0, _bestMode.GridWidth * _bestMode.GridHeight * (_bestMode.DualPlane ? 2 : 1)), _bestSecondPlaneChannel);
 
-    // The channel that strays furthest from the one-partition line, and so gains most from weights of its own:
-    // alpha wherever it varies, else the worst colour channel. −1 for grey opaque blocks, which have one channel.
+    // The channel that strays furthest from the one-partition line (the fit just made), and so gains most from weights
+    // of its own: alpha wherever it varies, else the worst colour channel. −1 for grey opaque blocks, which have one channel.
     int SecondPlaneChannel()
     {
         bool opaque = true, grey = true;
@@ -108,7 +108,6 @@ internal sealed class AstcBlockEncoder
         }
         if (!opaque) return 3;
         if (grey) return -1;
-        _fit.FitLines(1, _onePartition);
         int worst = 0;
         for (int c = 1; c < 3; c++) if (_fit.ChannelResidual[c] > _fit.ChannelResidual[worst]) worst = c;
         return worst;
@@ -150,10 +149,24 @@ internal sealed class AstcBlockEncoder
             _ranked[count++] = (_evaluator.Estimate(modes[i], channels), i);
         }
         Array.Sort(_ranked, 0, count);
-        for (int k = 0; k < Math.Min(_settings.ModeCandidates, count); k++)
+        int candidates = Math.Min(_settings.ModeCandidates, count);
+        if (candidates == 0) return;
+        // One quick pass ranks the candidates; only the winner gets every pass and the endpoint refinement.
+        int chosen = 0;
+        if (candidates > 1 && _settings.RefinementPasses > 1)
+        {
+            float quickest = float.MaxValue;
+            for (int k = 0; k < candidates; k++)
+            {
+                float quick = _evaluator.Encode(modes[_ranked[k].Index], partitions, partitionOf, _endpointModes, passes: 1);
+                if (quick < quickest) { quickest = quick; chosen = k; }
+            }
+            candidates = 1;
+        }
+        for (int k = chosen; k < chosen + candidates; k++)
         {
             var mode = modes[_ranked[k].Index];
-            float error = _evaluator.Encode(mode, partitions, partitionOf, _endpointModes);
+            float error = _evaluator.Encode(mode, partitions, partitionOf, _endpointModes, _settings.RefinementPasses);
             if (error >= _bestError) continue;
             _bestError = error;
             _bestMode = mode;

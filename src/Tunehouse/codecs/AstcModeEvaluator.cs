@@ -5,7 +5,7 @@ namespace Tunehouse.Codecs;
 /// grid, least-squares endpoints, quantisation, weight and endpoint refinement) whose error is the decoder's exact one.
 /// Handles one or two weight planes, as the fit has them.
 /// </summary>
-internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels, float[] weight, AstcEndpointFit fit, int passes)
+internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels, float[] weight, AstcEndpointFit fit)
 {
     readonly int _n = footprint.TexelCount;
     readonly float[] _grid = new float[64];
@@ -110,8 +110,9 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     /// <summary>
     /// Encodes the current fit in <paramref name="mode"/>, one endpoint mode per partition, leaving the codes in
     /// <see cref="ColorCodes"/> and <see cref="GridCodes"/>; returns the decoder's exact weighted squared error.
+    /// More than one pass of endpoint solving and weight refinement ends with an endpoint refinement too.
     /// </summary>
-    public float Encode(in AstcEncodingMode mode, int partitions, byte[] partitionOf, ReadOnlySpan<int> endpointModes)
+    public float Encode(in AstcEncodingMode mode, int partitions, byte[] partitionOf, ReadOnlySpan<int> endpointModes, int passes)
     {
         int gridCount = mode.GridWidth * mode.GridHeight;
         int planes = Planes;
