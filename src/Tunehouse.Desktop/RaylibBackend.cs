@@ -11,10 +11,10 @@ namespace Tunehouse.Desktop;
 /// <summary>The machine as raylib shows it: the window's size and focus, mouse and keys, GL, fonts, audio, the shell.</summary>
 internal sealed class RaylibBackend : IBackend, IScreen
 {
-    /// <summary>The devices over an open window.</summary>
-    public RaylibBackend(string resourceFolder, bool cpuTextures)
+    /// <summary>The devices over an open window; files are kept in <paramref name="persistentDataPath"/>, by default the per-user data folder.</summary>
+    public RaylibBackend(string resourceFolder, bool cpuTextures, string? persistentDataPath = null)
     {
-        Services = new DesktopServices(resourceFolder);
+        Services = new DesktopServices(resourceFolder, persistentDataPath);
         void Log(string line) => Services.Log(LogLevel.Info, line);
         Graphics = new RaylibGraphics(Log, allowNative: !cpuTextures);
         Fonts = new DesktopFonts(Path.Combine(resourceFolder, "fonts"));

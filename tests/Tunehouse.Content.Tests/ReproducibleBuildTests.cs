@@ -14,10 +14,10 @@ public sealed class ReproducibleBuildTests : IDisposable
         readonly AstcTextureEncoder inner = new(Codecs.AstcQuality.Fast);
         public int Calls;
         public string Version => inner.Version;
-        public byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, int footprint)
+        public byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, int footprint, int threads)
         {
             Interlocked.Increment(ref Calls);
-            return inner.Encode(rgba, width, height, footprint);
+            return inner.Encode(rgba, width, height, footprint, threads);
         }
     }
 

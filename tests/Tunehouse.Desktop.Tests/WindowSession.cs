@@ -50,6 +50,7 @@ internal static class WindowSession
         }
         // Not on our own server: the probe's connection closing would end it (it runs with -terminate).
         else if (DisplayProbe.WhyNoDisplay() is { } none) return $"No window: {none}; window tests skipped.";
+        UseSilentSoundCard();
         var ready = new TaskCompletionSource<string?>();
         var thread = new Thread(() =>
         {
@@ -61,13 +62,32 @@ internal static class WindowSession
                 return;
             }
             Raylib.SetExitKey(KeyboardKey.Null);
-            _backend = new RaylibBackend(Path.Combine(AppContext.BaseDirectory, "resources"), cpuTextures: false);
+            _backend = new RaylibBackend(Path.Combine(AppContext.BaseDirectory, "resources"), cpuTextures: false, TemporaryFolder());
             _backend.Services.Output = _ => { };
             ready.SetResult(null);
             foreach (var item in Work.GetConsumingEnumerable()) item();
         }) { IsBackground = true, Name = "GL" };
         thread.Start();
         return ready.Task.GetAwaiter().GetResult();
+    }
+
+    // ALSA's null device plays into nothing at all, so the audio tests drive a real output device on any
+    // Linux machine, sound card or not. A configuration chosen from outside is left alone.
+    static void UseSilentSoundCard()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH") is not null) return;
+        string config = Path.Combine(TemporaryFolder(), "asound.conf");
+        File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        Environment.SetEnvironmentVariable("ALSA_CONFIG_PATH", config);
+        SetEnv("ALSA_CONFIG_PATH", config, 1);
+    }
+
+    /// <summary>A new empty folder under the temporary directory, removed when the run ends.</summary>
+    public static string TemporaryFolder()
+    {
+        var folder = Directory.CreateTempSubdirectory("tunehouse-desktop-tests-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(folder, recursive: true);
+        return folder;
     }
 
     // A private X server for this run, on a display number nobody uses; it ends with the run, and by itself
@@ -130,4 +150,15 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     {
         if (WindowSession.SkipReason is { } reason) Skip = reason;
     }
+}
+
+/// <summary>
+/// Window tests run one at a time: they share one X server, whose single pointer and window events a
+/// second window (the executable under test) would otherwise move under another test's feet.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    /// <summary>The collection's name.</summary>
+    public const string Name = "Window";
 }

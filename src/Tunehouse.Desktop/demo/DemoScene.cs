@@ -78,7 +78,7 @@ public sealed class DemoScene(EngineHost engine) : IGameApp
     static void BuildPictures(Node pictures, IGraphicsDevice graphics)
     {
         var texture = graphics.CreateCompressed(TextureFormat.Astc4x4, PictureSize, PictureSize,
-            AstcEncoder.Encode(Picture(), PictureSize, PictureSize, 4, 4, AstcQuality.Fast));
+            AstcEncoder.Encode(DiscPixels(), PictureSize, PictureSize, 4, 4, AstcQuality.Fast));
         texture.Name = "DemoDisc";
         var disc = Sprite.Whole("DemoDisc", texture, Vector2.Zero, 100);
         Picture(pictures, "Disc", disc, 420, 200, Material.Normal);
@@ -112,7 +112,7 @@ public sealed class DemoScene(EngineHost engine) : IGameApp
 
     // A disc whose top is warm and bottom cool, lighter on the left, with a notch on the right, so a
     // picture turned upside down or mirrored by mistake shows at once. Row 0 is the bottom, as shipped.
-    static byte[] Picture()
+    static byte[] DiscPixels()
     {
         var rgba = new byte[PictureSize * PictureSize * 4];
         float c = (PictureSize - 1) / 2f, r = PictureSize / 2f - 4;

@@ -15,12 +15,12 @@ internal sealed class DesktopServices : IPlatformServices
     readonly Stopwatch _clock = Stopwatch.StartNew();
     readonly UrlOpener _opener;
 
-    /// <summary>Services over the resources folder beside the executable.</summary>
-    public DesktopServices(string resourceFolder, UrlOpener? opener = null)
+    /// <summary>Services over a resources folder, keeping files in <paramref name="persistentDataPath"/> (by default the per-user data folder).</summary>
+    public DesktopServices(string resourceFolder, string? persistentDataPath = null, UrlOpener? opener = null)
     {
         ResourceFolder = Path.GetFullPath(resourceFolder);
         _opener = opener ?? new UrlOpener();
-        PersistentDataPath = DataDirectories.DefaultPersistDir();
+        PersistentDataPath = persistentDataPath ?? DataDirectories.DefaultPersistDir();
         Directory.CreateDirectory(PersistentDataPath);
         BundledArchivePath = DataDirectories.DefaultArchiveSources("DB.zip").FirstOrDefault(File.Exists);
     }

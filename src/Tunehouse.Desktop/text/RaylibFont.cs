@@ -71,7 +71,7 @@ internal sealed unsafe class RaylibFont : IFont
         // raylib sizes by pixel height from ascent to descent; its bucket is the one that holds this em size.
         int unitsTall = _metrics.Ascender - _metrics.Descender;
         float pixelHeight = size * unitsTall / _metrics.UnitsPerEm;
-        int bucket = Buckets.FirstOrDefault(b => b >= pixelHeight, Buckets[^1]);
+        int bucket = BucketFor(pixelHeight);
         var atlas = AtlasFor(bucket);
         float scalePx = (float)bucket / unitsTall;
         float unitsPerPixel = Em(size) / scalePx;
@@ -86,6 +86,13 @@ internal sealed unsafe class RaylibFont : IFont
         float advance = (info.AdvanceX != 0 ? info.AdvanceX : rec.Width) * unitsPerPixel;
         glyph = new Glyph(advance, quad, rec.Width > 0 ? atlas.Texture : null, uv);
         return true;
+    }
+
+    static int BucketFor(float pixelHeight)
+    {
+        foreach (int bucket in Buckets)
+            if (bucket >= pixelHeight) return bucket;
+        return Buckets[^1];
     }
 
     Atlas AtlasFor(int bucket)

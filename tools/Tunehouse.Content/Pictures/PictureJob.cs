@@ -37,11 +37,16 @@ public abstract class PictureJob(string entryName, SourceSpot spot)
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
     }
 
+    /// <summary>Pictures from this many pixels on are encoded on every core; smaller ones on one, beside each other.</summary>
+    public const int SHARED_ENCODE_PIXELS = 1 << 20;
+
     /// <summary>Encodes one drawn picture; the game's textures hold their bottom row first.</summary>
     protected static byte[] Encode(ITextureEncoder encoder, RgbaImage image, int footprint)
     {
         TextureRows.FlipVertically(image.Pixels, image.Width, image.Height);
-        return encoder.Encode(image.Pixels, image.Width, image.Height, footprint);
+        // Many small pictures already keep every core busy; splitting each of them again only adds waiting.
+        int threads = (long)image.Width * image.Height >= SHARED_ENCODE_PIXELS ? 0 : 1;
+        return encoder.Encode(image.Pixels, image.Width, image.Height, footprint, threads);
     }
 }
 

@@ -23,6 +23,6 @@ public sealed class AstcTextureEncoder(AstcQuality quality) : ITextureEncoder
     public string Version => $"astc-{quality}-{codeDigest.Value}";
 
     /// <inheritdoc />
-    public byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, int footprint) =>
-        AstcEncoder.EncodeFile(rgba, width, height, footprint, footprint, quality);
+    public byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, int footprint, int threads) =>
+        AstcEncoder.EncodeFile(rgba, width, height, footprint, footprint, quality, threads);
 }
