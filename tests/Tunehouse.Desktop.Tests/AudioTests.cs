@@ -1,38 +1,54 @@
+using Tunehouse.Desktop.Audio;
 using Tunehouse.Platform;
 
 namespace Tunehouse.Desktop.Tests;
 
-/// <summary>Loading and playing through the window's audio device, which on a machine without sound plays nothing and never fails.</summary>
+/// <summary>
+/// Loading and playing through raylib's audio, on an output device (ALSA's null device in the test run,
+/// which plays faster than real time, so only that every call works is checked) and with none, where
+/// every call must still work and play nothing.
+/// </summary>
+[Collection(WindowCollection.Name)]
 public class AudioTests
 {
-    [WindowFact]
-    public void A_load_completes_a_frame_later_and_every_call_works_with_or_without_a_device()
+    static readonly string Click = Path.Combine(AppContext.BaseDirectory, "resources", "audio", "Menu_Click.mp3");
+
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Loads_complete_a_frame_later_and_playing_and_stopping_work(bool device)
     {
-        var (beforeDelivery, clip, missing, length) = WindowSession.Run(backend =>
+        var outcome = WindowSession.Run(backend =>
         {
-            var audio = backend.Audio;
-            string file = Path.Combine(AppContext.BaseDirectory, "resources", "audio", "Menu_Click.mp3");
-            IAudioClip? loaded = null, absent = null;
-            audio.LoadMp3(file, streamed: false, c => loaded = c);
-            audio.LoadMp3(file + ".gone", streamed: true, c => absent = c ?? new Marker());
-            bool completedEarly = loaded is not null;
+            var audio = device ? backend.Audio : new RaylibAudio(_ => { }, openDevice: false);
+            if (device && !audio.HasDevice) return null;
+            IAudioClip? effect = null, music = null, missing = new Marker();
+            audio.LoadMp3(Click, streamed: false, c => effect = c);
+            audio.LoadMp3(Click, streamed: true, c => music = c);
+            audio.LoadMp3(Click + ".gone", streamed: false, c => missing = c);
+            bool completedAtOnce = effect is not null || music is not null;
             audio.DeliverCompletedLoads();
 
-            var source = audio.CreateSource("MSfx");
-            source.Volume = 0.5f;
-            source.PlayOneShot(loaded!, 0.3f);
-            source.PlayOneShot(loaded!, 1f);
-            source.Play(loaded!, loop: true);
+            var sfx = audio.CreateSource("MSfx");
+            sfx.Volume = 0.5f;
+            sfx.PlayOneShot(effect!, 0.3f);
+            sfx.PlayOneShot(effect!, 1f);
+            var musicSource = audio.CreateSource("MMusic");
+            musicSource.Play(music!, loop: true);
             audio.Update();
-            source.Stop();
+            bool musicPlays = musicSource.IsPlaying;
+            sfx.Stop();
+            musicSource.Stop();
             audio.Update();
-            return (completedEarly, loaded, absent, loaded!.Length);
+            return new { completedAtOnce, effect!.Length, missing, musicPlays, musicStopped = !musicSource.IsPlaying };
         });
+        if (outcome is null) return; // this machine has no ALSA at all; the case without a device still runs
 
-        Assert.False(beforeDelivery);
-        Assert.NotNull(clip);
-        Assert.IsType<Marker>(missing);
-        Assert.InRange(length, 0.01f, 5f);
+        Assert.False(outcome.completedAtOnce);
+        Assert.InRange(outcome.Length, 0.01f, 5f);
+        Assert.Null(outcome.missing);
+        Assert.True(outcome.musicPlays);
+        Assert.True(outcome.musicStopped);
     }
 
     sealed class Marker : IAudioClip

@@ -10,6 +10,7 @@ namespace Tunehouse.Desktop.Tests;
 /// Compressed textures drawn one texel per pixel must show exactly what our CPU decoder makes of the same
 /// blocks: on the GPU's own decoder (the native upload) and on the decoded fallback, and the right way up.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class CompressedTextureTests
 {
     // The decoded fallback must be exact. A GPU decodes ASTC to 16 bits and takes that to 8 bits its own way

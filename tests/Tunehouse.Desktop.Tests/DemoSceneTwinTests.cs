@@ -7,6 +7,7 @@ using static Tunehouse.Desktop.Tests.ScreenProbe;
 namespace Tunehouse.Desktop.Tests;
 
 /// <summary>The demo scene in the window and on the headless backend: same elements in the same places, and its button works.</summary>
+[Collection(WindowCollection.Name)]
 public class DemoSceneTwinTests
 {
     sealed record Placed(string Path, DrawKind Kind, RectF Bounds, Rgba32 Color);

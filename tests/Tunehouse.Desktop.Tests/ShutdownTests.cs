@@ -8,6 +8,7 @@ namespace Tunehouse.Desktop.Tests;
 /// The executable itself, under the test display: every way out gives the game its focus-lost frame (so it
 /// saves) before the process ends, and the screenshot flag leaves a picture and its frame record.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class ShutdownTests
 {
     [WindowTheory]

@@ -5,6 +5,7 @@ using static Tunehouse.Desktop.Tests.ScreenProbe;
 namespace Tunehouse.Desktop.Tests;
 
 /// <summary>What the window shows for each kind of draw item: place, colour, mirroring, fills, grayscale, PNG and text.</summary>
+[Collection(WindowCollection.Name)]
 public class WindowDrawingTests
 {
     static readonly Rgba Red = Rgba.FromBytes(220, 30, 30, 255), Green = Rgba.FromBytes(30, 200, 60, 255), Blue = Rgba.FromBytes(40, 60, 230, 255);

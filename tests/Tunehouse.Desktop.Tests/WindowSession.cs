@@ -50,6 +50,7 @@ internal static class WindowSession
         }
         // Not on our own server: the probe's connection closing would end it (it runs with -terminate).
         else if (DisplayProbe.WhyNoDisplay() is { } none) return $"No window: {none}; window tests skipped.";
+        UseSilentSoundCard();
         var ready = new TaskCompletionSource<string?>();
         var thread = new Thread(() =>
         {
@@ -68,6 +69,17 @@ internal static class WindowSession
         }) { IsBackground = true, Name = "GL" };
         thread.Start();
         return ready.Task.GetAwaiter().GetResult();
+    }
+
+    // ALSA's null device plays into nothing at all, so the audio tests drive a real output device on any
+    // Linux machine, sound card or not. A configuration chosen from outside is left alone.
+    static void UseSilentSoundCard()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH") is not null) return;
+        string config = Path.Combine(TemporaryFolder(), "asound.conf");
+        File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        Environment.SetEnvironmentVariable("ALSA_CONFIG_PATH", config);
+        SetEnv("ALSA_CONFIG_PATH", config, 1);
     }
 
     /// <summary>A new empty folder under the temporary directory, removed when the run ends.</summary>
@@ -138,4 +150,15 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     {
         if (WindowSession.SkipReason is { } reason) Skip = reason;
     }
+}
+
+/// <summary>
+/// Window tests run one at a time: they share one X server, whose single pointer and window events a
+/// second window (the executable under test) would otherwise move under another test's feet.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    /// <summary>The collection's name.</summary>
+    public const string Name = "Window";
 }

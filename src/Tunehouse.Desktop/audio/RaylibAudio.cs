@@ -14,12 +14,12 @@ internal sealed class RaylibAudio : IAudioDevice
     readonly List<RaylibSource> _sources = [];
     readonly Action<string> _log;
 
-    /// <summary>Opens the default output device, or runs silent when there is none.</summary>
-    public RaylibAudio(Action<string> log)
+    /// <summary>Opens the default output device, or runs silent when there is none (or <paramref name="openDevice"/> is false).</summary>
+    public RaylibAudio(Action<string> log, bool openDevice = true)
     {
         _log = log;
-        Raylib.InitAudioDevice();
-        HasDevice = Raylib.IsAudioDeviceReady();
+        if (openDevice) Raylib.InitAudioDevice();
+        HasDevice = openDevice && Raylib.IsAudioDeviceReady();
         log(HasDevice ? "Audio: playing on the default output device" : "Audio: no output device; sounds are silent");
     }
 
