@@ -265,6 +265,20 @@ def bookcase(c, x, y, w, h, rows, colour):
             c.lines.append((x + 30, bx - 10, top - 14))
 
 
+def board(c, x, y, w, h, colour):
+    """A wall of upright planks on two posts (a potting shed's back); shelves hang on it."""
+    x, y, w, h = f(x), f(y), f(w), f(h)
+    c.soft_shadow(x, y, w, h, 6)
+    px = x
+    while px < x + w - 1:
+        pw = min(56.0, x + w - px)
+        c.rect(px, y, pw - 3, h, c.vertical(shade(colour, 0.12), shade(colour, -0.2)), 4)
+        px += pw
+    for post in (x - 10, x + w - 20):
+        c.rect(post, y - 20, 30, h + 20, c.vertical(shade(colour, -0.15), shade(colour, -0.4)), 6)
+    c.add(f'<path d="M{x - 30:g} {y - 14:g} L{x + w / 2:g} {y - 70:g} L{x + w + 30:g} {y - 14:g}z" fill="{shade(colour, -0.35)}"/>')
+
+
 def pegboard(c, x, y, w, h, colour):
     """A board with holes, for hanging tools; registers a wall area."""
     x, y, w, h = f(x), f(y), f(w), f(h)
@@ -496,9 +510,9 @@ def pergola(c, x, y, w, h, colour):
     c.walls.append((x + 40, y + 20, x + w - 40, y + h * 0.55))
 
 
-def footlights(c, y):
-    """A row of little lamps along the front of a stage."""
-    for k in range(40, c.width, 120):
+def footlights(c, y, x0="0", x1=None):
+    """A row of little lamps along the front of a stage, between x0 and x1."""
+    for k in range(int(f(x0)) + 40, int(f(x1) if x1 else c.width), 120):
         glow(c, k, f(y), 60, "#ffe9a8", "0.6")
         c.add(f'<ellipse cx="{k}" cy="{y}" rx="22" ry="10" fill="#ffd84d"/>')
 
