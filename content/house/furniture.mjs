@@ -27,6 +27,31 @@ function onStand(name, size, w, h, turn = 0) {
     emoji(name, w / 2, h * 0.44, size, { rotate: turn });
 }
 
+/** The figure-eight outline of a guitar body centred on x = c: down the right side, up the left. */
+function bodyPath(c) {
+  const x = d => c + d;
+  return `M${x(0)} 130C${x(34)} 130 ${x(52)} 150 ${x(52)} 176C${x(52)} 196 ${x(38)} 202 ${x(40)} 210` +
+    `C${x(42)} 218 ${x(66)} 222 ${x(66)} 240C${x(66)} 270 ${x(40)} 292 ${x(0)} 292` +
+    `C${x(-40)} 292 ${x(-66)} 270 ${x(-66)} 240C${x(-66)} 222 ${x(-42)} 218 ${x(-40)} 210` +
+    `C${x(-38)} 202 ${x(-52)} 196 ${x(-52)} 176C${x(-52)} 150 ${x(-34)} 130 ${x(0)} 130Z`;
+}
+
+// An acoustic guitar leaning on its stand: the parlour wants wood, not the set's electric one.
+function guitar(p, w, h) {
+  const body = p.lin([P.wood[2], P.wood[1]]);
+  const g = `<g transform="rotate(-14 ${w / 2} ${h * 0.55})">` +
+    rect(w / 2 - 9, 20, 18, 150, 4, P.wood[0]) +
+    rect(w / 2 - 15, 6, 30, 40, 8, P.wood[0]) +
+    [14, 26, 38].map(y => circle(w / 2 - 19, y, 4.5, "#D8D8D8") + circle(w / 2 + 19, y, 4.5, "#D8D8D8")).join("") +
+    path(bodyPath(w / 2), body, `stroke="${P.wood[0]}" stroke-width="4"`) +
+    circle(w / 2, 192, 17, "#2A1D16") + circle(w / 2, 192, 21, "none", `stroke="${P.wood[3]}" stroke-width="3"`) +
+    rect(w / 2 - 22, 246, 44, 10, 3, P.wood[0]) +
+    [-6, -2, 2, 6].map(dx => line(w / 2 + dx, 30, w / 2 + dx, 250, "#F4F1E8", 1.2)).join("") +
+    `</g>`;
+  return shadow(w / 2, h - 10, w * 0.32) +
+    line(w / 2, h * 0.62, w * 0.28, h - 12, P.ink, 7) + line(w / 2, h * 0.62, w * 0.72, h - 12, P.ink, 7) + g;
+}
+
 function drums(p, w, h) {
   return shadow(w / 2, h - 14, w * 0.44) +
     line(70, 90, 70, h - 20, "#8E8E8E", 6) + ellipse(70, 86, 56, 10, p.lin([P.coin, "#B98A1E"])) +
@@ -91,7 +116,7 @@ export const FURNITURE = {
   House_Picture: { w: 200, h: 170, draw: () => emoji("framed-picture", 100, 85, 190) },
   House_Shelf: { w: 300, h: 190, draw: p => shelf(p, 300, 190) },
   House_Piano: { w: 440, h: 400, draw: p => piano(p, 440, 400) },
-  House_Guitar: { w: 200, h: 300, draw: () => onStand("guitar", 210, 200, 300, 18) },
+  House_Guitar: { w: 200, h: 300, draw: p => guitar(p, 200, 300) },
   House_Couch: { w: 460, h: 330, draw: () => shadow(230, 310, 200) + emoji("couch-and-lamp", 230, 170, 400) },
   House_Rug: { w: 700, h: 130, draw: p => rug(p, 700, 130) },
   House_Plant: { w: 170, h: 240, draw: () => shadow(85, 226, 60) + emoji("potted-plant", 85, 124, 220) },

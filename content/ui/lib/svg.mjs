@@ -65,7 +65,8 @@ export function dusty(c) {
 }
 /** Replaces every #rgb/#rrggbb colour of an SVG fragment through `f`. */
 export function recolour(fragment, f) {
-  return fragment.replace(/#([0-9a-fA-F]{6}|[0-9a-fA-F]{3})\b/g, m => f(m.length === 4 ? hex(rgb(m)) : m.toLowerCase()));
+  // References such as url(#c58) look like colours; they are left alone.
+  return fragment.replace(/(?<!url\()#([0-9a-fA-F]{6}|[0-9a-fA-F]{3})\b/g, m => f(m.length === 4 ? hex(rgb(m)) : m.toLowerCase()));
 }
 
 // ---------- the picture ----------

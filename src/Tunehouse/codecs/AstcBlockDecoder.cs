@@ -4,6 +4,8 @@ using System.Runtime.CompilerServices;
 namespace Tunehouse.Codecs;
 
 /// <summary>Decodes one 128-bit ASTC block (LDR, 2D) into RGBA8 texels.</summary>
+/// <remarks>Scratch buffers are written before they are read, so they skip zeroing: it cost as much as a small block's decode.</remarks>
+[SkipLocalsInit]
 internal static class AstcBlockDecoder
 {
     /// <summary>Colour of every texel of a block the format rejects, so broken data shows as magenta.</summary>
@@ -109,12 +111,15 @@ internal static class AstcBlockDecoder
         for (int t = 0; t < texelCount; t++)
         {
             int e = partitions > 1 ? partitionOf[t] * 8 : 0;
-            int w = weights0[t];
-            int o = t * 4;
-            for (int c = 0; c < 4; c++)
+            int w = weights0[t], v = 64 - w, o = t * 4;
+            texels[o] = To8((endpoints[e] * v + endpoints[e + 4] * w + 32) >> 6);
+            texels[o + 1] = To8((endpoints[e + 1] * v + endpoints[e + 5] * w + 32) >> 6);
+            texels[o + 2] = To8((endpoints[e + 2] * v + endpoints[e + 6] * w + 32) >> 6);
+            texels[o + 3] = To8((endpoints[e + 3] * v + endpoints[e + 7] * w + 32) >> 6);
+            if (secondPlaneChannel >= 0)
             {
-                int wc = c == secondPlaneChannel ? weights1[t] : w;
-                texels[o + c] = To8((endpoints[e + c] * (64 - wc) + endpoints[e + 4 + c] * wc + 32) >> 6);
+                int c = secondPlaneChannel, w2 = weights1[t];
+                texels[o + c] = To8((endpoints[e + c] * (64 - w2) + endpoints[e + 4 + c] * w2 + 32) >> 6);
             }
         }
         return true;

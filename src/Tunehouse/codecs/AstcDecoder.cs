@@ -41,6 +41,7 @@ public static class AstcDecoder
         }
     }
 
+    [System.Runtime.CompilerServices.SkipLocalsInit]
     sealed class BlockRows(AstcFootprint footprint, int width, int height, int blocksX)
     {
         public unsafe void Decode(byte* blocks, byte* rgba, int by)

@@ -1,6 +1,7 @@
 namespace Tunehouse.Codecs;
 
 /// <summary>Bounded integer sequence encoding: values of one of 21 ranges packed as plain bits, trits or quints.</summary>
+[System.Runtime.CompilerServices.SkipLocalsInit]
 internal static class IntegerSequence
 {
     /// <summary>Number of ranges; range r holds <see cref="Levels"/>[r] values.</summary>
