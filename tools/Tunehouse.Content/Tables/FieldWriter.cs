@@ -46,8 +46,8 @@ public sealed class FieldWriter(TableSources sources, StringCatalog strings, Dia
                 components[i] = floats ? 0.0 : 0L;
                 if (part == null || part.IsNull()) continue;
                 object? resolved = field.Type == FieldType.StrRef ? Text(place, part)
-                    : isReference ? Referenced(place, part, reference!, i)
-                    : Number(place, part, floats, i);
+                    : isReference ? Referenced(place, part, reference!)
+                    : Number(place, part, floats);
                 if (resolved is StringEntry entry)
                 {
                     if (field.Size / width != 4) { Report(place, part, "a string id needs a 4-byte field"); continue; }
@@ -105,13 +105,13 @@ public sealed class FieldWriter(TableSources sources, StringCatalog strings, Dia
         return entry;
     }
 
-    object? Referenced(Place place, YamlNode node, Reference reference, int component)
+    object? Referenced(Place place, YamlNode node, Reference reference)
     {
         string? target = reference.Target(new RecordView(place.Table, place.At));
-        if (target == null) return Number(place, node, false, component);
+        if (target == null) return Number(place, node, false);
         string? text = node.Text();
         if (text == null) { Report(place, node, "a reference is a record id or key"); return null; }
-        if (text.StartsWith('$')) return Number(place, node, false, component);
+        if (text.StartsWith('$')) return Number(place, node, false);
         if (long.TryParse(text, out long id))
         {
             bool empty = reference.Kind == ReferenceKind.Slot ? id <= 0 : id < 0 && place.Table.Name == "Houses";
@@ -125,7 +125,7 @@ public sealed class FieldWriter(TableSources sources, StringCatalog strings, Dia
         return null;
     }
 
-    object? Number(Place place, YamlNode node, bool floats, int component)
+    object? Number(Place place, YamlNode node, bool floats)
     {
         string? text = node.Text();
         string name = $"{place.Table.Name}.{place.Field.Name}";
