@@ -71,7 +71,7 @@ public static class MAudioCacheNew
         }
         if (LocalCopy(name) is not { } path) return;
         loading[name] = [request];
-        Device().LoadMp3(path, stream, loaded => Completed(name, loaded));
+        Device().LoadMp3(path, stream, loaded => Completed(name, path, loaded));
     }
 
     /// <summary>Drops every request still waiting to play on <paramref name="source"/>; the players call it when they stop.</summary>
@@ -85,11 +85,13 @@ public static class MAudioCacheNew
         histories.Clear();
     }
 
-    static void Completed(string name, IAudioClip? clip)
+    static void Completed(string name, string path, IAudioClip? clip)
     {
         if (!loading.Remove(name, out var waiting)) return;
         if (clip is null)
         {
+            // A copy that does not load would otherwise be kept forever; without it the next request copies afresh.
+            TryDelete(path);
             AssetFiles.NotFound(name, new InvalidDataException("the sound could not be loaded."));
             return;
         }
@@ -130,6 +132,18 @@ public static class MAudioCacheNew
         {
             AssetFiles.NotFound(name, e);
             return null;
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            AssetFiles.NotFound(path, e);
         }
     }
 

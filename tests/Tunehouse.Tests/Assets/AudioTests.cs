@@ -1,5 +1,6 @@
 using Tunehouse.Assets;
 using Tunehouse.Data;
+using Tunehouse.Platform;
 using Tunehouse.Platform.Headless;
 
 namespace Tunehouse.Tests.Assets;
@@ -134,16 +135,31 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void A_load_that_fails_caches_nothing_and_the_next_request_tries_again()
+    public void A_load_that_fails_caches_nothing_drops_the_copy_and_the_next_request_copies_afresh()
     {
+        var audio = new FailFirstLoad(Audio);
+        MAudioCacheNew.INIT(_scope.Buffer, audio);
+        MSfx.INIT(_profile);
+
         MSfx.Play("Rain");
-        File.Delete(Copy("Rain"));
         NextFrame();
         Assert.Empty(Audio.Events);
+        Assert.False(File.Exists(Copy("Rain")));
         _scope.AssertOneNotFound("Rain");
 
         MSfx.Play("Rain");
         NextFrame();
         Assert.Single(Audio.Events);
+        Assert.Equal(2, audio.Loads);
+    }
+
+    sealed class FailFirstLoad(HeadlessAudio inner) : IAudioDevice
+    {
+        public int Loads { get; private set; }
+        public IAudioSource CreateSource(string name) => inner.CreateSource(name);
+        public void LoadMp3(string path, bool streamed, Action<IAudioClip?> completed) =>
+            inner.LoadMp3(path, streamed, clip => completed(++Loads == 1 ? null : clip));
+        public void DeliverCompletedLoads() => inner.DeliverCompletedLoads();
+        public void Update() => inner.Update();
     }
 }
