@@ -240,8 +240,9 @@ def shelf(c, x, y, w, colour):
     c.lines.append((x + 10, x + w - 10, y))
 
 
-def bookcase(c, x, y, w, h, rows, colour):
-    """A tall case with `rows` shelves, a few books leaning at the ends of each."""
+def bookcase(c, x, y, w, h, rows, colour, fill="books"):
+    """A tall case with `rows` shelves and, at one end of every other shelf, a few books (or, for a
+    kitchen dresser, `fill` plates standing on edge)."""
     x, y, w, h, rows = f(x), f(y), f(w), f(h), int(rows)
     c.soft_shadow(x, y, w, h, 8)
     c.rect(x, y, w, h, c.vertical(shade(colour, 0.1), shade(colour, -0.25)), 8)
@@ -257,7 +258,13 @@ def bookcase(c, x, y, w, h, rows, colour):
         bx = x + 24 if at_left else x + w - 24
         for k in range(books):
             bw, bh = c.random.uniform(16, 24), step * c.random.uniform(0.45, 0.8)
-            c.rect(bx if at_left else bx - bw, top - 14 - bh, bw, bh, palette[c.random.randrange(len(palette))], 3)
+            tone = palette[c.random.randrange(len(palette))]
+            if fill == "plates":
+                r = step * 0.3
+                cx = (bx + bw / 2) if at_left else (bx - bw / 2)
+                c.add(f'<circle cx="{cx:.0f}" cy="{top - 14 - r:.0f}" r="{r:.0f}" fill="#fff6e6" stroke="{tone}" stroke-width="6"/>')
+            else:
+                c.rect(bx if at_left else bx - bw, top - 14 - bh, bw, bh, tone, 3)
             bx += (bw + 2) if at_left else -(bw + 2)
         if at_left:
             c.lines.append((bx + 10, x + w - 30, top - 14))

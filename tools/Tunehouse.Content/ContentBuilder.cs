@@ -58,10 +58,18 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
         entries.AddRange(tables.Concat(saves).Select(t => new ArchiveEntry(t.Layout.EntryName, t.Buffer, t.Spot(0))));
 
         var pictures = new PictureStage(content, log, encoder ?? new AstcTextureEncoder(settings.Quality), new TextureCache(cacheFolder));
-        entries.AddRange(RunPictures("textures", pictures, pictures.Textures()));
-        entries.AddRange(RunPictures("sheets", pictures, pictures.Sheets()));
-        entries.AddRange(RunPictures("atlases", pictures, pictures.Atlases()));
-        entries.AddRange(RunPictures("rigs", pictures, pictures.Rigs()));
+        (string Stage, IReadOnlyList<PictureJob> Jobs)[] kinds =
+            [("textures", pictures.Textures()), ("sheets", pictures.Sheets()), ("atlases", pictures.Atlases()), ("rigs", pictures.Rigs())];
+        PictureStage.PictureRun run = pictures.Start(kinds.SelectMany(k => k.Jobs).ToArray());
+        int first = 0;
+        foreach (var (stage, jobs) in kinds)
+        {
+            progress.Begin(stage, jobs.Count);
+            var (made, encoded, cached) = run.Take(first, jobs.Count, progress);
+            progress.End($"{encoded} encoded, {cached} from cache");
+            entries.AddRange(made);
+            first += jobs.Count;
+        }
         entries.AddRange(Plain("rig files", "rigs", ".mrig", "DB/Rig", log));
         entries.AddRange(Plain("audio", "audio", ".mp3", "DB/Audio", log));
         entries = Unique(entries, log);
@@ -92,14 +100,6 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
         return new BuildResult(true, found,
             $"{entries.Count} entries, {entries.Sum(e => (long)e.Data.Length) / 1024.0 / 1024:0.0} MiB of content, "
             + $"{target} {bytes / 1024.0 / 1024:0.0} MiB, {clock.Elapsed.TotalSeconds:0.0} s");
-    }
-
-    IReadOnlyList<ArchiveEntry> RunPictures(string stage, PictureStage pictures, IReadOnlyList<PictureJob> jobs)
-    {
-        progress.Begin(stage, jobs.Count);
-        IReadOnlyList<ArchiveEntry> made = pictures.Run(jobs, progress);
-        progress.End($"{pictures.Encoded} encoded, {pictures.Cached} from cache");
-        return made;
     }
 
     IReadOnlyList<ArchiveEntry> Plain(string stage, string folder, string extension, string entryFolder, DiagnosticLog log)

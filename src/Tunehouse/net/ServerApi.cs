@@ -94,6 +94,9 @@ public static partial class ServerApi
         Send(packet);
     }
 
+    /// <summary>Reports a won story scene: its id, its level after the win has advanced it, and its saved best time.</summary>
+    public static void HopaWin(HopaScene hopa) => HopaWin(hopa.HopaSceneID, hopa.CurentLevel, GameState.persist.hopas.GetBestTime(hopa.HopaSceneID));
+
     /// <summary>Reports a won story scene: its id, its level after the win and its best time in seconds.</summary>
     public static void HopaWin(int sceneId, int level, int bestTime)
     {

@@ -43,6 +43,7 @@ public sealed class ServerApiTests : IDisposable
         saves.playerValues.SetAvatarId(0, 3);
         saves.rooms.SetIsUnlocked(0, 1); // unlocked, but no notes: reported as -1
         saves.rooms.SetNotes(1, 500);    // notes, but locked: -1 as well
+        saves.hopas.SetBestTime(4, 300);
         return saves;
     }
 
@@ -65,6 +66,7 @@ public sealed class ServerApiTests : IDisposable
         { "buy skin", _ => ServerApi.BuySkin(4, 2), Header(11, 4) + "0400 0200" },
         { "room object", _ => ServerApi.UpdateRoomObject(513, 1, 2), Header(7, 4) + "0102 01 02" },
         { "scene won", _ => ServerApi.HopaWin(7, 3, 95), Header(5, 8) + "0700 0300 5F000000" },
+        { "scene won, told by the scene", _ => ServerApi.HopaWin(new HopaScene { HopaSceneID = 4, CurentLevel = 10 }), Header(5, 8) + "0400 0A00 2C010000" },
         {
             "create account", p => ServerApi.CreateAccount(Named(p, "Player")),
             Header(2, 33) + "06 506C61796572 00 0100 00 03000000" + Date(Created) + new string('0', 20)

@@ -5,7 +5,7 @@ using Tunehouse.Content.Archive;
 namespace Tunehouse.Content.Pictures;
 
 /// <summary>
-/// One PNG showing every texture and sprite sheet of an archive as the game decodes it, at its size
+/// PNG pages showing every texture and sprite sheet of an archive as the game decodes it, at its size
 /// (pictures wider or taller than <see cref="MAX_SIDE"/> shrunk to fit) with its name under it, for
 /// looking the art over in one place.
 /// </summary>
@@ -19,39 +19,58 @@ public static class ContactSheet
     // The builder ships no font; any font the machine has will do for the names.
     static readonly string[] fontFolders = ["/usr/share/fonts", "/usr/local/share/fonts", "C:\\Windows\\Fonts", "/System/Library/Fonts", "/Library/Fonts"];
 
-    /// <summary>Writes the sheet of <paramref name="entries"/> to <paramref name="path"/>.</summary>
+    /// <summary>
+    /// Writes the sheet of <paramref name="entries"/> to <paramref name="path"/>; when it would pass
+    /// <see cref="PAGE_HEIGHT"/> pixels it goes on over further pages, "sheet-2.png" and so on.
+    /// </summary>
     public static void Write(string path, IEnumerable<ArchiveEntry> entries)
     {
         var pictures = entries.Where(e => e.Name.StartsWith("DB/Textures/") || e.Name.StartsWith("DB/Spritesheets/"))
-            .OrderBy(e => e.Name, StringComparer.Ordinal)
-            .Select(e => (Name: Path.GetFileNameWithoutExtension(e.Name), Image: Decode(e.Data)))
-            .ToArray();
-        var places = new List<(int X, int Y, int W, int H)>();
-        int x = GAP, y = GAP, row = 0;
-        foreach (var (_, image) in pictures)
+            .OrderBy(e => e.Name, StringComparer.Ordinal).ToArray();
+        var page = new List<(ArchiveEntry Entry, int X, int Y, int W, int H)>();
+        int x = GAP, y = GAP, row = 0, number = 1;
+        foreach (ArchiveEntry entry in pictures)
         {
-            double scale = Math.Min(1, (double)MAX_SIDE / Math.Max(image.Width, image.Height));
-            int w = Math.Max(1, (int)(image.Width * scale)), h = Math.Max(1, (int)(image.Height * scale));
-            int cell = Math.Max(w, 120);
+            AstcFile header = AstcFile.Read(entry.Data);
+            double scale = Math.Min(1, (double)MAX_SIDE / Math.Max(header.Width, header.Height));
+            int w = Math.Max(1, (int)(header.Width * scale)), h = Math.Max(1, (int)(header.Height * scale));
+            int cell = Math.Max(w, 160);
             if (x + cell > SHEET_WIDTH) { x = GAP; y += row + LABEL + GAP; row = 0; }
-            places.Add((x, y, w, h));
+            if (y + h + LABEL + GAP > PAGE_HEIGHT && page.Count > 0)
+            {
+                Draw(PageName(path, number++), page, y + row + LABEL + GAP);
+                page.Clear();
+                (x, y, row) = (GAP, GAP, 0);
+            }
+            page.Add((entry, x, y, w, h));
             x += cell + GAP;
             row = Math.Max(row, h);
         }
-        using var surface = SKSurface.Create(new SKImageInfo(SHEET_WIDTH, y + row + LABEL + GAP));
+        Draw(PageName(path, number), page, y + row + LABEL + GAP);
+    }
+
+    /// <summary>Tallest page, in pixels.</summary>
+    public const int PAGE_HEIGHT = 8192;
+
+    static string PageName(string path, int number) =>
+        number == 1 ? path : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, $"{Path.GetFileNameWithoutExtension(path)}-{number}{Path.GetExtension(path)}");
+
+    static void Draw(string path, IReadOnlyList<(ArchiveEntry Entry, int X, int Y, int W, int H)> pictures, int height)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(SHEET_WIDTH, height));
         SKCanvas canvas = surface.Canvas;
         canvas.Clear(new SKColor(0x5a, 0x5f, 0x6a));
         using var typeface = FindFont();
         using var font = new SKFont(typeface ?? SKTypeface.Default, 13);
         using var text = new SKPaint { Color = SKColors.White, IsAntialias = true };
         using var frame = new SKPaint { Color = new SKColor(0x80, 0x86, 0x92), Style = SKPaintStyle.Stroke };
-        for (int i = 0; i < pictures.Length; i++)
+        foreach (var (entry, px, py, w, h) in pictures)
         {
-            var (px, py, w, h) = places[i];
-            using SKImage image = pictures[i].Image;
+            using SKImage image = Decode(entry.Data);
             canvas.DrawRect(px - 0.5f, py - 0.5f, w + 1, h + 1, frame);
             canvas.DrawImage(image, SKRect.Create(px, py, w, h), new SKSamplingOptions(SKFilterMode.Linear));
-            string label = w == image.Width ? $"{pictures[i].Name} {image.Width}×{image.Height}" : $"{pictures[i].Name} {image.Width}×{image.Height} (shrunk)";
+            string name = Path.GetFileNameWithoutExtension(entry.Name);
+            string label = w == image.Width ? $"{name} {image.Width}×{image.Height}" : $"{name} {image.Width}×{image.Height} (shrunk)";
             canvas.DrawText(label, px, py + h + 14, SKTextAlign.Left, font, text);
         }
         using SKImage snapshot = surface.Snapshot();

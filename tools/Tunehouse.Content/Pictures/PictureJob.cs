@@ -20,6 +20,9 @@ public abstract class PictureJob(string entryName, SourceSpot spot)
     /// <summary>Options of the entry itself that change its bytes (footprint, grid, padding).</summary>
     protected abstract string Layout { get; }
 
+    /// <summary>How much work the entry is, roughly, to start the heaviest first.</summary>
+    public virtual long Weight => long.MaxValue;
+
     /// <summary>Draws and encodes the entry.</summary>
     public abstract byte[] Build(ITextureEncoder encoder);
 
@@ -61,6 +64,10 @@ public sealed class TextureJob(string entryName, PictureRecipe recipe) : Picture
 
     /// <inheritdoc />
     protected override bool NamesMatter => false;
+
+    // Sheets, atlases and rigs are many pictures each and go first; among sprites a bigger source is likelier a big picture.
+    /// <inheritdoc />
+    public override long Weight => new FileInfo(recipe.Source).Length;
 
     /// <inheritdoc />
     public override byte[] Build(ITextureEncoder encoder) => Encode(encoder, PictureRenderer.Render(recipe), recipe.Footprint);

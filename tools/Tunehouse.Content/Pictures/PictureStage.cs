@@ -11,12 +11,6 @@ namespace Tunehouse.Content.Pictures;
 /// </summary>
 public sealed class PictureStage(ContentFolder content, DiagnosticLog log, ITextureEncoder encoder, TextureCache cache)
 {
-    /// <summary>Distinct pictures taken from the cache in the last run.</summary>
-    public int Cached { get; private set; }
-
-    /// <summary>Distinct pictures drawn and encoded in the last run.</summary>
-    public int Encoded { get; private set; }
-
     /// <summary>The single sprites of <c>textures/</c>.</summary>
     public IReadOnlyList<PictureJob> Textures()
     {
@@ -80,39 +74,80 @@ public sealed class PictureStage(ContentFolder content, DiagnosticLog log, IText
     }
 
     /// <summary>
-    /// Makes every job's entry, from cache where possible and once per distinct key (names drawn alike
-    /// share one encoding); failures are reported and give no entry.
+    /// Starts making every job's entry, from cache where possible and once per distinct key (names drawn
+    /// alike share one encoding), heaviest work first so that no stage waits on a long tail. Failures are
+    /// reported and give no entry.
     /// </summary>
-    public IReadOnlyList<ArchiveEntry> Run(IReadOnlyList<PictureJob> jobs, IBuildProgress progress)
+    public PictureRun Start(IReadOnlyList<PictureJob> jobs) => new(jobs, encoder, cache, this);
+
+    /// <summary>The work of <see cref="Start"/>: each job's entry, awaited in any order.</summary>
+    public sealed class PictureRun
     {
-        string?[] keys = new string?[jobs.Count];
-        Parallel.For(0, jobs.Count, i => keys[i] = Attempt(jobs[i], () => jobs[i].Key(encoder)));
-        var made = new System.Collections.Concurrent.ConcurrentDictionary<string, byte[]?>();
-        int cached = 0, encoded = 0;
-        var distinct = jobs.Select((job, i) => (job, key: keys[i])).Where(p => p.key != null).DistinctBy(p => p.key).ToArray();
-        Parallel.ForEach(distinct, p =>
+        readonly IReadOnlyList<PictureJob> jobs;
+        readonly Task<(byte[]? Data, bool Cached)>[] made;
+        readonly string?[] keys;
+
+        internal PictureRun(IReadOnlyList<PictureJob> jobs, ITextureEncoder encoder, TextureCache cache, PictureStage stage)
         {
-            byte[]? data = cache.Get(p.key!);
-            if (data != null) Interlocked.Increment(ref cached);
-            else if ((data = Attempt(p.job, () => p.job.Build(encoder))) != null)
+            this.jobs = jobs;
+            keys = new string?[jobs.Count];
+            Parallel.For(0, jobs.Count, i => keys[i] = stage.Attempt(jobs[i], () => jobs[i].Key(encoder)));
+            var byKey = new Dictionary<string, TaskCompletionSource<(byte[]?, bool)>>();
+            var work = new List<(PictureJob Job, string Key, TaskCompletionSource<(byte[]?, bool)> Done)>();
+            made = new Task<(byte[]?, bool)>[jobs.Count];
+            for (int i = 0; i < jobs.Count; i++)
             {
-                cache.Put(p.key!, data);
-                Interlocked.Increment(ref encoded);
+                if (keys[i] is not string key) { made[i] = Task.FromResult<(byte[]?, bool)>((null, false)); continue; }
+                if (!byKey.TryGetValue(key, out var done))
+                {
+                    byKey.Add(key, done = new TaskCompletionSource<(byte[]?, bool)>(TaskCreationOptions.RunContinuationsAsynchronously));
+                    work.Add((jobs[i], key, done));
+                }
+                made[i] = done.Task;
             }
-            made[p.key!] = data;
-        });
-        (Cached, Encoded) = (cached, encoded);
-        var entries = new List<ArchiveEntry>();
-        for (int i = 0; i < jobs.Count; i++)
-        {
-            if (keys[i] is string key && made.GetValueOrDefault(key) is byte[] data)
-                entries.Add(new ArchiveEntry(jobs[i].EntryName, data, jobs[i].Spot));
-            progress.Step();
+            var ordered = work.OrderByDescending(w => w.Job.Weight).ToList();
+            Task.Run(() => Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(ordered, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), w =>
+            {
+                // Every item must complete its task, or whoever waits for it waits forever.
+                try
+                {
+                    byte[]? data = cache.Get(w.Key);
+                    if (data != null) { w.Done.SetResult((data, true)); return; }
+                    data = stage.Attempt(w.Job, () => w.Job.Build(encoder));
+                    if (data != null) cache.Put(w.Key, data);
+                    w.Done.SetResult((data, false));
+                }
+                catch (Exception e)
+                {
+                    w.Done.TrySetException(e);
+                }
+            }));
         }
-        return entries;
+
+        /// <summary>
+        /// Waits for the jobs from <paramref name="first"/> on, <paramref name="count"/> of them, stepping the
+        /// progress as each is done; gives their entries and how many distinct pictures were encoded or cached.
+        /// </summary>
+        public (IReadOnlyList<ArchiveEntry> Entries, int Encoded, int Cached) Take(int first, int count, IBuildProgress progress)
+        {
+            var entries = new List<ArchiveEntry>();
+            var counted = new HashSet<string>();
+            int encoded = 0, cached = 0;
+            for (int i = first; i < first + count; i++)
+            {
+                var (data, fromCache) = made[i].GetAwaiter().GetResult();
+                if (data != null)
+                {
+                    entries.Add(new ArchiveEntry(jobs[i].EntryName, data, jobs[i].Spot));
+                    if (counted.Add(keys[i]!)) _ = fromCache ? cached++ : encoded++;
+                }
+                progress.Step();
+            }
+            return (entries, encoded, cached);
+        }
     }
 
-    T? Attempt<T>(PictureJob job, Func<T> work) where T : class
+    internal T? Attempt<T>(PictureJob job, Func<T> work) where T : class
     {
         try
         {
