@@ -1,17 +1,18 @@
 using System.IO.Compression;
 using Tunehouse.Content.Pictures;
 using Tunehouse.Data;
+using Tunehouse.Game;
 
 namespace Tunehouse.GameContent.Tests;
 
 /// <summary>
 /// The hidden-object scenes as a player meets them: the items of each level are searched three at a
-/// time and tapped where the picture shows them.
+/// time, as the game's rules hand them out, and tapped where the picture shows them.
 /// </summary>
+[Collection("GameState")]  // the rules read the game's process-wide tables
 public class SceneContentTests
 {
     const int MinTap = 200;   // a searched item's tap area is its picture, at least 200 x 200
-    const int Slots = 3;
     static readonly int[] levelTableOfLevel = [8, 12, 12, 16, 16, 20, 20, 24, 24, 24, 24];
 
     readonly RealContent c = RealContent.Built;
@@ -29,30 +30,61 @@ public class SceneContentTests
         public bool Takes(float x, float y) => Math.Abs(x - X) <= HalfW && Math.Abs(y - Y) <= HalfH;
     }
 
-    // Each find brings in the next item of the level; a tap on a searched item's position must be taken
-    // by that item alone, or the player taps the right thing and the game counts another (or none).
+    // The game's own rules play every story level: the three searched items get their tap areas, the
+    // player taps where the picture shows the item the game asks for, and that tap must be taken by that
+    // item alone, or the player taps the right thing and the game counts another (or none).
     [RealContentTheory, MemberData(nameof(StoryScenes))]
     public void EveryStoryLevelIsWonByTappingTheSearchedItemsWhereTheyAre(int scene)
     {
-        Dictionary<int, Item> items = ItemsOf(scene);
+        Dictionary<int, Item> areas = ItemsOf(scene);
+        using var rules = new RulesOnRealContent(c);
+        var hopa = new HopaScene();
+        GameState.CreateHopaScene(hopa, scene, HopaScene.HOPA_TYPE_STORY, 0);
         for (int level = 0; level < levelTableOfLevel.Length; level++)
         {
-            var queue = new Queue<int>(LevelItems(scene, level));
-            var searched = new List<int>();
-            int found = 0, total = queue.Count;
-            while (searched.Count < Slots && queue.Count > 0) searched.Add(queue.Dequeue());
-            while (searched.Count > 0)
+            hopa.CurentLevel = level;
+            GameState.AddItemsToFind(hopa, scene, level);
+            Assert.Equal(levelTableOfLevel[level], hopa.ItemsToFind.Count);
+            bool won = false;
+            for (int taps = 0; !won; taps++)
             {
-                // the player finds the last of the searched items first, which keeps the older ones waiting longest
-                Item target = items[searched[^1]];
-                var takers = searched.Where(id => items[id].Takes(target.X, target.Y)).ToList();
-                Assert.True(takers.SequenceEqual([target.Id]),
-                    $"scene {scene} level {level}: a tap on {target.Name} lands in {string.Join(", ", takers.Select(id => items[id].Name))}");
-                searched.RemoveAt(searched.Count - 1);
-                found++;
-                if (queue.Count > 0) searched.Add(queue.Dequeue());
+                Assert.True(taps < hopa.ItemsToFind.Count, $"scene {scene} level {level} is not won after every item was found");
+                GameState.FilterSearchedHopaItems(hopa);
+                var searched = Enumerable.Range(0, hopa.HopaItems.Count).Select(i => hopa.HopaItems[i]).Where(i => i.IsSearchedFor).ToList();
+                // the player finds the last searched item first, which keeps the older ones waiting longest
+                HopaItem target = searched[^1];
+                Item wanted = areas[target.HopaItemID];
+                var takers = searched.Where(i => areas[i.HopaItemID].Takes(wanted.X, wanted.Y)).Select(i => areas[i.HopaItemID].Name).ToList();
+                Assert.True(takers.SequenceEqual([wanted.Name]), $"scene {scene} level {level}: a tap on {wanted.Name} lands in {string.Join(", ", takers)}");
+                // the rules place the item where the table says, measured from the picture's centre
+                var frame = c.Data.hopas.GetWorldPos(scene);
+                Assert.Equal((wanted.X - frame.x / 2, frame.y / 2 - wanted.Y), (target.ItemPosition.x, target.ItemPosition.y));
+                bool isSearched = false;
+                int slot = -1;
+                GameState.ProcessSelectedHopaItem(hopa, target, ref isSearched, ref won, ref slot);
+                Assert.True(isSearched, $"scene {scene} level {level}: {wanted.Name} was searched for but its tap found nothing");
             }
-            Assert.Equal(total, found);
+        }
+    }
+
+    /// <summary>Points the game's rules at the real content for one test, and back at empty tables after it.</summary>
+    sealed class RulesOnRealContent : IDisposable
+    {
+        public RulesOnRealContent(RealContent c)
+        {
+            GameState.data = c.Data;
+            GameState.persist = new Persist(Path.GetDirectoryName(c.Archive));
+            GameState.persist.Read();
+            GameState.strings = c.English;
+            GameState.stringsLocal = c.Serbian;
+        }
+
+        public void Dispose()
+        {
+            GameState.data = new Readonly();
+            GameState.persist = new Persist();
+            GameState.strings = new Strings();
+            GameState.stringsLocal = new Strings();
         }
     }
 
@@ -95,16 +127,6 @@ public class SceneContentTests
             items[id] = new Item(id, name, at.x, at.y, Math.Max(MinTap, picture.Width) / 2f, Math.Max(MinTap, picture.Height) / 2f);
         }
         return items;
-    }
-
-    IEnumerable<int> LevelItems(int scene, int level)
-    {
-        int record = c.Data.hopaLevels.GetLevelId(c.Data.hopas.GetLevelsId(scene), level);
-        HopaLevelGroups table = levelTableOfLevel[level] switch
-        {
-            8 => c.Data.hopaLevels08, 12 => c.Data.hopaLevels12, 16 => c.Data.hopaLevels16, 20 => c.Data.hopaLevels20, _ => c.Data.hopaLevels24,
-        };
-        return Enumerable.Range(0, levelTableOfLevel[level]).Select(j => table.GetItemId(record, j));
     }
 
     Dictionary<string, AtlasElement> AtlasOf(string atlas) =>

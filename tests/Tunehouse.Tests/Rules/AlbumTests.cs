@@ -94,6 +94,24 @@ public sealed class AlbumTests : IDisposable
     }
 
     [Fact]
+    public void AChapterOfAnotherTypeIsListedWithoutScenes()
+    {
+        fixture.Chapter(9, 4, [1, 2]).Album(STORY, 9);
+        GameState.CreateAlbum(album, 0);
+        Assert.Equal((2, 0, 1), (album.AllChapters.Count, album.AllChapters[1].HopasPreview.Count, album.Story.Count));
+        Assert.Null(album.Challenge);
+    }
+
+    [Fact]
+    public void TooFewScenesForTheSlotsRepeatOneRatherThanSearchForEver()
+    {
+        GameState.data.hopas.COUNT = 3;
+        fixture.BPHopa(1).BPHopa(2).BPHopa(3);
+        GameState.CreateAlbum(album, 0);
+        Assert.Equal([1, 2, 2], Scenes(album.Challenge!));
+    }
+
+    [Fact]
     public void AStorySceneOpensWhenBothCluesOfTheOneBeforeAreFound()
     {
         GameState.CreateAlbum(album, 0);

@@ -102,8 +102,10 @@ public partial class GameState
         if (s == 0 || hopaPreview.State == HopaScene.STATE_ON_COOLDOWN)
         {
             int last = data.hopas.COUNT - 1;
-            s = HopaScene.Series.RandomBetween(1, last);
-            while (ContainsHopa(chapter.HopasPreview, s)) s = s == last ? 1 : s + 1;
+            // A database with no scene, or with fewer than the chapter shows, would make the draw
+            // divide by zero or search for ever; there the slot shows record 0, or repeats a scene.
+            s = last < 1 ? 0 : HopaScene.Series.RandomBetween(1, last);
+            for (int tries = 1; tries < last && ContainsHopa(chapter.HopasPreview, s); tries++) s = s == last ? 1 : s + 1;
             persist.bpHopas.SetHopaId(hopaId, s);
         }
         hopaPreview.HopaSceneID = s;

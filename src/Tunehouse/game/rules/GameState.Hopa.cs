@@ -130,7 +130,7 @@ public partial class GameState
         HopaLevelGroups? table = StoryLevelTable(level);
         if (table == null) return;
         int r = StoryLevelRecord(hopaId, level);
-        int groups = StoryLevelGroups(level);
+        int groups = StoryLevelSize(level) + 2;
         for (int i = 0; i < groups; i++) AddItemsGroup(hopa, table.GetGroup(r, i), i);
     }
 
@@ -149,43 +149,45 @@ public partial class GameState
         }
     }
 
-    // Story levels grow by four items every two levels from 8 at level 0, up to 24 from level 7.
-    static int StoryLevelGroups(int level) => level switch
+    // Story levels grow by four items every two levels, from 8 at level 0 to 24 from level 7 on:
+    // the size class 0 to 4 picks the tables, and holds size class + 2 groups. Above 10 there is none.
+    static int StoryLevelSize(int level) => level switch
     {
-        0 => 2,
-        1 or 2 => 3,
-        3 or 4 => 4,
-        5 or 6 => 5,
-        _ => 6,
+        0 => 0,
+        1 or 2 => 1,
+        3 or 4 => 2,
+        5 or 6 => 3,
+        >= 7 and <= Const.MAX_HOPA_STORY_LEVELS => 4,
+        _ => -1,
     };
 
-    static HopaLevelGroups? StoryLevelTable(int level) => level switch
+    static HopaLevelGroups? StoryLevelTable(int level) => StoryLevelSize(level) switch
     {
         0 => data.hopaLevels08,
-        1 or 2 => data.hopaLevels12,
-        3 or 4 => data.hopaLevels16,
-        5 or 6 => data.hopaLevels20,
-        >= 7 and <= Const.MAX_HOPA_STORY_LEVELS => data.hopaLevels24,
+        1 => data.hopaLevels12,
+        2 => data.hopaLevels16,
+        3 => data.hopaLevels20,
+        4 => data.hopaLevels24,
         _ => null,
     };
 
-    static HopaLevelTimes? StoryLevelTimes(int level) => level switch
+    static HopaLevelTimes? StoryLevelTimes(int level) => StoryLevelSize(level) switch
     {
         0 => persist.hopaLevels08,
-        1 or 2 => persist.hopaLevels12,
-        3 or 4 => persist.hopaLevels16,
-        5 or 6 => persist.hopaLevels20,
-        >= 7 and <= Const.MAX_HOPA_STORY_LEVELS => persist.hopaLevels24,
+        1 => persist.hopaLevels12,
+        2 => persist.hopaLevels16,
+        3 => persist.hopaLevels20,
+        4 => persist.hopaLevels24,
         _ => null,
     };
 
-    static int StoryLevelTimeTotal(int level, int r) => level switch
+    static int StoryLevelTimeTotal(int level, int r) => StoryLevelSize(level) switch
     {
         0 => data.hopaLevels08.GetTimeTotal(r),
-        1 or 2 => data.hopaLevels12.GetTimeTotal(r),
-        3 or 4 => data.hopaLevels16.GetTimeTotal(r),
-        5 or 6 => data.hopaLevels20.GetTimeTotal(r),
-        >= 7 and <= Const.MAX_HOPA_STORY_LEVELS => data.hopaLevels24.GetTimeTotal(r),
+        1 => data.hopaLevels12.GetTimeTotal(r),
+        2 => data.hopaLevels16.GetTimeTotal(r),
+        3 => data.hopaLevels20.GetTimeTotal(r),
+        4 => data.hopaLevels24.GetTimeTotal(r),
         _ => 0,
     };
 
