@@ -16,6 +16,7 @@ internal sealed record DesktopOptions
           --script STEPS|FILE      play taps and keys first: "tap X Y; wait N; key space; type text" (X, Y from the bottom-left)
           --frame-log              log frame times every 120 frames and a summary at exit
           --cpu-textures           decode compressed textures on the CPU even when the GPU reads them
+          --demo                   show the engine's demo card instead of the game
         """;
 
     /// <summary>Window width and height, or null to fit the monitor.</summary>
@@ -42,6 +43,9 @@ internal sealed record DesktopOptions
     /// <summary>Whether compressed textures are always decoded on the CPU.</summary>
     public bool CpuTextures { get; init; }
 
+    /// <summary>Whether the engine's demo card runs instead of the game.</summary>
+    public bool Demo { get; init; }
+
     /// <summary>Reads the arguments; the error says which one is wrong.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -60,6 +64,7 @@ internal sealed record DesktopOptions
                 "--script" => options with { Script = ScriptText(Value()) },
                 "--frame-log" => options with { FrameLog = true },
                 "--cpu-textures" => options with { CpuTextures = true },
+                "--demo" => options with { Demo = true },
                 _ => throw new FormatException($"Unknown option '{arg}'."),
             };
         }

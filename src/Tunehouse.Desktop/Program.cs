@@ -1,4 +1,5 @@
 using Tunehouse.Desktop.Demo;
+using Tunehouse.Game.Systems;
 using Tunehouse.Platform;
 
 namespace Tunehouse.Desktop;
@@ -21,9 +22,9 @@ public static class Program
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
-        return DesktopHost.Run(options, CreateGame);
+        return DesktopHost.Run(options, engine => CreateGame(engine, options.Demo));
     }
 
     /// <summary>The game the window runs: its three entry points are driven from the first frame to the last.</summary>
-    static IGameApp CreateGame(EngineHost engine) => new DemoScene(engine);
+    static IGameApp CreateGame(EngineHost engine, bool demo) => demo ? new DemoScene(engine) : new MInit(engine);
 }

@@ -25,7 +25,7 @@ public sealed class GameSessionTests : IDisposable
             var profile = new PlayerProfile(Path.Join(folder, "Player.mdf"), () => Created);
             profile.account.ID = account;
             profile.username.Value = "Mila";
-            var client = Connect(server.Port);
+            Connect(server.Port);
             ServerApi.BindPlayerProfile(profile);
             GameState.persist = Saves();
 
@@ -87,14 +87,7 @@ public sealed class GameSessionTests : IDisposable
         Assert.Contains(log, line => line.Contains("unknown account " + account));
     }
 
-    static MClient Connect(int port)
-    {
-        var client = new MClient(new ServerEndpoint("127.0.0.1", "127.0.0.1", port));
-        client.Connect(ConnectionType.CONNECT, null);
-        Assert.True(Eventually(() => client.AsyncConnected));
-        ServerApi.BindClient(client);
-        return client;
-    }
+    static void Connect(int port) => ServerApiClient.Bind(new ServerEndpoint("127.0.0.1", "127.0.0.1", port));
 
     Persist Saves()
     {
@@ -110,7 +103,7 @@ public sealed class GameSessionTests : IDisposable
 
     public void Dispose()
     {
-        ServerApi.BindClient(new MClient(ServerEndpoint.Default));
+        ServerApiClient.Unbind();
         GameState.persist = originalSaves;
         Directory.Delete(folder, recursive: true);
     }

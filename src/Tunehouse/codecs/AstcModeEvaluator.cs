@@ -52,7 +52,7 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         float error = 0;
         for (int plane = 0; plane < Planes && !infill.IsDirect; plane++)
         {
-            Decimate(infill, gridWidth * gridHeight, fit.IdealWeights[plane]);
+            Decimate(infill, gridWidth * gridHeight, fit.IdealWeights[plane], correct: false);
             for (int t = 0; t < _n; t++)
             {
                 float d = fit.IdealWeights[plane][t] - _smoothed[t];
@@ -64,15 +64,17 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         return error;
     }
 
-    // Ideal texel weights carried to the grid: a weighted mean per grid point, then one correction step
-    // against what bilinear infill gives back. Leaves the grid in _grid and its infilled result in _smoothed.
-    void Decimate(WeightInfill infill, int gridCount, float[] ideal)
+    // Ideal texel weights carried to the grid: a weighted mean per grid point, then (when correcting, as encodings do;
+    // estimates skip it) one correction step against what bilinear infill gives back. Leaves the grid in _grid and
+    // its infilled result in _smoothed.
+    void Decimate(WeightInfill infill, int gridCount, float[] ideal, bool correct)
     {
         Array.Clear(_grid, 0, gridCount);
         Array.Clear(_den, 0, gridCount);
         Scatter(infill, ideal);
         for (int g = 0; g < gridCount; g++) _grid[g] = _den[g] > 0 ? _grid[g] / _den[g] : 0.5f;
         Infill(infill);
+        if (!correct) return;
         for (int t = 0; t < _n; t++) _smoothed[t] = ideal[t] - _smoothed[t];
         Span<float> correction = stackalloc float[64];
         for (int g = 0; g < gridCount; g++) correction[g] = _grid[g];
@@ -122,7 +124,7 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         for (int plane = 0; plane < planes; plane++)
         {
             if (infill.IsDirect) Array.Copy(fit.IdealWeights[plane], _grid, _n);
-            else Decimate(infill, gridCount, fit.IdealWeights[plane]);
+            else Decimate(infill, gridCount, fit.IdealWeights[plane], correct: true);
             for (int g = 0; g < gridCount; g++)
             {
                 _planeCodes[plane][g] = weightCode[Math.Clamp((int)MathF.Round(_grid[g] * 64), 0, 64)];

@@ -26,6 +26,14 @@ sealed class LoopbackPeer : IDisposable
         return bytes;
     }
 
+    /// <summary>The next packet the client sent: its command and its payload in hex.</summary>
+    public (int command, string payload) NextPacket()
+    {
+        byte[] header = ReadExactly(MPacket.HEADER_SIZE);
+        byte[] payload = ReadExactly(BitConverter.ToUInt16(header, 2));
+        return (BitConverter.ToUInt16(header, 0), Convert.ToHexString(payload));
+    }
+
     /// <summary>True when the client closed its end: the next read returns nothing.</summary>
     public bool ClientClosed()
     {

@@ -15,7 +15,6 @@ public sealed class ServerApiTests : IDisposable
     readonly string folder = Directory.CreateTempSubdirectory("tunehouse-net-").FullName;
     readonly LoopbackPeer peer = new();
     readonly PlayerProfile profile;
-    readonly MClient client;
 
     public ServerApiTests()
     {
@@ -24,10 +23,7 @@ public sealed class ServerApiTests : IDisposable
         now = Saved;
         profile.Write();
         profile.account.ID = "account";
-        client = new MClient(peer.Endpoint);
-        client.Connect(ConnectionType.CONNECT, null);
-        Assert.True(LoopbackPeer.Eventually(() => client.AsyncConnected));
-        ServerApi.BindClient(client);
+        ServerApiClient.Bind(peer.Endpoint);
         ServerApi.BindPlayerProfile(profile);
         GameState.persist = Saves();
     }
@@ -130,7 +126,7 @@ public sealed class ServerApiTests : IDisposable
 
     public void Dispose()
     {
-        ServerApi.BindClient(new MClient(ServerEndpoint.Default));
+        ServerApiClient.Unbind();
         GameState.persist = originalSaves;
         peer.Dispose();
         Directory.Delete(folder, recursive: true);

@@ -2,6 +2,7 @@ using Tunehouse.Core;
 using Tunehouse.Game;
 using Tunehouse.Net;
 using Tunehouse.Tests.Net;
+using Tunehouse.Tests.Shared;
 
 namespace Tunehouse.Tests.Rules;
 
@@ -14,24 +15,14 @@ public sealed class HopaReportTests : IDisposable
 
     public HopaReportTests()
     {
-        var client = new MClient(peer.Endpoint);
-        client.Connect(ConnectionType.CONNECT, null);
-        Assert.True(LoopbackPeer.Eventually(() => client.AsyncConnected));
-        ServerApi.BindClient(client);
+        ServerApiClient.Bind(peer.Endpoint);
     }
 
     public void Dispose()
     {
-        ServerApi.BindClient(new MClient(ServerEndpoint.Default));
+        ServerApiClient.Unbind();
         peer.Dispose();
         fixture.Dispose();
-    }
-
-    (int command, string payload) Next()
-    {
-        byte[] header = peer.ReadExactly(MPacket.HEADER_SIZE);
-        byte[] payload = peer.ReadExactly(BitConverter.ToUInt16(header, 2));
-        return (BitConverter.ToUInt16(header, 0), Convert.ToHexString(payload));
     }
 
     [Fact]
@@ -43,10 +34,10 @@ public sealed class HopaReportTests : IDisposable
         GameState.WinHopaLevel(hopa, new HopaChapter(), new HopaScenePreview());
         GameState.WinHopaLevel(hopa, new HopaChapter(), new HopaScenePreview());
         // Scene 3, level 10, best time 258; the replay at level 10 sends nothing, so the next packet is the step.
-        Assert.Equal((Commands.CMSG_HOPA_WIN, "03000A0002010000"), Next());
+        Assert.Equal((Commands.CMSG_HOPA_WIN, "03000A0002010000"), peer.NextPacket());
         fixture.Records(GameState.persist.tutorialSteps, Const.STEP_SHOW_FLOOR + 1);
         GameState.CompleteTutorialStep(Const.STEP_SHOW_FLOOR);
-        Assert.Equal((Commands.CMSG_COMPLETE_TUT_STEP, "0A00"), Next());
+        Assert.Equal((Commands.CMSG_COMPLETE_TUT_STEP, "0A00"), peer.NextPacket());
     }
 
     [Fact]
@@ -56,6 +47,6 @@ public sealed class HopaReportTests : IDisposable
         GameState.CompleteTutoriaFirstPart();
         GameState.CompleteAllTutorial();
         GameState.CompleteTutoriaSecondPart();
-        Assert.Equal([(8, "0100"), (8, "0200"), (8, "0300"), (8, "0400"), (8, "0800")], Enumerable.Range(0, 5).Select(_ => Next()));
+        Assert.Equal([(8, "0100"), (8, "0200"), (8, "0300"), (8, "0400"), (8, "0800")], Enumerable.Range(0, 5).Select(_ => peer.NextPacket()));
     }
 }

@@ -2,6 +2,7 @@ using Tunehouse.Core;
 using Tunehouse.Game;
 using Tunehouse.Net;
 using Tunehouse.Tests.Net;
+using Tunehouse.Tests.Shared;
 
 namespace Tunehouse.Tests.Rules;
 
@@ -16,10 +17,7 @@ public sealed class ServerReportTests : IDisposable
 
     public ServerReportTests()
     {
-        var client = new MClient(peer.Endpoint);
-        client.Connect(ConnectionType.CONNECT, null);
-        Assert.True(LoopbackPeer.Eventually(() => client.AsyncConnected));
-        ServerApi.BindClient(client);
+        ServerApiClient.Bind(peer.Endpoint);
 
         fixture.Levels(0, 100).Player(1).House(0, 1).Skin(SkinID.CLASSIC, "Classic").Skin(SkinID.XMAS, "Xmas");
         fixture.SkinSet(6, SkinID.CLASSIC, SkinID.XMAS).Repair(1, 1).Song(4, cost: 10, reward: 1);
@@ -31,16 +29,9 @@ public sealed class ServerReportTests : IDisposable
 
     public void Dispose()
     {
-        ServerApi.BindClient(new MClient(ServerEndpoint.Default));
+        ServerApiClient.Unbind();
         peer.Dispose();
         fixture.Dispose();
-    }
-
-    (int command, string payload) Next()
-    {
-        byte[] header = peer.ReadExactly(MPacket.HEADER_SIZE);
-        byte[] payload = peer.ReadExactly(BitConverter.ToUInt16(header, 2));
-        return (BitConverter.ToUInt16(header, 0), Convert.ToHexString(payload));
     }
 
     [Fact]
@@ -48,16 +39,16 @@ public sealed class ServerReportTests : IDisposable
     {
         GameState.AdvanceHouseTimers(player, house, out _, out _);
         // Dressed in the classic skin, then the final state: object 6, repaired, skin 1.
-        Assert.Equal((Commands.CMSG_UPDATE_ROOM_OBJECT, "06000201"), Next());
-        Assert.Equal((Commands.CMSG_UPDATE_ROOM_OBJECT, "06000201"), Next());
+        Assert.Equal((Commands.CMSG_UPDATE_ROOM_OBJECT, "06000201"), peer.NextPacket());
+        Assert.Equal((Commands.CMSG_UPDATE_ROOM_OBJECT, "06000201"), peer.NextPacket());
 
         GameState.UnlockSkin(6, SkinID.XMAS, autoset: false);
-        Assert.Equal((Commands.CMSG_BUY_SKIN, "06000100"), Next());
+        Assert.Equal((Commands.CMSG_BUY_SKIN, "06000100"), peer.NextPacket());
 
         GameState.UnlockRoom(player, house.rooms[1]);
-        Assert.Equal((Commands.CMSG_UNLOCK_ROOM, "0100"), Next());
+        Assert.Equal((Commands.CMSG_UNLOCK_ROOM, "0100"), peer.NextPacket());
 
         GameState.ComposeSong(house.rooms[0], house.rooms[0].Songs[0]);
-        Assert.Equal((Commands.CMSG_COMPOSE_SONG, "0400"), Next());
+        Assert.Equal((Commands.CMSG_COMPOSE_SONG, "0400"), peer.NextPacket());
     }
 }

@@ -15,7 +15,7 @@ public static class ArchiveWriter
     {
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        string temporary = full + ".tmp";
+        string temporary = $"{full}.{Environment.ProcessId}.tmp";
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
         using (var zip = new ZipArchive(stream, ZipArchiveMode.Create))
         {

@@ -1,0 +1,27 @@
+using Tunehouse.Core;
+using Tunehouse.UI;
+
+namespace Tunehouse.Game;
+
+public partial class GameState
+{
+    /// <summary>Height of one floor in world units.</summary>
+    public const float FLOOR_HEIGHT = 1080f;
+
+    /// <summary>
+    /// Puts the camera on floor <paramref name="roomAt"/> (x at the world view's x): a glide over
+    /// <paramref name="time"/>, or at once for 0, which stops the camera node's own animation but leaves a
+    /// camera glide already under way to end at its own target.
+    /// </summary>
+    public void MoveCamera(int roomAt, float time)
+    {
+        float y = roomAt * FLOOR_HEIGHT;
+        if (time != 0f)
+        {
+            MCamera.MoveCameraTo(Const.WORLD_CAMERA_X, y, time);
+            return;
+        }
+        MCamera.Main.positionLerp.CanLerp = false;
+        MCamera.SetCameraPosY(y);
+    }
+}

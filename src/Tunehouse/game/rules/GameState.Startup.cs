@@ -1,0 +1,98 @@
+using Tunehouse.Core;
+using Tunehouse.Data;
+
+namespace Tunehouse.Game;
+
+// The glue between the files and the model: reading tables and saves, binding the profile,
+// building the model at start and catching it up after time away.
+public partial class GameState
+{
+    /// <summary>Seed of the global series at every start, so a session's draws repeat.</summary>
+    public const uint GLOBAL_SEED = 3231;
+
+    /// <summary>The global random series.</summary>
+    public static MRandom GlobalSeries;
+
+    /// <summary>The game clock: the UTC time at <see cref="Load"/> plus a monotonic stopwatch.</summary>
+    public static MClock GameClock = new();
+
+    /// <summary>The device profile, bound by <see cref="Load"/>.</summary>
+    public PlayerProfile? playerProfile;
+
+    /// <summary>The seven model objects, empty, and new tables, saves and strings in place of the old; nothing is read.</summary>
+    public GameState()
+    {
+        data = new Readonly();
+        persist = new Persist();
+        strings = new Strings();
+        stringsLocal = new Strings();
+    }
+
+    /// <summary>Reads every read-only table, every save table and the base strings; a missing or damaged file raises <see cref="DataFileException"/>.</summary>
+    public static void ReadData()
+    {
+        data.Read();
+        persist.Read();
+        CheckSaves(persist);
+        strings.Read(PlayerProfile.Language.DEFAULT);
+    }
+
+    /// <summary>Binds <paramref name="profile"/>, reads its language's strings, starts the clock and seeds the global series.</summary>
+    public void Load(PlayerProfile profile)
+    {
+        playerProfile = profile;
+        stringsLocal.Read(profile.language.Code);
+        GameClock.Start();
+        GlobalSeries.Seed(GLOBAL_SEED);
+    }
+
+    /// <summary>Re-reads tables, saves and both string tables for the developer's reload key; the model is not rebuilt.</summary>
+    public static void HotReload(PlayerProfile profile)
+    {
+        ReadData();
+        stringsLocal.Read(profile.language.Code);
+    }
+
+    /// <summary>Writes every save table to disk.</summary>
+    public void Save() => persist.Write();
+
+    /// <summary>Advances the model by the time away the profile measured at its last read.</summary>
+    public void Resume() => CatchUp(Profile().SecondsSinceLastLogin);
+
+    /// <summary>Builds the whole model from the tables and saves, then catches it up by the time since the last save.</summary>
+    public void OnStart()
+    {
+        PlayerProfile profile = Profile();
+        // The scene draws differ from one session to the next; everything else repeats.
+        InitHopaSeries((uint)GameClock.GetCurrentTime().Millisecond);
+        CreatePlayer(ActivePlayer, profile.language.ID);
+        CreateHouse(ActivePlayer, ActiveHouse);
+        CreateShop(ActiveShop, 0);
+        CreateBattlePass(ActiveBattlePass);
+        CreateAlbum(ActiveAlbum, 0);
+        CreateHopaScene(ActiveHopa, 1, HopaScene.HOPA_TYPE_STORY, 0);
+        CreateTutorial(ActiveTutorial, 1);
+        CatchUp(profile.SecondsSinceLastLogin);
+    }
+
+    void CatchUp(int seconds)
+    {
+        AdvanceHouseTimersBy(ActiveHouse, seconds);
+        RestoreCurrencies(ActivePlayer.Currencies, seconds);
+        if (ActiveAlbum.Challenge is { } challenge) AdvanceBpHopaCdsBy(challenge, seconds);
+    }
+
+    PlayerProfile Profile() => playerProfile ?? throw new InvalidOperationException("GameState.Load binds the profile first.");
+
+    // Records are read in place at index × size, so a save cut short in the middle of a record
+    // would be read past its end; it is reported like a missing file, before anything uses it.
+    static void CheckSaves(Persist saves)
+    {
+        foreach (SaveTable table in saves.Tables())
+        {
+            int length = table.buffer.Length;
+            if (length == 0 || length % table.blockSize != 0)
+                throw new DataFileException(table.FilePath, $"is {length} bytes, not a whole number of {table.blockSize}-byte records");
+        }
+    }
+}

@@ -1,0 +1,209 @@
+using System.Diagnostics;
+using Tunehouse.Assets;
+using Tunehouse.Core;
+using Tunehouse.Data;
+using Tunehouse.Net;
+
+namespace Tunehouse.Game.Systems;
+
+// The connection sequence: splash, terms and language on the first run, sign-in, the saves and
+// tables, the server with its 2.5-second window, account creation or login, then the game.
+// Steps are separated by waits, tested once per frame; a step that does not wait goes straight on.
+public sealed partial class MInit
+{
+    /// <summary>The first wait, letting the splash show.</summary>
+    public const float SPLASH_WAIT = 0.1f;
+    /// <summary>Seconds the loading bar takes to fill to half, waited for.</summary>
+    public const float BAR_WAIT = 0.5f;
+    /// <summary>The window the server has to accept the connection.</summary>
+    public const float CONNECT_WAIT = 2.5f;
+    /// <summary>The account id of a new player whose sign-in gave none.</summary>
+    public const string FALLBACK_ACCOUNT_ID = "account";
+    /// <summary>Records of the save <c>_RepairInfos</c> before it grew by one.</summary>
+    public const int OLD_REPAIR_INFOS = 20;
+
+    // Frame times add up with rounding; a wait within a millisecond of its end is over.
+    const float WAIT_TOLERANCE = 0.001f;
+
+    const int FINISH = 8;
+    const int DONE = 9;
+
+    /// <summary>Step of the sequence that runs when the current wait is over.</summary>
+    public int SetupStep { get; private set; }
+
+    /// <summary>The time the start-up spent working, without its waits.</summary>
+    public TimeSpan LoadWork => workTime.Elapsed;
+
+    readonly Stopwatch workTime = new();
+    float waitLeft;
+    Func<bool>? waitUntil;
+    bool goOn;
+    bool newPlayer;
+
+    void AdvanceSetup(float deltaTime)
+    {
+        // The archive is closed while the game is away; the sequence goes on when it is back.
+        if (SetupStep == DONE || !hasFocus) return;
+        if (waitUntil != null)
+        {
+            if (!waitUntil()) return;
+        }
+        else
+        {
+            waitLeft -= deltaTime;
+            if (waitLeft > WAIT_TOLERANCE) return;
+        }
+        StartWork();
+        RunSteps();
+        StopWork();
+    }
+
+    void RunSteps()
+    {
+        do
+        {
+            goOn = false;
+            waitLeft = 0;
+            waitUntil = null;
+            RunStep(SetupStep);
+        } while (goOn && SetupStep != DONE);
+    }
+
+    void Wait(int next, float seconds)
+    {
+        SetupStep = next;
+        waitLeft = seconds;
+    }
+
+    void WaitUntil(int next, Func<bool> condition)
+    {
+        SetupStep = next;
+        waitUntil = condition;
+    }
+
+    void Continue(int next)
+    {
+        SetupStep = next;
+        goOn = true;
+    }
+
+    void RunStep(int step)
+    {
+        switch (step)
+        {
+            case 0: ShowSplash(); break;
+            case 1: OfferTerms(); break;
+            case 2: OfferLanguages(); break;
+            case 3: TakeLanguage(); break;
+            case 4: ReadSaves(); break;
+            case 5: ConnectToServer(); break;
+            case 6: WaitForServer(); break;
+            case 7: SignInToServer(); break;
+            case FINISH: StartGame(); break;
+        }
+    }
+
+    void ShowSplash()
+    {
+        playerProfile.Read();
+        splash.CreateOrShow(gameState);
+        MMusic.Play(SPLASH_MUSIC);
+        Wait(1, SPLASH_WAIT);
+    }
+
+    void OfferTerms()
+    {
+        if (playerProfile.flags.Has(PlayerProfile.FLAG_ACCEPTED_TOS))
+        {
+            splash.RunLoadingBar(0.5f, BAR_WAIT, 0);
+            Wait(4, BAR_WAIT);
+            return;
+        }
+        splash.ShowTerms(true);
+        WaitUntil(2, () => splash.WasAgreePressed);
+    }
+
+    void OfferLanguages()
+    {
+        playerProfile.flags.Add(PlayerProfile.FLAG_ACCEPTED_TOS);
+        splash.ShowTerms(false);
+        splash.ShowLanguages(playerProfile.language.ID, true);
+        WaitUntil(3, () => splash.WasConfirmPressed);
+    }
+
+    void TakeLanguage()
+    {
+        splash.ShowLanguages(playerProfile.language.ID, false);
+        playerProfile.language = new PlayerProfile.Language(splash.LanguageCode, splash.LanguageID);
+        splash.RunLoadingBar(0.5f, BAR_WAIT, 0);
+        Wait(4, BAR_WAIT);
+    }
+
+    void ReadSaves()
+    {
+        newPlayer = playerProfile.account.ID == PlayerProfile.Account.ACCOUNT_NULL_ID;
+        mSocial.Connect(playerProfile);
+        MReader.TryExtractFolder(PERSIST_FOLDER, assetBuffer);
+        GameState.ReadData();
+        // Saves made before the table grew by a record get the new record, zeroed, once.
+        if (GameState.persist.repairInfos.COUNT == OLD_REPAIR_INFOS)
+        {
+            GameState.persist.repairInfos.ApplyPatch();
+            MDebug.Info("PATCHED!");
+        }
+        if (newPlayer) WaitUntil(5, () => mSocial.AuthEnded);
+        else Continue(5);
+    }
+
+    void ConnectToServer()
+    {
+        if (playerProfile.account.ID == PlayerProfile.Account.ACCOUNT_NULL_ID) playerProfile.account.ID = FALLBACK_ACCOUNT_ID;
+        MDebug.Info("PROSAO AUTH");
+        mClient.Connect(ConnectionType.CONNECT, null);
+        Wait(6, CONNECT_WAIT);
+    }
+
+    void WaitForServer()
+    {
+        ServerApi.BindClient(mClient);
+        ServerApi.BindGameState(gameState);
+        ServerApi.BindPlayerProfile(playerProfile);
+        if (!mClient.AsyncConnected) Continue(FINISH);
+        else WaitUntil(7, mClient.IsConnected);
+    }
+
+    void SignInToServer()
+    {
+        if (newPlayer) ServerApi.CreateAccount(playerProfile);
+        else ServerApi.LogIn(playerProfile);
+        Continue(FINISH);
+    }
+
+    void StartGame()
+    {
+        Volatile.Write(ref playerProfile.account.Connected, true);
+        gameState.Load(playerProfile);
+        MDebug.Log("SECONDS PASSED: " + playerProfile.SecondsSinceLastLogin);
+        game = new Game();
+        game.Create(gameState, mClient, sScenes, mSocial);
+        game.InitSystems();
+        try
+        {
+            game.Start();
+        }
+        catch (Exception e) when (e is IndexOutOfRangeException or ArgumentOutOfRangeException)
+        {
+            // The saves were read whole but refer to records the tables do not have.
+            throw new DataFileException(Path.Join(MReader.PERSIST_DIR, PERSIST_FOLDER), "holds saves that do not fit the game's tables: " + e.Message, e);
+        }
+        loaded = true;
+        SetupStep = DONE;
+        sw.Stop();
+        StopWork();
+        MDebug.Info($"LOAD: {sw.ElapsedMilliseconds} ms, {workTime.ElapsedMilliseconds} ms of it working, the rest waiting");
+    }
+
+    void StartWork() => workTime.Start();
+
+    void StopWork() => workTime.Stop();
+}
