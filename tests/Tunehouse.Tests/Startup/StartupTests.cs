@@ -93,6 +93,27 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(patched, patchWorld.Log.Contains("PATCHED!"));
     }
 
+    [Theory]
+    [InlineData(0.4f, "__T__T__T")]
+    [InlineData(0.5f, "_T_T_T_T_")]
+    [InlineData(1.0f, "TTTTTTTTT")]
+    [InlineData(0.3f, "___T___T_")]
+    public void The_second_tick_fires_once_a_whole_second_has_gathered_and_drops_the_rest(float frameTime, string ticks)
+    {
+        world.Launch().PlayThroughSplash();
+        var game = world.Init.game!;
+        game.second.Elapsed = 0;
+
+        var seen = new char[ticks.Length];
+        for (int frame = 0; frame < ticks.Length; frame++)
+        {
+            world.Host.Step(frameTime);
+            seen[frame] = game.SecondPassed ? 'T' : '_';
+        }
+
+        Assert.Equal(ticks, new string(seen));
+    }
+
     [Fact]
     public void Losing_focus_before_the_game_has_loaded_writes_nothing()
     {
