@@ -132,6 +132,25 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void Loading_waits_while_the_game_is_away_and_goes_on_when_it_is_back()
+    {
+        world.Launch().PlayThroughSplash();
+        world.Host.SetFocus(false);
+        world.Host.Step(0.1f);
+        world.Launch();
+        world.Host.Step(0.1f);
+
+        // Away during the loading bar's wait, with the archive closed, for longer than every wait.
+        world.Host.SetFocus(false);
+        for (int frame = 0; frame < 50; frame++) world.Host.Step(0.1f);
+        Assert.False(world.Init.loaded);
+        world.Host.SetFocus(true);
+        world.StepUntil(() => world.Init.loaded);
+
+        Assert.Null(world.Init.Failure);
+    }
+
+    [Fact]
     public void Ninety_minutes_away_restore_ninety_minutes_of_currency_before_the_next_update()
     {
         world.Launch().PlayThroughSplash();
@@ -140,6 +159,10 @@ public sealed class StartupTests : IDisposable
 
         world.Host.SetFocus(false);
         world.Host.Step(0.1f);
+        // The window goes on drawing meanwhile; the game itself stands still.
+        float second = world.Init.game!.second.Elapsed;
+        for (int frame = 0; frame < 30; frame++) world.Host.Step(0.1f);
+        Assert.Equal(second, world.Init.game.second.Elapsed);
         now += TimeSpan.FromMinutes(90);
         world.Host.SetFocus(true);
         world.Host.Step(0.1f);

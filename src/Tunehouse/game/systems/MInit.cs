@@ -133,7 +133,12 @@ public sealed partial class MInit : IGameApp
             game!.Save();
         }
         MReader.Close();
-        if (mClient.IsConnected() && playerProfile != null) ServerApi.Disconnect(playerProfile, loaded);
+        if (playerProfile == null) return;
+        if (mClient.IsConnected()) ServerApi.Disconnect(playerProfile, loaded);
+        // A window keeps drawing frames while in the background; without a server nothing above
+        // stopped the game, which would then count the time away twice, once per frame and once
+        // in the catch-up when focus returns.
+        Volatile.Write(ref playerProfile.account.Connected, false);
         MDebug.Log("LOST FOCUS");
     }
 
