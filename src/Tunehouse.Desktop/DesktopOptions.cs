@@ -16,6 +16,7 @@ internal sealed record DesktopOptions
           --script STEPS|FILE      play taps and keys first: "tap X Y; wait N; key space; type text" (X, Y from the bottom-left)
           --frame-log              log frame times every 120 frames and a summary at exit
           --cpu-textures           decode compressed textures on the CPU even when the GPU reads them
+          --gallery                show the UI gallery (every kind of element, English and Serbian) instead of the game
           --demo                   show the engine's demo card instead of the game
         """;
 
@@ -46,6 +47,9 @@ internal sealed record DesktopOptions
     /// <summary>Whether the engine's demo card runs instead of the game.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Whether the UI gallery runs instead of the game.</summary>
+    public bool Gallery { get; init; }
+
     /// <summary>Reads the arguments; the error says which one is wrong.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -64,6 +68,7 @@ internal sealed record DesktopOptions
                 "--script" => options with { Script = ScriptText(Value()) },
                 "--frame-log" => options with { FrameLog = true },
                 "--cpu-textures" => options with { CpuTextures = true },
+                "--gallery" => options with { Gallery = true },
                 "--demo" => options with { Demo = true },
                 _ => throw new FormatException($"Unknown option '{arg}'."),
             };

@@ -22,7 +22,7 @@ public static class Program
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
-        return DesktopHost.Run(options, engine => CreateGame(engine, options.Demo));
+        return DesktopHost.Run(options, engine => options.Gallery ? new Tunehouse.UI.GalleryApp(engine) : CreateGame(engine, options.Demo));
     }
 
     /// <summary>The game the window runs: its three entry points are driven from the first frame to the last.</summary>

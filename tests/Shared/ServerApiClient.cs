@@ -10,7 +10,7 @@ static class ServerApiClient
     {
         var client = new MClient(endpoint);
         client.Connect(ConnectionType.CONNECT, null);
-        Assert.True(SpinWait.SpinUntil(() => client.AsyncConnected, TimeSpan.FromSeconds(10)), "the client connects");
+        Assert.True(Poll.Until(() => client.AsyncConnected), "the client connects");
         ServerApi.BindClient(client);
         return client;
     }

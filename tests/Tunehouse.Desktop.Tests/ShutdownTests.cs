@@ -23,7 +23,7 @@ public class ShutdownTests
             string shot = Path.Combine(folder, "shot.png");
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tunehouse.Desktop.dll"));
-            foreach (var arg in (string[])["--size", "640x360"]) info.ArgumentList.Add(arg);
+            foreach (var arg in (string[])["--demo", "--size", "640x360"]) info.ArgumentList.Add(arg);
             if (way == "screenshot")
                 foreach (var arg in (string[])["--screenshot", shot, "--after-frames", "3", "--script", "tap 10 10; wait 2"]) info.ArgumentList.Add(arg);
             info.Environment["TUNEHOUSE_DATA_DIR"] = Path.Combine(folder, "data");

@@ -30,7 +30,7 @@ public sealed class GameSessionTests : IDisposable
             GameState.persist = Saves();
 
             ServerApi.CreateAccount(profile);
-            Assert.True(Eventually(() => Volatile.Read(ref profile.account.Connected)), "the server confirms the account");
+            Assert.True(Poll.Until(() => Volatile.Read(ref profile.account.Connected)), "the server confirms the account");
             ServerApi.UnlockRoom(1);
             ServerApi.UpdateRoomNotes(1, 40);
             ServerApi.UpdateRoomObject(12, 1, 0);
@@ -44,7 +44,7 @@ public sealed class GameSessionTests : IDisposable
             ServerApi.ChangeUsername(profile);
             ServerApi.LinkServicesId(profile);
             ServerApi.Disconnect(profile, loaded: true);
-            Assert.True(Eventually(() => TestStorage.Report(settings, account).EventCount == 13));
+            Assert.True(Poll.Until(() => TestStorage.Report(settings, account).EventCount == 13));
         }
 
         var report = TestStorage.Report(settings, account);
@@ -77,9 +77,9 @@ public sealed class GameSessionTests : IDisposable
             ServerApi.BindPlayerProfile(profile);
 
             ServerApi.LogIn(profile);
-            Assert.True(Eventually(() => Volatile.Read(ref profile.account.Connected)));
+            Assert.True(Poll.Until(() => Volatile.Read(ref profile.account.Connected)));
             ServerApi.Disconnect(profile, loaded: false);
-            Assert.True(Eventually(() => TestStorage.Report(settings, account).EventCount == 2));
+            Assert.True(Poll.Until(() => TestStorage.Report(settings, account).EventCount == 2));
         }
         var row = Assert.Single(TestStorage.Report(settings, account).Rows("account"));
         Assert.Equal("Player", row["name"]);
@@ -98,8 +98,6 @@ public sealed class GameSessionTests : IDisposable
         saves.rooms.SetNotes(1, 90);
         return saves;
     }
-
-    static bool Eventually(Func<bool> condition) => SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(10));
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using Tunehouse.Net;
+using Tunehouse.Tests.Shared;
 
 namespace Tunehouse.Server.Tests;
 
@@ -19,7 +20,7 @@ public sealed class LimitTests : IDisposable
 
         Assert.True(client.ClosedByServer());
         Assert.Equal(1, Interlocked.Read(ref server.Counters.ClosedRate));
-        Assert.True(SpinWait.SpinUntil(() => TestStorage.Report(settings, account).EventCount == 5, TimeSpan.FromSeconds(10)));
+        Assert.True(Poll.Until(() => TestStorage.Report(settings, account).EventCount == 5));
     }
 
     [Fact]
@@ -50,7 +51,7 @@ public sealed class LimitTests : IDisposable
         client.Send(Commands.CMSG_LOGIN, "healthy", []);
 
         Assert.True(client.WaitStored(1));
-        Assert.True(SpinWait.SpinUntil(() => lines.Any(l => l.Contains("health connections=1 ") && l.Contains(" stored=1 ")), TimeSpan.FromSeconds(5)));
+        Assert.True(Poll.Until(() => lines.Any(l => l.Contains("health connections=1 ") && l.Contains(" stored=1 "))));
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

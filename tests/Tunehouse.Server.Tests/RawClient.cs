@@ -22,8 +22,7 @@ sealed class RawClient : IDisposable
 
     public static byte[] Packet(ushort cmd, string account, byte[] payload)
     {
-        var packet = new MPacket(new MBuffer(MPacket.HEADER_SIZE + payload.Length));
-        packet.WriteHeader(cmd, account, (ushort)payload.Length);
+        var packet = ServerApi.CreatePacket(cmd, account, payload.Length);
         payload.CopyTo(packet.buffer.data, MPacket.HEADER_SIZE);
         return packet.buffer.data;
     }

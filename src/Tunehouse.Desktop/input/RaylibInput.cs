@@ -37,7 +37,7 @@ internal sealed class RaylibInput : IInputDevice, IScriptedInput
     /// <inheritdoc/>
     public ReadOnlySpan<TextInputEvent> TextInput => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_text);
 
-    /// <summary>Mouse wheel movement this frame (positive away from the user), for scrolling views.</summary>
+    /// <inheritdoc/>
     public float WheelDelta { get; private set; }
 
     /// <inheritdoc/>

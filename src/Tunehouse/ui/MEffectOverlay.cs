@@ -6,33 +6,20 @@ using Tunehouse.Platform;
 namespace Tunehouse.UI;
 
 /// <summary>
-/// A sprite-sheet effect inside a canvas: a raw image that shows one frame's rectangle of the sheet
-/// texture at a time. At most one frame advances per update and the overshoot is dropped, so at low
-/// frame rates the effect runs slower than its nominal rate. Used for the hands, hints and glows.
+/// A sprite-sheet effect inside a canvas: a raw image showing one frame's rectangle of the sheet texture
+/// at a time, with a pause. The effect the game uses: the hands, hints, glows and shines.
 /// </summary>
-public sealed class MEffectOverlay : MObject
+public sealed class MEffectOverlay : MSheetPlayer
 {
     /// <summary>The canvas the effect was built under.</summary>
     public readonly MObject root;
     readonly RawImage rawImage;
-    /// <summary>Seconds per frame.</summary>
-    public float fps;
-    /// <summary>Time since the last frame.</summary>
-    public float elapsed;
-    /// <summary>Index of the next frame to show.</summary>
-    public int frame;
-    public bool loop, playing, isLocal;
-    public float flipFactor = 1f, rootPosition;
-    public float2 movePos;
-    public float moveTime;
-    public bool moving, isLinear, follow, paused;
+    public bool paused;
     /// <summary>Elapsed and total of a pause.</summary>
     public time pauseTime;
-    /// <summary>The sheet whose frame grid is played.</summary>
-    public MSpriteSheetCache.MSpriteSheetItem spriteSheetItem;
 
     /// <summary>An effect of <paramref name="spriteSheet"/> under <paramref name="root"/>: drawing off, never hit.</summary>
-    public MEffectOverlay(MObject root, string name, string spriteSheet, float scale, float fps) : base(root, name)
+    public MEffectOverlay(MObject root, string name, string spriteSheet, float scale, float fps) : base(root, name, fps)
     {
         this.root = root;
         rawImage = node.AddRawImage();
@@ -41,34 +28,31 @@ public sealed class MEffectOverlay : MObject
         rawImage.HitTarget = false;
         spriteSheetItem = MSpriteSheetCache.Get(spriteSheet) ?? MSpriteSheetCache.DEFAULT;
         rawImage.Texture = spriteSheetItem.Texture;
-        this.fps = 1f / fps;
         SetScale(scale);
     }
 
     /// <summary>The engine image.</summary>
     public RawImage RawImage => rawImage;
 
-    /// <summary>Frames in the sheet.</summary>
-    public int FrameCount => spriteSheetItem.UVPositions.Length;
+    /// <inheritdoc/>
+    protected override bool Drawing { get => rawImage.Enabled; set => rawImage.Enabled = value; }
 
-    /// <summary>Starts playing the frame grid of <paramref name="name"/> from <paramref name="startingFrame"/>; drawing starts at the next update.</summary>
+    /// <inheritdoc/>
+    protected override void ShowFrame(int index) => rawImage.UvRect = spriteSheetItem.GetUVRect(index);
+
+    /// <summary>Plays the frame grid of <paramref name="name"/> on the texture given at construction; order and colour are not applied.</summary>
     public void Play(string name, int order, MColor mColor, int startingFrame, bool loop)
     {
-        _ = order;
-        _ = mColor;
+        _ = (order, mColor);
         if (MSpriteSheetCache.Get(name) is { } sheet) spriteSheetItem = sheet;
-        elapsed = 0;
-        playing = true;
-        this.loop = loop;
         node.Rect!.Size = new Vector2(spriteSheetItem.Width, spriteSheetItem.Height);
-        ShowFrame(Math.Clamp(startingFrame, 0, FrameCount - 1));
-        frame = startingFrame + 1;
+        Begin(startingFrame, loop);
     }
 
-    /// <summary>One frame step (see the class summary).</summary>
+    /// <summary>Position step, pause, then the frame step.</summary>
     public void OnUpdate(float deltaTime)
     {
-        OnUpdatePosition(deltaTime, isLinear ? MEasing.Ease.Linear : MEasing.Ease.EaseInOutCubic);
+        StepPosition(deltaTime);
         if (paused)
         {
             pauseTime.Elapsed += deltaTime;
@@ -77,49 +61,20 @@ public sealed class MEffectOverlay : MObject
             playing = true;
         }
         else if (!playing) return;
-        rawImage.Enabled = true;
-        if (moveTime > 0 && !moving)
-        {
-            MoveTo(movePos, moveTime, 0);
-            moving = true;
-        }
-        elapsed += deltaTime;
-        if (elapsed >= fps) NextFrame();
-    }
-
-    /// <summary>Shows the next frame, or ends after the last one.</summary>
-    public void NextFrame()
-    {
-        if (frame >= FrameCount)
-        {
-            End();
-            return;
-        }
-        ShowFrame(frame);
-        frame++;
-        elapsed = 0;
-    }
-
-    /// <summary>Back to frame 0; drawing and playing stay on only when looping.</summary>
-    public void End()
-    {
-        frame = 0;
-        ShowFrame(0);
-        elapsed = 0;
-        if (loop) return;
-        playing = false;
-        rawImage.Enabled = false;
+        Drawing = true;
+        StartMoveOnce();
+        StepFrames(deltaTime);
     }
 
     /// <summary>Drawing off, not playing, not paused.</summary>
     public void Stop()
     {
-        rawImage.Enabled = false;
+        Drawing = false;
         playing = false;
         paused = false;
     }
 
-    /// <summary>Frames stop for <paramref name="time"/> seconds, then playing resumes.</summary>
+    /// <summary>Frames stop for <paramref name="time"/> seconds, the picture as it is, then playing resumes.</summary>
     public void Pause(float time)
     {
         paused = true;
@@ -129,13 +84,8 @@ public sealed class MEffectOverlay : MObject
     /// <summary>Drawing on, not paused, playing.</summary>
     public void Resume()
     {
-        rawImage.Enabled = true;
+        Drawing = true;
         paused = false;
         playing = true;
     }
-
-    /// <summary>Whether it draws now.</summary>
-    public bool IsVisible() => rawImage.Enabled;
-
-    void ShowFrame(int index) => rawImage.UvRect = spriteSheetItem.GetUVRect(index);
 }

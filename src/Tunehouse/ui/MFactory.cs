@@ -10,6 +10,9 @@ namespace Tunehouse.UI;
 /// </summary>
 public static partial class MFactory
 {
+    /// <summary>The placeholder sprite: opaque white, so a tinted, resized image is a plain rectangle.</summary>
+    public static Sprite DEFAULT_SPRITE => MSpriteCache.DEFAULT;
+
     /// <summary>The screen configuration; set by <see cref="INIT"/> before any screen exists.</summary>
     public static MConfig? mConfig;
 

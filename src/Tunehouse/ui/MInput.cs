@@ -112,6 +112,9 @@ public static class MInput
         return (x >= -1 && x <= -treshold) || (x >= treshold && x <= 1);
     }
 
+    /// <summary>Mouse wheel movement this frame in notches, positive away from the user.</summary>
+    public static float WheelDelta() => Backend?.Input.WheelDelta ?? 0f;
+
     /// <summary>The key went down this frame.</summary>
     public static bool GetKeyDown(MKey key) => Backend?.Input.KeyWentDown((Key)(int)key) ?? false;
 

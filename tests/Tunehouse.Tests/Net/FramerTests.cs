@@ -6,8 +6,7 @@ public class FramerTests
 {
     internal static byte[] Packet(ushort cmd, int payloadLength, string account = "acc", byte magic = MPacket.MAGIC)
     {
-        var packet = new MPacket(new MBuffer(MPacket.HEADER_SIZE + payloadLength));
-        packet.WriteHeader(cmd, account, (ushort)payloadLength);
+        var packet = ServerApi.CreatePacket(cmd, account, payloadLength);
         for (int i = 0; i < payloadLength; i++) packet.buffer.WriteByte((byte)(i * 7 + cmd));
         packet.buffer.data[4] = magic;
         return packet.buffer.data;

@@ -52,7 +52,4 @@ sealed class LoopbackPeer : IDisposable
         accepted?.Dispose();
         listener.Stop();
     }
-
-    /// <summary>Waits a few seconds for a condition set on another thread.</summary>
-    public static bool Eventually(Func<bool> condition) => SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(5));
 }

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using Tunehouse.Net;
+using Tunehouse.Tests.Shared;
 
 namespace Tunehouse.Tests.Net;
 
@@ -13,7 +14,7 @@ public class MClientTests
     {
         var client = new MClient(peer.Endpoint, (header, msg) => received.Enqueue((header.Command, msg.data)));
         client.Connect(ConnectionType.CONNECT, null);
-        Assert.True(LoopbackPeer.Eventually(() => client.AsyncConnected));
+        Assert.True(Poll.Until(() => client.AsyncConnected));
         return client;
     }
 
@@ -65,7 +66,7 @@ public class MClientTests
             Thread.Sleep(20);
         }
 
-        Assert.True(LoopbackPeer.Eventually(() => received.Count == commands.Length), why);
+        Assert.True(Poll.Until(() => received.Count == commands.Length), why);
         Assert.Equal(commands, received.Select(p => p.Command));
         byte[] stream = [.. writes.SelectMany(w => w)];
         byte[] last = received.Last().Payload;
@@ -82,7 +83,7 @@ public class MClientTests
         peer.Write(FramerTests.Packet(13, 0));
         peer.Write(FramerTests.Packet(13, 0));
 
-        Assert.True(LoopbackPeer.Eventually(() => received.Count == 1));
+        Assert.True(Poll.Until(() => received.Count == 1));
         Thread.Sleep(100);
         Assert.Equal([(ushort)12], received.Select(p => p.Command));
     }
@@ -101,7 +102,7 @@ public class MClientTests
 
         client.Connect(ConnectionType.RECONNECT, () => called = true);
 
-        Assert.True(LoopbackPeer.Eventually(() => client.AsyncConnectFinished));
+        Assert.True(Poll.Until(() => client.AsyncConnectFinished));
         Assert.False(client.AsyncConnected);
         Assert.False(client.IsConnected());
         client.SendData(new MBuffer(40));
@@ -130,7 +131,7 @@ public class MClientTests
 
         client.Connect(type, () => Interlocked.Increment(ref calls));
 
-        Assert.True(LoopbackPeer.Eventually(() => client.AsyncConnected));
+        Assert.True(Poll.Until(() => client.AsyncConnected));
         Assert.Equal(expected ? 1 : 0, calls);
     }
 
@@ -151,6 +152,6 @@ public class MClientTests
 
         client.Connect(ConnectionType.CONNECT, null);
 
-        Assert.True(LoopbackPeer.Eventually(() => client.AsyncConnected));
+        Assert.True(Poll.Until(() => client.AsyncConnected));
     }
 }

@@ -121,7 +121,7 @@ public sealed class ServerApiTests : IDisposable
 
         peer.Write(FramerTests.Packet(global::Tunehouse.Net.Commands.SMSG_ACCOUNT_CONNECTED, 0));
 
-        Assert.True(LoopbackPeer.Eventually(() => Volatile.Read(ref profile.account.Connected)));
+        Assert.True(Poll.Until(() => Volatile.Read(ref profile.account.Connected)));
     }
 
     public void Dispose()

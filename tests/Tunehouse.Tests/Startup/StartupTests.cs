@@ -93,6 +93,27 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(patched, patchWorld.Log.Contains("PATCHED!"));
     }
 
+    [Theory]
+    [InlineData(0.4f, "__T__T__T")]
+    [InlineData(0.5f, "_T_T_T_T_")]
+    [InlineData(1.0f, "TTTTTTTTT")]
+    [InlineData(0.3f, "___T___T_")]
+    public void The_second_tick_fires_once_a_whole_second_has_gathered_and_drops_the_rest(float frameTime, string ticks)
+    {
+        world.Launch().PlayThroughSplash();
+        var game = world.Init.game!;
+        game.second.Elapsed = 0;
+
+        var seen = new char[ticks.Length];
+        for (int frame = 0; frame < ticks.Length; frame++)
+        {
+            world.Host.Step(frameTime);
+            seen[frame] = game.SecondPassed ? 'T' : '_';
+        }
+
+        Assert.Equal(ticks, new string(seen));
+    }
+
     [Fact]
     public void Losing_focus_before_the_game_has_loaded_writes_nothing()
     {
@@ -111,6 +132,25 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void Loading_waits_while_the_game_is_away_and_goes_on_when_it_is_back()
+    {
+        world.Launch().PlayThroughSplash();
+        world.Host.SetFocus(false);
+        world.Host.Step(0.1f);
+        world.Launch();
+        world.Host.Step(0.1f);
+
+        // Away during the loading bar's wait, with the archive closed, for longer than every wait.
+        world.Host.SetFocus(false);
+        for (int frame = 0; frame < 50; frame++) world.Host.Step(0.1f);
+        Assert.False(world.Init.loaded);
+        world.Host.SetFocus(true);
+        world.StepUntil(() => world.Init.loaded);
+
+        Assert.Null(world.Init.Failure);
+    }
+
+    [Fact]
     public void Ninety_minutes_away_restore_ninety_minutes_of_currency_before_the_next_update()
     {
         world.Launch().PlayThroughSplash();
@@ -119,6 +159,10 @@ public sealed class StartupTests : IDisposable
 
         world.Host.SetFocus(false);
         world.Host.Step(0.1f);
+        // The window goes on drawing meanwhile; the game itself stands still.
+        float second = world.Init.game!.second.Elapsed;
+        for (int frame = 0; frame < 30; frame++) world.Host.Step(0.1f);
+        Assert.Equal(second, world.Init.game.second.Elapsed);
         now += TimeSpan.FromMinutes(90);
         world.Host.SetFocus(true);
         world.Host.Step(0.1f);

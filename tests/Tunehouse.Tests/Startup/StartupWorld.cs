@@ -11,32 +11,6 @@ using Tunehouse.Platform.Headless;
 
 namespace Tunehouse.Tests.Startup;
 
-/// <summary>The splash with its two presses in the test's hands.</summary>
-sealed class ScriptedSplash : ISplashScreen
-{
-    public bool TermsShown, LanguagesShown, Shown;
-    public float BarTarget;
-    public bool WasAgreePressed { get; set; }
-    public bool WasConfirmPressed { get; set; }
-    public int LanguageID { get; set; }
-    public string LanguageCode { get; set; } = PlayerProfile.Language.DEFAULT;
-
-    public void CreateOrShow(GameState gameState) => Shown = true;
-    public void Update(GameState gameState, float deltaTime) { }
-    public void RunLoadingBar(float to, float duration, float delay) => BarTarget = to;
-    public void ShowTerms(bool show) => TermsShown = show;
-    public void ShowLanguages(int languageId, bool show) => LanguagesShown = show;
-}
-
-/// <summary>The game, made once the host that runs it exists.</summary>
-sealed class LateApp : IGameApp
-{
-    public IGameApp Inner = null!;
-    public void Start() => Inner.Start();
-    public void Frame(float deltaTime) => Inner.Frame(deltaTime);
-    public void FocusChanged(bool hasFocus) => Inner.FocusChanged(hasFocus);
-}
-
 /// <summary>
 /// A whole installation in a temporary folder: a source archive holding every table, both string
 /// tables and the initial saves (all records zeroed but for their ids), an empty persistent folder,
@@ -76,7 +50,7 @@ sealed class StartupWorld : IDisposable
         MReader.Close();
         Splash = new ScriptedSplash();
         // No server listens on a port just freed, so "no server" is refused at once.
-        var endpoint = new ServerEndpoint("127.0.0.1", "127.0.0.1", server ?? FreePort());
+        var endpoint = new ServerEndpoint("127.0.0.1", "127.0.0.1", server ?? StartupDoubles.FreePort());
         var app = new LateApp();
         Host = new HeadlessHost(app: app);
         app.Inner = Init = new MInit(Host.Engine, Splash, new MClient(endpoint), new MSocial(signIn ?? new NoServicesSignIn()));
@@ -108,14 +82,6 @@ sealed class StartupWorld : IDisposable
 
     public IEnumerable<string> Log => Host.Backend.Services.LogLines.Select(l => l.Message);
 
-    static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
 
     // Every table of the game with a few records, both languages, and the saves a new player starts with.
     static byte[] Archive(int repairInfos)

@@ -35,6 +35,8 @@ internal sealed class UiScope : IDisposable, IGameApp
         MSpriteCache.INIT(buffer, Const.TEXTURE_COMPRESSION_ASTC, backend.Graphics, backend.Services);
         MSpriteSheetCache.INIT(buffer, Const.TEXTURE_COMPRESSION_ASTC, backend.Graphics);
         MAudioCacheNew.INIT(buffer, backend.Audio);
+        MSkeletonDataCache.Clear();
+        MSkeletonDataCache.INIT(buffer, backend.Graphics);
         MFontCache.INIT(backend.Fonts);
         MSfx.INIT(new PlayerProfile(Path.Join(_folder.Path, PlayerProfile.FILE_NAME)));
         MButton.TOTAL_BUTTON_COUNT = 0;
@@ -74,6 +76,7 @@ internal sealed class UiScope : IDisposable, IGameApp
 
     public void Dispose()
     {
+        MSkeletonDataCache.Clear();
         MSpriteCache.Clear();
         MSpriteSheetCache.Clear();
         MAudioCacheNew.Clear();

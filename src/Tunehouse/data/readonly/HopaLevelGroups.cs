@@ -23,6 +23,9 @@ public abstract class HopaLevelGroups : ReadonlyTable
     /// <summary>Item group i.</summary>
     public int4 GetGroup(int at, int i) => Int4(at, Group0 + 16 * i);
 
+    /// <summary>Time limit of the level, in seconds; it follows the last group, so each table has its own offset.</summary>
+    public abstract int GetTimeTotal(int at);
+
     /// <summary>The j-th item id of the level, counted across the groups.</summary>
     public int GetItemId(int at, int j) => Int(at, Group0 + 4 * j);
 }

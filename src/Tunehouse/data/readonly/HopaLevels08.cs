@@ -17,5 +17,5 @@ public sealed class HopaLevels08 : HopaLevelGroups
     public HopaLevels08() : base(BLOCK_SIZE, ROOT_FILE) { }
 
     // One accessor per field: the field of record at.
-    public int GetTimeTotal(int at) => Int(at, TimeTotal);
+    public override int GetTimeTotal(int at) => Int(at, TimeTotal);
 }

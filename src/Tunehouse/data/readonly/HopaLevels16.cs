@@ -23,5 +23,5 @@ public sealed class HopaLevels16 : HopaLevelGroups
     // One accessor per field: the field of record at.
     public int4 GetGroup2(int at) => Int4(at, Group2);
     public int4 GetGroup3(int at) => Int4(at, Group3);
-    public int GetTimeTotal(int at) => Int(at, TimeTotal);
+    public override int GetTimeTotal(int at) => Int(at, TimeTotal);
 }

@@ -26,5 +26,5 @@ public sealed class HopaLevels20 : HopaLevelGroups
     public int4 GetGroup2(int at) => Int4(at, Group2);
     public int4 GetGroup3(int at) => Int4(at, Group3);
     public int4 GetGroup4(int at) => Int4(at, Group4);
-    public int GetTimeTotal(int at) => Int(at, TimeTotal);
+    public override int GetTimeTotal(int at) => Int(at, TimeTotal);
 }

@@ -29,5 +29,5 @@ public sealed class HopaLevels24 : HopaLevelGroups
     public int4 GetGroup3(int at) => Int4(at, Group3);
     public int4 GetGroup4(int at) => Int4(at, Group4);
     public int4 GetGroup5(int at) => Int4(at, Group5);
-    public int GetTimeTotal(int at) => Int(at, TimeTotal);
+    public override int GetTimeTotal(int at) => Int(at, TimeTotal);
 }

@@ -181,16 +181,6 @@ public partial class GameState
         _ => null,
     };
 
-    static int StoryLevelTimeTotal(int level, int r) => StoryLevelSize(level) switch
-    {
-        0 => data.hopaLevels08.GetTimeTotal(r),
-        1 => data.hopaLevels12.GetTimeTotal(r),
-        2 => data.hopaLevels16.GetTimeTotal(r),
-        3 => data.hopaLevels20.GetTimeTotal(r),
-        4 => data.hopaLevels24.GetTimeTotal(r),
-        _ => 0,
-    };
-
     // The record of a story level in the table of its size.
     static int StoryLevelRecord(int hopaId, int level) => data.hopaLevels.GetLevelId(data.hopas.GetLevelsId(hopaId), level);
 
@@ -244,8 +234,8 @@ public partial class GameState
     public static int GetHopaTimeTotal(HopaScene hopa)
     {
         if (hopa.Type == HopaScene.HOPA_TYPE_CHALLENGE) return data.bpHopas.GetTimeTotal(hopa.BPHopaID);
-        if (StoryLevelTable(hopa.CurentLevel) == null) return 0;
-        return StoryLevelTimeTotal(hopa.CurentLevel, StoryLevelRecord(hopa.HopaSceneID, hopa.CurentLevel));
+        HopaLevelGroups? table = StoryLevelTable(hopa.CurentLevel);
+        return table == null ? 0 : table.GetTimeTotal(StoryLevelRecord(hopa.HopaSceneID, hopa.CurentLevel));
     }
 
     /// <summary>Seconds played in the current level, from its save table; 0 above level 10.</summary>

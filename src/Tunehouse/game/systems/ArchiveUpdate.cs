@@ -30,6 +30,14 @@ public static class ArchiveUpdate
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(persistent))!);
             File.Copy(source, staging, overwrite: true);
+            if (!OpensAsArchive(staging))
+            {
+                // A source caught half-written, or damaged, must not replace a copy that may be good.
+                TryDelete(staging);
+                if (!update) throw new DataFileException(source, "cannot be opened as an archive");
+                MDebug.Info($"NOT UPDATED {MReader.DBFileName}: {source} cannot be opened as an archive");
+                return false;
+            }
             // The copy carries the source's write time: that is how the next start knows it is current.
             File.SetLastWriteTimeUtc(staging, from.LastWriteTimeUtc);
             File.Move(staging, persistent, overwrite: true);
@@ -45,6 +53,19 @@ public static class ArchiveUpdate
             MDebug.Info($"UPDATED {MReader.DBFileName} from {source} ({from.Length} bytes, {from.LastWriteTimeUtc:u})");
         }
         return true;
+    }
+
+    static bool OpensAsArchive(string path)
+    {
+        try
+        {
+            using var archive = System.IO.Compression.ZipFile.OpenRead(path);
+            return true;
+        }
+        catch (InvalidDataException)
+        {
+            return false;
+        }
     }
 
     static string? SourceArchive()

@@ -1,5 +1,6 @@
 using Tunehouse.Core;
 using Tunehouse.Net;
+using Tunehouse.UI;
 
 namespace Tunehouse.Game.Systems;
 
@@ -19,6 +20,8 @@ public class Game
     public MClient mClient = null!;
     /// <summary>The game-services sign-in.</summary>
     public MSocial social = null!;
+    /// <summary>The set of all screens.</summary>
+    public SScenes scenes = null!;
 
     /// <summary>The one-second tick: fires when a second of frame time has gathered; the rest is dropped.</summary>
     public time second = new(1f);
@@ -27,10 +30,11 @@ public class Game
     public bool SecondPassed { get; private set; }
 
     /// <summary>Stores the objects the game works on and makes it the active one.</summary>
-    public virtual void Create(GameState gameState, MClient mClient, MSocial social)
+    public virtual void Create(GameState gameState, MClient mClient, SScenes scenes, MSocial social)
     {
         this.gameState = gameState;
         this.mClient = mClient;
+        this.scenes = scenes;
         this.social = social;
         Active = this;
     }
@@ -39,20 +43,22 @@ public class Game
     public virtual void Start()
     {
         gameState.OnStart();
-        // The screens are composed here, in the order world, battle pass, its heads-up bar, world
-        // popups, world heads-up bar, shop, album and tutorial overlay; then the developer console
-        // and the pointing hands, the camera goes to the house (Const.WORLD_CAMERA_X) and the
-        // transition to the world starts. None of those screens is built yet.
+        foreach (MScene scene in scenes.ComposeOrder) scene.CreateOrShow(gameState);
+        // The developer console is built here, then the pointing hands, the first of them under the
+        // world's house widget (SScenes.CreateHands); both wait for the screens they belong to.
+        MCamera.SetCameraPosX(Const.WORLD_CAMERA_X);
+        scenes.TransitionState = SScenes.START_GAME;
     }
 
     /// <summary>One frame of the running game.</summary>
     public virtual void Update(float deltaTime)
     {
-        // The camera eases towards its target first, once the camera is in.
+        MCamera.OnCameraUpdate(deltaTime, MEasing.Ease.EaseOutCubic);
         SecondPassed = Tick(ref second, deltaTime);
-        // Then the screens capture this frame's input (world, heads-up bar, popups, shop, battle
-        // pass, album), the systems run (transitions, house, battle pass, shop, hidden object,
-        // tutorial) and the screens advance their animations; they come with the screens.
+        // The screens capture this frame's input here (world, heads-up bar, popups, shop, battle
+        // pass, album), then the systems run (transitions, house, battle pass, shop, hidden object,
+        // tutorial); each call comes with its screen or system.
+        scenes.OnUpdate(gameState, deltaTime);
     }
 
     /// <summary>Creates the six systems, in the order they run.</summary>

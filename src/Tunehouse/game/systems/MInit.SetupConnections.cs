@@ -185,7 +185,7 @@ public sealed partial class MInit
         gameState.Load(playerProfile);
         MDebug.Log("SECONDS PASSED: " + playerProfile.SecondsSinceLastLogin);
         game = new Game();
-        game.Create(gameState, mClient, mSocial);
+        game.Create(gameState, mClient, sScenes, mSocial);
         game.InitSystems();
         try
         {

@@ -4,6 +4,7 @@ using Tunehouse.Core;
 using Tunehouse.Data;
 using Tunehouse.Net;
 using Tunehouse.Platform;
+using Tunehouse.UI;
 
 namespace Tunehouse.Game.Systems;
 
@@ -23,6 +24,10 @@ public sealed partial class MInit : IGameApp
 
     /// <summary>The device profile.</summary>
     public PlayerProfile playerProfile = null!;
+    /// <summary>The screen configuration, measured from the main camera.</summary>
+    public MConfig mConfig = null!;
+    /// <summary>The set of all screens.</summary>
+    public SScenes sScenes = null!;
     /// <summary>The splash screen.</summary>
     public readonly ISplashScreen splash;
     /// <summary>Root of the model.</summary>
@@ -31,6 +36,8 @@ public sealed partial class MInit : IGameApp
     public MSocial mSocial;
     /// <summary>The TCP client to the game server.</summary>
     public MClient mClient;
+    /// <summary>Clears the per-frame button and input-field states.</summary>
+    public MUIStateClearSystem mUIStateClearSystem = null!;
     /// <summary>The running game, once loaded.</summary>
     public Game? game;
     /// <summary>The one scratch buffer of every asset read and of the save folder's extraction.</summary>
@@ -73,10 +80,11 @@ public sealed partial class MInit : IGameApp
     public void Frame(float deltaTime)
     {
         if (Failure != null) return;
-        // The input sampler reads the pointer here, once the UI framework is in.
+        MInput.OnUpdate();
         splash.Update(gameState, deltaTime);
         if (loaded && Volatile.Read(ref playerProfile.account.Connected)) game!.Update(deltaTime);
-        // The per-frame button, input-field and gesture flags are cleared here, with the UI framework.
+        MUIStateClearSystem.OnUpdate();
+        MInput.ClearState();
         Guard(() => AdvanceSetup(deltaTime));
     }
 
@@ -105,9 +113,12 @@ public sealed partial class MInit : IGameApp
         MAtlasCache.INIT(assetBuffer, backend.Graphics);
         MAudioCacheNew.INIT(assetBuffer, backend.Audio);
         MFontCache.INIT(backend.Fonts);
-        // The main camera warms up and the screen configuration is made from it here, and the
-        // screen set is created before the game state, once the UI framework is in.
+        MCamera.WarmUp_OnlyCallInInit();
+        mConfig = new MConfig(MCamera.Main);
+        MFactory.INIT(mConfig);
+        sScenes = new SScenes();
         gameState = new GameState();
+        mUIStateClearSystem = new MUIStateClearSystem();
         MMusic.INIT(playerProfile);
         MSfx.INIT(playerProfile);
         RunSteps();
@@ -122,7 +133,12 @@ public sealed partial class MInit : IGameApp
             game!.Save();
         }
         MReader.Close();
-        if (mClient.IsConnected() && playerProfile != null) ServerApi.Disconnect(playerProfile, loaded);
+        if (playerProfile == null) return;
+        if (mClient.IsConnected()) ServerApi.Disconnect(playerProfile, loaded);
+        // A window keeps drawing frames while in the background; without a server nothing above
+        // stopped the game, which would then count the time away twice, once per frame and once
+        // in the catch-up when focus returns.
+        Volatile.Write(ref playerProfile.account.Connected, false);
         MDebug.Log("LOST FOCUS");
     }
 

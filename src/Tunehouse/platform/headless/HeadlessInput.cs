@@ -14,6 +14,7 @@ public sealed class HeadlessInput : IInputDevice
     PointerTransition[] _pointer = [];
     TextInputEvent[] _text = [];
     readonly HashSet<Key> _keys = [];
+    float _pendingWheel;
 
     /// <inheritdoc/>
     public bool PointerDown { get; private set; }
@@ -35,6 +36,12 @@ public sealed class HeadlessInput : IInputDevice
 
     /// <inheritdoc/>
     public bool KeyWentDown(Key key) => _keys.Contains(key);
+
+    /// <inheritdoc/>
+    public float WheelDelta { get; private set; }
+
+    /// <summary>Queues a wheel turn of <paramref name="notches"/> for the next frame (turns queued together add up).</summary>
+    public void QueueWheel(float notches) => _pendingWheel += notches;
 
     /// <summary>Queues a pointer change for the next frame.</summary>
     public void Queue(PointerPhase phase, Vector2 position) => _pendingPointer.Add(new PointerTransition(phase, position));
@@ -68,6 +75,8 @@ public sealed class HeadlessInput : IInputDevice
         _pendingPointer.Clear();
         _pendingText.Clear();
         _pendingKeys.Clear();
+        WheelDelta = _pendingWheel;
+        _pendingWheel = 0;
         PointerPressedThisFrame = PointerReleasedThisFrame = false;
         foreach (var t in _pointer)
         {

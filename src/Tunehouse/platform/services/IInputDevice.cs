@@ -53,6 +53,9 @@ public interface IInputDevice
     /// <summary>The key went down this frame.</summary>
     bool KeyWentDown(Key key);
 
+    /// <summary>Mouse wheel movement this frame in notches, positive away from the user; 0 without a wheel.</summary>
+    float WheelDelta { get; }
+
     /// <summary>Typed characters and editing keys of this frame in order, for the focused text entry.</summary>
     ReadOnlySpan<TextInputEvent> TextInput { get; }
 }

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Tunehouse.Assets;
+using Tunehouse.Core;
+using Tunehouse.Platform;
+
+namespace Tunehouse.UI;
+
+/// <summary>A sprite-sheet effect as a world sprite with a drawing order and a colour, optionally following a root's x.</summary>
+public sealed class MEffect : MSheetPlayer
+{
+    readonly WorldSprite sprite;
+
+    /// <summary>A world-sprite effect under <paramref name="root"/>, drawing off.</summary>
+    public MEffect(MObject root, string name, float fps) : base(root, name, fps)
+    {
+        sprite = node.AddWorldSprite();
+        sprite.Enabled = false;
+    }
+
+    /// <summary>The engine sprite.</summary>
+    public WorldSprite Sprite => sprite;
+
+    /// <inheritdoc/>
+    protected override bool Drawing { get => sprite.Enabled; set => sprite.Enabled = value; }
+
+    /// <inheritdoc/>
+    protected override void ShowFrame(int index) => sprite.Sprite = spriteSheetItem.Frames[Math.Min(index, spriteSheetItem.Frames.Length - 1)];
+
+    /// <summary>Loops or not.</summary>
+    public void SetLoop(bool loop) => this.loop = loop;
+
+    /// <summary>The sheet to play, by name.</summary>
+    public void SetSpriteSheet(string name) => spriteSheetItem = MSpriteSheetCache.Get(name) ?? MSpriteSheetCache.DEFAULT;
+
+    /// <summary>The sheet to play.</summary>
+    public void SetSpriteSheet(MSpriteSheetCache.MSpriteSheetItem item) => spriteSheetItem = item;
+
+    /// <summary>Drawing order.</summary>
+    public void SetLayerOrder(int value) => sprite.Order = value;
+
+    /// <summary>Alpha.</summary>
+    public void SetAlpha(float value) => sprite.Tint = sprite.Tint.WithAlpha(value);
+
+    /// <summary>Sets up a move to movePos + offset (x mirrored by the flip factor), cancelling a running one.</summary>
+    public void SetMoveTo(float2 movePos, float2 moveOffset, float moveTime, float flipFactor, bool follow, bool isLinear)
+    {
+        this.movePos = new float2(movePos.x + moveOffset.x * flipFactor, movePos.y + moveOffset.y);
+        (this.moveTime, this.flipFactor, this.follow, this.isLinear) = (moveTime, flipFactor, follow, isLinear);
+        moving = false;
+        positionLerp.CanLerp = false;
+    }
+
+    /// <summary>The root position local offsets are measured from.</summary>
+    public void SetRootPos(float rootPosition, float flipFactor) => (this.rootPosition, this.flipFactor) = (rootPosition, flipFactor);
+
+    /// <summary>Takes the sheet, applies the colour and order, and shows the starting frame.</summary>
+    public void Play(string name, int order, MColor mColor, int startingFrame, bool loop)
+    {
+        SetSpriteSheet(name);
+        sprite.Tint = mColor.ToRgba();
+        sprite.Order = order;
+        Begin(startingFrame, loop);
+    }
+
+    /// <summary>The frame step, following nothing.</summary>
+    public void OnUpdate(float deltaTime) => OnUpdate(deltaTime, default);
+
+    /// <summary>The frame step; with follow set x tracks <paramref name="rootPos"/>.</summary>
+    public void OnUpdate(float deltaTime, float2 rootPos)
+    {
+        if (!playing) return;
+        Drawing = true;
+        StepPosition(deltaTime);
+        if (follow) SetPositionX(rootPos.x);
+        StartMoveOnce();
+        StepFrames(deltaTime);
+    }
+
+    /// <summary>Drawing off, not looping, not playing.</summary>
+    public void Hide()
+    {
+        Drawing = false;
+        loop = false;
+        playing = false;
+    }
+
+    /// <summary>Drawing on.</summary>
+    public void Show() => Drawing = true;
+
+    /// <summary>Puts x at <paramref name="x"/>, or at the root position plus the flipped offset when local.</summary>
+    public void Follow(float x) => SetPositionX(isLocal ? rootPosition + flipFactor * x : x);
+}
+
+/// <summary>A sprite-sheet effect as a canvas image that swaps whole frame sprites.</summary>
+public sealed class MEffectOverlay2 : MSheetPlayer
+{
+    readonly Image image;
+
+    /// <summary>An effect of <paramref name="spriteSheet"/> under <paramref name="root"/>: drawing off, never hit.</summary>
+    public MEffectOverlay2(MObject root, string name, string spriteSheet, float scale, float fps) : base(root, name, fps)
+    {
+        image = node.AddImage();
+        image.Material = MMaterialCache.FAST_UI;
+        image.Enabled = false;
+        spriteSheetItem = MSpriteSheetCache.Get(spriteSheet) ?? MSpriteSheetCache.DEFAULT;
+        SetScale(scale);
+    }
+
+    /// <summary>The engine image.</summary>
+    public Image Image => image;
+
+    /// <inheritdoc/>
+    protected override bool Drawing { get => image.Enabled; set => image.Enabled = value; }
+
+    /// <inheritdoc/>
+    protected override void ShowFrame(int index) => image.Sprite = spriteSheetItem.Frames[Math.Min(index, spriteSheetItem.Frames.Length - 1)];
+
+    /// <summary>Plays the sheet <paramref name="name"/> from the starting frame; order and colour are not applied.</summary>
+    public void Play(string name, int order, MColor mColor, int startingFrame, bool loop)
+    {
+        _ = (order, mColor);
+        if (MSpriteSheetCache.Get(name) is { } sheet) spriteSheetItem = sheet;
+        node.Rect!.Size = new Vector2(spriteSheetItem.Width, spriteSheetItem.Height);
+        Begin(startingFrame, loop);
+    }
+
+    /// <summary>The frame step.</summary>
+    public void OnUpdate(float deltaTime)
+    {
+        if (!playing) return;
+        Drawing = true;
+        StepPosition(deltaTime);
+        StartMoveOnce();
+        StepFrames(deltaTime);
+    }
+}
