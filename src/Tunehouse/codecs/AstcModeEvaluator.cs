@@ -9,7 +9,6 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
 {
     readonly int _n = footprint.TexelCount;
     readonly float[] _grid = new float[64];
-    readonly float[] _den = new float[64];
     readonly byte[][] _planeCodes = [new byte[64], new byte[64]];
     readonly byte[][] _planeValues = [new byte[64], new byte[64]];
     readonly byte[][] _texelWeights = [new byte[footprint.TexelCount], new byte[footprint.TexelCount]];
@@ -69,31 +68,20 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     // its infilled result in _smoothed.
     void Decimate(WeightInfill infill, int gridCount, float[] ideal, bool correct)
     {
-        Array.Clear(_grid, 0, gridCount);
-        Array.Clear(_den, 0, gridCount);
-        Scatter(infill, ideal);
-        for (int g = 0; g < gridCount; g++) _grid[g] = _den[g] > 0 ? _grid[g] / _den[g] : 0.5f;
+        for (int g = 0; g < gridCount; g++) _grid[g] = infill.FactorSum[g] > 0 ? Gather(infill, g, ideal) / infill.FactorSum[g] : 0.5f;
         Infill(infill);
         if (!correct) return;
         for (int t = 0; t < _n; t++) _smoothed[t] = ideal[t] - _smoothed[t];
-        Span<float> correction = stackalloc float[64];
-        for (int g = 0; g < gridCount; g++) correction[g] = _grid[g];
-        Array.Clear(_grid, 0, gridCount);
-        Array.Clear(_den, 0, gridCount);
-        Scatter(infill, _smoothed);
-        for (int g = 0; g < gridCount; g++) _grid[g] = Math.Clamp(correction[g] + (_den[g] > 0 ? _grid[g] / _den[g] : 0), 0, 1);
+        for (int g = 0; g < gridCount; g++)
+            _grid[g] = Math.Clamp(_grid[g] + (infill.FactorSum[g] > 0 ? Gather(infill, g, _smoothed) / infill.FactorSum[g] : 0), 0, 1);
         Infill(infill);
     }
 
-    void Scatter(WeightInfill infill, float[] values)
+    static float Gather(WeightInfill infill, int g, float[] values)
     {
-        for (int t = 0, i = 0; t < _n; t++, i += 4)
-            for (int k = 0; k < 4; k++)
-            {
-                float f = infill.Factor[i + k];
-                _grid[infill.Index[i + k]] += f * values[t];
-                _den[infill.Index[i + k]] += f;
-            }
+        float sum = 0;
+        foreach (var (texel, factor) in infill.ContributionsToGridPoint[g]) sum += factor * values[texel];
+        return sum;
     }
 
     void Infill(WeightInfill infill)
