@@ -92,6 +92,23 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
+    public void Entering_and_leaving_are_reported_only_once_tracked()
+    {
+        var hover = new List<(bool, bool)>();
+        _ui.OnFrame = _ => hover.Add((_button.WasEntered(), _button.WasExited()));
+        _ui.Host.PointerMove(Centre);
+        _ui.Step();
+        _button.EnableEnterExitTracker();
+        _ui.Host.PointerMove(new Vector2(1800, 1000));
+        _ui.Step();
+        _ui.Host.PointerMove(Centre);
+        _ui.Step();
+        _ui.Host.PointerMove(new Vector2(1800, 1000));
+        _ui.Step();
+        Assert.Equal([(false, false), (false, false), (true, false), (false, true)], hover);
+    }
+
+    [Fact]
     public void Slots_are_handed_out_in_creation_order_and_cleared_at_the_end_of_every_frame()
     {
         var second = new MButton(_button, "mSecond");
