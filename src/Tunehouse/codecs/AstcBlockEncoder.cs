@@ -15,6 +15,7 @@ internal sealed class AstcBlockEncoder
     readonly float[] _weight;        // error weight per texel and channel
     readonly AstcEndpointFit _fit;
     readonly AstcModeEvaluator _evaluator;
+    readonly AstcLineResidual _lineResidual;
     readonly byte[] _labels;
     readonly byte[] _onePartition;
     readonly (float Estimate, int Index)[] _ranked = new (float, int)[256];
@@ -41,6 +42,7 @@ internal sealed class AstcBlockEncoder
         _onePartition = new byte[_n];
         _fit = new AstcEndpointFit(_n, _texels, _weight);
         _evaluator = new AstcModeEvaluator(footprint, _texels, _weight, _fit);
+        _lineResidual = new AstcLineResidual(_n);
     }
 
     /// <summary>Encodes TexelCount RGBA texels (row by row) into a 16-byte block.</summary>
@@ -81,6 +83,7 @@ internal sealed class AstcBlockEncoder
             Write(block);
             return;
         }
+        _lineResidual.Load(_texels, _weight);
         for (int partitions = 2; partitions <= _settings.MaxPartitions && _bestError > _settings.GoodEnoughPerTexel * _n; partitions++)
         {
             // Where two partitions gained nothing over one, three rarely do: the texels spread, not cluster.
@@ -121,11 +124,7 @@ internal sealed class AstcBlockEncoder
         AstcPartitionSearch.Cluster(partitions, _n, _texels, _weight, _labels);
         Span<int> seeds = stackalloc int[Math.Min(_shortlist.Length, _settings.PatternShortlist)];
         int found = AstcPartitionSearch.ClosestPatterns(patterns, _labels, _n, seeds);
-        for (int i = 0; i < found; i++)
-        {
-            _fit.FitLines(partitions, _footprint.Partitions(partitions, seeds[i]));
-            _shortlist[i] = (_fit.Residual, seeds[i]);
-        }
+        for (int i = 0; i < found; i++) _shortlist[i] = (_lineResidual.Of(partitions, _footprint.Partitions(partitions, seeds[i])), seeds[i]);
         Array.Sort(_shortlist, 0, found);
         // A line fit's residual is what even unquantised endpoints and weights leave, so a pattern whose residual
         // already exceeds the best error cannot win.

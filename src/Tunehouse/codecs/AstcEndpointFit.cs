@@ -123,7 +123,8 @@ internal sealed class AstcEndpointFit(int texelCount, float[] texels, float[] we
         return s;
     }
 
-    static void PrincipalAxis(ReadOnlySpan<float> cov, Span<float> axis)
+    /// <summary>Unit direction of greatest spread for a 4×4 covariance (the widest channel when the spread is nil).</summary>
+    internal static void PrincipalAxis(ReadOnlySpan<float> cov, Span<float> axis)
     {
         // Start from the channel with the largest spread; a few power iterations settle the axis.
         int start = 0;

@@ -8,7 +8,12 @@ namespace Tunehouse.UI;
 /// <summary>A sprite-sheet effect as a world sprite with a drawing order and a colour, optionally following a root's x.</summary>
 public sealed class MEffect : MSheetPlayer
 {
+    /// <summary>Seconds an effect playing back and forth holds its first and its last frame.</summary>
+    public const float LOOP_HOLD = 1f;
+
     readonly WorldSprite sprite;
+    /// <summary>The back-and-forth state.</summary>
+    public MEffectLoopedParams LoopedParams;
 
     /// <summary>A world-sprite effect under <paramref name="root"/>, drawing off.</summary>
     public MEffect(MObject root, string name, float fps) : base(root, name, fps)
@@ -89,4 +94,59 @@ public sealed class MEffect : MSheetPlayer
 
     /// <summary>Puts x at <paramref name="x"/>, or at the root position plus the flipped offset when local.</summary>
     public void Follow(float x) => SetPositionX(isLocal ? rootPosition + flipFactor * x : x);
+
+    /// <summary>
+    /// Plays the sheet back and forth: from the first frame forwards, or from the last backwards on odd
+    /// plays, one frame per frame time, holding each end for <see cref="LOOP_HOLD"/> seconds.
+    /// </summary>
+    public void PlayLooped(string name, int order)
+    {
+        SetSpriteSheet(name);
+        sprite.Order = order;
+        ref var p = ref LoopedParams;
+        p.Name = name;
+        p.TotalFrames = FrameCount;
+        p.Forward = p.Cycle % 2 == 0;
+        p.Frame = p.Forward ? 0 : p.TotalFrames - 1;
+        p.Elapsed = p.DelayStart = p.DelayEnd = 0;
+        p.Total = fps;
+        p.DelayStartTotal = p.DelayEndTotal = LOOP_HOLD;
+        p.Cycle++;
+        playing = true;
+        Drawing = true;
+        ShowFrame(p.Frame);
+    }
+
+    /// <summary>One step of the back-and-forth play.</summary>
+    public void OnUpdateLoop(float deltaTime)
+    {
+        if (!playing) return;
+        ref var p = ref LoopedParams;
+        int last = p.TotalFrames - 1;
+        if (p.Frame == 0 && p.DelayStart < p.DelayStartTotal)
+        {
+            p.DelayStart += deltaTime;
+            return;
+        }
+        if (p.Frame == last && p.DelayEnd < p.DelayEndTotal)
+        {
+            p.DelayEnd += deltaTime;
+            return;
+        }
+        p.Elapsed += deltaTime;
+        if (p.Elapsed < p.Total) return;
+        p.Elapsed = 0;
+        p.Frame = Math.Clamp(p.Frame + (p.Forward ? 1 : -1), 0, last);
+        if (p.Frame == last)
+        {
+            p.Forward = false;
+            p.DelayEnd = 0;
+        }
+        else if (p.Frame == 0)
+        {
+            p.Forward = true;
+            p.DelayStart = 0;
+        }
+        ShowFrame(p.Frame);
+    }
 }

@@ -8,7 +8,8 @@ namespace Tunehouse.Tests.UI;
 [Collection(GlobalStateCollection.Name)]
 public sealed class EffectAndSceneTests : IDisposable
 {
-    readonly UiScope _ui = new(entries: [("DB/Spritesheets/Hand_6_2.astc", AssetFixture.Astc(120, 40)), ("DB/Spritesheets/Glow_4_3.astc", AssetFixture.Astc(80, 60))]);
+    readonly UiScope _ui = new(entries: [("DB/Spritesheets/Hand_6_2.astc", AssetFixture.Astc(120, 40)), ("DB/Spritesheets/Glow_4_3.astc", AssetFixture.Astc(80, 60)),
+        ("DB/Spritesheets/Ping_4_1.astc", AssetFixture.Astc(16, 4))]);
     readonly GameState _game = new();
 
     public void Dispose() => _ui.Dispose();
@@ -49,6 +50,29 @@ public sealed class EffectAndSceneTests : IDisposable
         Assert.False(glow.IsVisible() || glow.playing);
         Assert.Equal(0, glow.frame);
         Assert.Equal(glow.spriteSheetItem.GetUVRect(0), glow.RawImage.UvRect);
+    }
+
+    [Fact]
+    public void A_world_effect_takes_its_colour_and_order_and_back_and_forth_holds_each_end_for_a_second()
+    {
+        var effect = MFactory.CreateMEffect(MFactory.ROOT_WORLD("SWorld"), "Ping_4_1", 5, "mPing", 10, 0, 0, 1);
+        effect.Play("Ping_4_1", 7, MColors.RED, 0, false);
+        Assert.Equal((7, new Tunehouse.Platform.Rgba(1, 0, 0, 1)), (effect.Sprite.Order, effect.Sprite.Tint));
+        for (int i = 0; i < 5; i++) effect.OnUpdate(0.1f);
+        Assert.False(effect.IsVisible() || effect.playing);
+
+        effect.PlayLooped("Ping_4_1", 2);
+        var frames = new List<int>();
+        for (int i = 0; i < 16; i++)
+        {
+            effect.OnUpdateLoop(0.25f);
+            frames.Add(effect.LoopedParams.Frame);
+        }
+        // A second on frame 0, then 0.1 s frames (one per 0.25 s step), a second on frame 3, then back.
+        Assert.Equal([0, 0, 0, 0, 1, 2, 3, 3, 3, 3, 3, 2, 1, 0, 0, 0], frames);
+
+        effect.PlayLooped("Ping_4_1", 2);
+        Assert.Equal((3, false), (effect.LoopedParams.Frame, effect.LoopedParams.Forward));
     }
 
     [Fact]
