@@ -151,11 +151,16 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
-    public void Ninety_minutes_away_restore_ninety_minutes_of_currency_before_the_next_update()
+    public void Ninety_minutes_away_advance_currency_repairs_and_cooldowns_by_ninety_minutes_before_the_next_update()
     {
         world.Launch().PlayThroughSplash();
         var now = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
         world.Init.playerProfile.UtcNow = () => now;
+        GameState model = world.Init.gameState;
+        RepairInfo repair = GameState.GetRoomObject(model.ActiveHouse, 0, StartupWorld.REPAIRING_OBJECT)!.RepairInfo;
+        HopaScenePreview challenge = model.ActiveAlbum.Challenge!.HopasPreview[0];
+        Assert.Equal(HopaScene.STATE_ON_COOLDOWN, challenge.State);
+        int repaired = repair.RepairTimeElapsed, rested = GameState.persist.bpHopas.GetCdElapsed(StartupWorld.RESTING_CHALLENGE);
 
         world.Host.SetFocus(false);
         world.Host.Step(0.1f);
@@ -169,6 +174,9 @@ public sealed class StartupTests : IDisposable
 
         Assert.Equal(5400, world.Init.playerProfile.SecondsSinceLastLogin);
         Assert.Equal(5400 / StartupWorld.BATTERY_PERIOD, GameState.persist.currencies.GetValue(CurrencyID.BATTERY));
+        Assert.Equal(repaired + 5400, repair.RepairTimeElapsed);
+        Assert.Equal(rested + 5400, GameState.persist.bpHopas.GetCdElapsed(StartupWorld.RESTING_CHALLENGE));
+        Assert.Equal(HopaScene.STATE_ON_COOLDOWN, challenge.State);
         Assert.True(MReader.IsOpen);
         Assert.True(world.Init.playerProfile.account.Connected);
     }

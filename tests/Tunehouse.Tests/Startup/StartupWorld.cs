@@ -90,13 +90,9 @@ sealed class StartupWorld : IDisposable
         using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
         {
             foreach (var (entry, table) in Tables<ReadonlyTable>(typeof(Readonly), "ROOT_FILE"))
-            {
-                byte[] records = Records(table, READONLY_RECORDS);
-                if (table is Currencies) BatteryEveryMinute(table.Layout, records);
-                Add(zip, entry, records);
-            }
+                Add(zip, entry, Seeded(table, READONLY_RECORDS));
             foreach (var (entry, table) in Tables<SaveTable>(typeof(Persist), "FILE"))
-                Add(zip, "DB/Persist/Data/" + Path.GetFileName(entry), Records(table, table is _RepairInfos ? repairInfos : RECORDS));
+                Add(zip, "DB/Persist/Data/" + Path.GetFileName(entry), Seeded(table, table is _RepairInfos ? repairInfos : RECORDS));
             foreach (string code in new[] { PlayerProfile.Language.DEFAULT, "srb" })
                 Add(zip, Strings.EntryName(code), StringTableWriter.Write([null, "text"]));
         }
@@ -113,18 +109,63 @@ sealed class StartupWorld : IDisposable
 
     /// <summary>Batteries restore one a minute up to 1,000; a new player has none.</summary>
     public const int BATTERY_PERIOD = 60;
+    /// <summary>The one object of the house's one room, under repair; its repair record has the same id.</summary>
+    public const int REPAIRING_OBJECT = 1;
+    /// <summary>Seconds the object's repair takes, and has run so far.</summary>
+    public const int REPAIR_TIME = 3 * 3600, REPAIR_DONE = 600;
+    /// <summary>The challenge scene of the album, resting after its last level; its chapter has the same id.</summary>
+    public const int RESTING_CHALLENGE = 1;
+    /// <summary>Seconds the challenge rests, and has rested so far.</summary>
+    public const int COOLDOWN = 4 * 3600, COOLDOWN_DONE = 300;
 
-    static void BatteryEveryMinute(TableLayout layout, byte[] records)
+    // Records holding only their ids, but for what a player some way into the game has running:
+    // batteries restoring, a repair and a challenge's rest, long enough that 90 minutes finish neither.
+    static byte[] Seeded(MTable table, int count)
     {
-        layout.Write(records, Game.CurrencyID.BATTERY, "Max", 1000);
-        layout.Write(records, Game.CurrencyID.BATTERY, "RestoreInfo", new Tunehouse.Core.int2(1, BATTERY_PERIOD));
-    }
-
-    static byte[] Records(MTable table, int count)
-    {
-        byte[] bytes = table.Layout.NewBuffer(count);
-        for (int at = 0; at < count; at++) table.Layout.Write(bytes, at, nameof(MTable.Id), at);
-        return bytes;
+        TableLayout layout = table.Layout;
+        byte[] records = layout.NewBuffer(count);
+        for (int at = 0; at < count; at++) layout.Write(records, at, nameof(MTable.Id), at);
+        switch (table)
+        {
+            case Currencies:
+                layout.Write(records, Game.CurrencyID.BATTERY, "Max", 1000);
+                layout.Write(records, Game.CurrencyID.BATTERY, "RestoreInfo", new Tunehouse.Core.int2(1, BATTERY_PERIOD));
+                break;
+            case Houses:
+                // One room: with every id 0, both floors would be room 0 and its repair would run twice.
+                layout.Write(records, 0, "Room1Id", -1);
+                break;
+            case Rooms:
+                layout.Write(records, 0, "Group0Id", new Tunehouse.Core.int3(REPAIRING_OBJECT, 0, 0));
+                break;
+            case RoomObjectsNew:
+                layout.Write(records, REPAIRING_OBJECT, "RepairInfoId", REPAIRING_OBJECT);
+                break;
+            case RepairInfos:
+                layout.Write(records, REPAIRING_OBJECT, "RepairTime", REPAIR_TIME);
+                break;
+            case _RoomObjectsNew:
+                layout.Write(records, REPAIRING_OBJECT, "State", RoomObject.STATE_REPAIRING);
+                break;
+            case _RepairInfos:
+                layout.Write(records, REPAIRING_OBJECT, "RepairTimeEl", REPAIR_DONE);
+                break;
+            case Albums:
+                layout.Write(records, 0, "Challenge", RESTING_CHALLENGE);
+                break;
+            case HopaChapters:
+                layout.Write(records, RESTING_CHALLENGE, "Type", HopaScene.HOPA_TYPE_CHALLENGE);
+                layout.Write(records, RESTING_CHALLENGE, "H0", RESTING_CHALLENGE);
+                break;
+            case BPHopas:
+                layout.Write(records, RESTING_CHALLENGE, "CdTotal", COOLDOWN);
+                break;
+            case _BPHopas:
+                layout.Write(records, RESTING_CHALLENGE, "CurrentLvl", Tunehouse.Core.Const.MAX_HOPA_CHALLENGE_LEVELS);
+                layout.Write(records, RESTING_CHALLENGE, "CdElapsed", COOLDOWN_DONE);
+                break;
+        }
+        return records;
     }
 
     static void Add(ZipArchive zip, string name, byte[] content)
