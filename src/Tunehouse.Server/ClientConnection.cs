@@ -34,6 +34,7 @@ sealed class ClientConnection : IEventOrigin
     long tokensAt = Environment.TickCount64;
     int storedCount;
     int unsentAnswers;
+    int closedAsSlowReader;
 
     /// <summary>A connection over an accepted socket.</summary>
     public ClientConnection(Socket socket, ServerSettings settings, Func<string, EventWriter> writerFor, ServerCounters counters, Action<string> log)
@@ -152,9 +153,10 @@ sealed class ClientConnection : IEventOrigin
 
     async Task SendAsync(byte[] bytes)
     {
-        if (Interlocked.Increment(ref unsentAnswers) > MaxUnsentAnswers)
+        // Answers keep coming from batches queued before the close; the connection is closed and counted once.
+        if (Interlocked.Increment(ref unsentAnswers) > MaxUnsentAnswers && Interlocked.Exchange(ref closedAsSlowReader, 1) == 0)
         {
-            Interlocked.Increment(ref counters.ClosedSlowReader);
+            Close("not reading its answers", ref counters.ClosedSlowReader);
             socket.Dispose();
         }
         try

@@ -24,6 +24,51 @@ public sealed class LimitTests : IDisposable
     }
 
     [Fact]
+    public async Task AClientThatStopsReadingItsAcknowledgementsIsClosedWhileOthersAreServed()
+    {
+        // A commit per event, so that every command earns its own acknowledgement, and no rate limit in the way.
+        var settings = TestStorage.Settings("sqlite", folder) with { BatchSize = 1, CommandsPerSecond = 1e9, CommandBurst = int.MaxValue };
+        await using var server = GameServer.Start(settings, _ => { });
+        string good = TestStorage.UniqueAccount("good"), deaf = TestStorage.UniqueAccount("deaf");
+        using var client = new RawClient(server.Port);
+        client.Send(Commands.CMSG_LOGIN, good, []);
+        Assert.True(client.WaitStored(1));
+        using var deafClient = new RawClient(server.Port, narrowWindow: true);
+        byte[] step = RawClient.Packet(Commands.CMSG_COMPLETE_TUT_STEP, deaf, [1, 0]);
+
+        var flood = Task.Run(() =>
+        {
+            deafClient.Send(Commands.CMSG_LOGIN, deaf, []);
+            for (int sent = 0; sent < 200_000; sent++)
+            {
+                try
+                {
+                    deafClient.Send(step);
+                }
+                catch (IOException)
+                {
+                    return sent; // the server hung up on us
+                }
+            }
+            return -1;
+        });
+        uint stored = 1;
+        while (!flood.IsCompleted)
+        {
+            client.Send(Commands.CMSG_COMPLETE_TUT_STEP, good, [(byte)++stored, 0]);
+            Assert.True(client.WaitStored(stored));
+            await Task.Delay(20);
+        }
+
+        Assert.True(await flood > 0);
+        Assert.True(Poll.Until(() => Interlocked.Read(ref server.Counters.Open) == 1));
+        Assert.True(deafClient.ClosedByServer());
+        Assert.Equal(1, Interlocked.Read(ref server.Counters.ClosedSlowReader));
+        client.Send(Commands.CMSG_COMPOSE_SONG, good, [1, 0]);
+        Assert.True(client.WaitStored(stored + 1));
+    }
+
+    [Fact]
     public async Task ConnectionsBeyondTheLimitAreClosedAtOnce()
     {
         var settings = TestStorage.Settings("sqlite", folder) with { MaxConnections = 1 };

@@ -13,8 +13,17 @@ sealed class RawClient : IDisposable
     readonly Queue<(ushort Command, byte[] Payload)> packets = new();
     readonly byte[] buffer = new byte[1024];
 
-    public RawClient(int port)
+    const int IPPROTO_TCP = 6, TCP_MAXSEG = 2;
+
+    /// <summary>Connects; a <paramref name="narrowWindow"/> client asks for the smallest window and segments, so that answers it leaves unread back up after a few thousand instead of megabytes.</summary>
+    public RawClient(int port, bool narrowWindow = false)
     {
+        if (narrowWindow)
+        {
+            tcp.ReceiveBufferSize = 1;
+            // The peer sizes its send buffer from the segment size; loopback's would hold megabytes.
+            tcp.Client.SetRawSocketOption(IPPROTO_TCP, TCP_MAXSEG, BitConverter.GetBytes(536));
+        }
         tcp.Connect(IPAddress.Loopback, port);
         tcp.ReceiveTimeout = 10_000;
         stream = tcp.GetStream();
