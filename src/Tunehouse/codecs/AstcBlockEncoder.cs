@@ -18,7 +18,7 @@ internal sealed class AstcBlockEncoder
     readonly AstcLineResidual _lineResidual;
     readonly byte[] _labels;
     readonly byte[] _onePartition;
-    readonly (float Estimate, int Index)[] _ranked = new (float, int)[256];
+    readonly (float Estimate, int Index)[] _ranked = new (float, int)[8];
     readonly (float Residual, int Seed)[] _shortlist = new (float, int)[64];
     readonly int[] _endpointModes = new int[4];
 
@@ -139,16 +139,7 @@ internal sealed class AstcBlockEncoder
         bool mixed = false;
         for (int p = 1; p < partitions; p++) mixed |= _endpointModes[p] != _endpointModes[0];
         var modes = AstcEncodingMode.For(_footprint, partitions, ValueCount(_endpointModes, partitions), mixed, secondPlaneChannel >= 0);
-        int count = 0;
-        float residual = _fit.Residual;
-        for (int i = 0; i < modes.Length && count < _ranked.Length; i++)
-        {
-            // Likewise a grid that loses more to decimation than the best error allows is not worth estimating.
-            if (residual + _evaluator.DecimationError(modes[i].GridWidth, modes[i].GridHeight) >= _bestError) continue;
-            _ranked[count++] = (_evaluator.Estimate(modes[i], channels), i);
-        }
-        Array.Sort(_ranked, 0, count);
-        int candidates = Math.Min(_settings.ModeCandidates, count);
+        int candidates = RankModes(modes, channels);
         if (candidates == 0) return;
         // One quick pass ranks the candidates; only the winner gets every pass and the endpoint refinement.
         int chosen = 0;
@@ -176,6 +167,25 @@ internal sealed class AstcBlockEncoder
             _evaluator.ColorCodes.CopyTo(_bestColorCodes);
             _evaluator.GridCodes.CopyTo(_bestGridCodes);
         }
+    }
+
+    // Leaves in _ranked the ModeCandidates modes of lowest estimate (ties to the earlier mode), best first; returns how
+    // many. Only those few are kept in order as they come, which is far cheaper than sorting every mode.
+    int RankModes(AstcEncodingMode[] modes, int channels)
+    {
+        int keep = Math.Min(_settings.ModeCandidates, _ranked.Length), count = 0;
+        float residual = _fit.Residual;
+        for (int i = 0; i < modes.Length; i++)
+        {
+            // Likewise a grid that loses more to decimation than the best error allows is not worth estimating.
+            if (residual + _evaluator.DecimationError(modes[i].GridWidth, modes[i].GridHeight) >= _bestError) continue;
+            float estimate = _evaluator.Estimate(modes[i], channels);
+            if (count == keep && estimate >= _ranked[keep - 1].Estimate) continue;
+            int at = count < keep ? count++ : keep - 1;
+            for (; at > 0 && estimate < _ranked[at - 1].Estimate; at--) _ranked[at] = _ranked[at - 1];
+            _ranked[at] = (estimate, i);
+        }
+        return count;
     }
 
     // Per partition the cheapest endpoint mode that holds its texels: luminance, luminance-alpha, RGB scaled from one
