@@ -22,6 +22,7 @@ public static class Program
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
+        if (!options.Demo) Shell.ContentArchiveStep.Run(Console.Out);
         return DesktopHost.Run(options, engine => options.Gallery ? new Tunehouse.UI.GalleryApp(engine) : CreateGame(engine, options.Demo));
     }
 
