@@ -19,26 +19,17 @@ public sealed class MFillable : MObject
     /// <summary>A filled image under <paramref name="root"/>: horizontal, full, not a hit target.</summary>
     public MFillable(MObject root, string name) : base(root, name)
     {
-        (image, rectTransform) = Attach(node);
+        (image, rectTransform) = MImage.Attach(node);
         image.Filled = true;
         image.FillMethod = FillMethod.Horizontal;
         image.FillAmount = 1f;
     }
 
     /// <summary>An image on an existing node, not switched to filled drawing.</summary>
-    public MFillable(MObject attachTo) : base(attachTo) => (image, rectTransform) = Attach(node);
+    public MFillable(MObject attachTo) : base(attachTo) => (image, rectTransform) = MImage.Attach(node);
 
     /// <summary>A top-level node only.</summary>
     public MFillable(string name) : base(name) { }
-
-    static (Image, NodeRect) Attach(Node node)
-    {
-        var image = node.AddImage();
-        image.Material = MMaterialCache.FAST_UI;
-        image.Sprite ??= MSpriteCache.DEFAULT;
-        image.HitTarget = false;
-        return (image, node.Rect!);
-    }
 
     /// <summary>The engine image.</summary>
     public Image Image => image ?? throw new InvalidOperationException($"'{node.Path}' was made without an image.");

@@ -35,7 +35,8 @@ public sealed class MImage : MObject
     /// <summary>A top-level node only, without an image.</summary>
     public MImage(string name) : base(name) { }
 
-    static (Image, NodeRect) Attach(Node node)
+    /// <summary>Adds the UI image every sprite widget starts from: fast material, placeholder sprite, no hits.</summary>
+    internal static (Image, NodeRect) Attach(Node node)
     {
         var image = node.AddImage();
         image.Material = MMaterialCache.FAST_UI;
