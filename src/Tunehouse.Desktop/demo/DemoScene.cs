@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tunehouse.Codecs;
+using Tunehouse.Game.Systems;
 using Tunehouse.Platform;
 
 namespace Tunehouse.Desktop.Demo;
@@ -32,16 +33,11 @@ public sealed class DemoScene(EngineHost engine) : IGameApp
     public void Start()
     {
         var backend = engine.Backend;
-        var root = engine.Scene.CreateRoot(RootName);
-        var canvas = root.AddCanvas(CanvasKind.Overlay);
-        canvas.ReferenceResolution = new Vector2(1920, 1080);
-        canvas.Match = 0.5f;
-        canvas.HitTests = true;
-        root.AddGroup();
-        Box(root, "Background", 1920, 1080, 0, 0, new Rgba(0.13f, 0.16f, 0.27f, 1));
+        var root = ScreenNodes.Root(engine.Scene, RootName, 0);
+        ScreenNodes.Box(root, "Background", ScreenNodes.WIDTH, ScreenNodes.HEIGHT, 0, 0, new Rgba(0.13f, 0.16f, 0.27f, 1));
 
-        var headline = Font(backend, "fonts/White_New");
-        var body = Font(backend, "fonts/White_Normal");
+        var headline = ScreenNodes.Font(backend, "fonts/White_New");
+        var body = ScreenNodes.Font(backend, "fonts/White_Normal");
         BuildCard(Layer(root, "Card"), headline, body);
         BuildPictures(Layer(root, "Pictures"), backend.Graphics);
         BuildButton(Layer(root, "Controls"), headline, body);
@@ -61,18 +57,17 @@ public sealed class DemoScene(EngineHost engine) : IGameApp
     static void BuildCard(Node card, IFont headline, IFont body)
     {
         var ink = new Rgba(0.16f, 0.14f, 0.22f, 1);
-        Box(card, "Panel", 900, 680, -420, 20, new Rgba(0.96f, 0.93f, 0.87f, 1));
-        Text(card, "Title", headline, 72, "Tunehouse", -420, 280, 820, 100, ink);
-        Text(card, "English", body, 40, "Welcome to the music house!", -420, 170, 820, 60, ink);
-        Text(card, "Serbian", body, 40, "Dobro došli u kuću muzike! Čaša, ćup, đak, šuma, žaba.", -420, 60, 820, 110, ink);
-        Text(card, "SerbianCyrillic", body, 40, "Добро дошли у кућу музике! Ђак, љубав, њива, џем.", -420, -70, 820, 110, ink);
-        Box(card, "BarBack", 700, 48, -420, -200, new Rgba(0.75f, 0.72f, 0.68f, 1));
-        var fill = Box(card, "BarFill", 700, 48, -420, -200, new Rgba(0.30f, 0.69f, 0.42f, 1));
-        var image = (Image)fill.Drawable!;
+        ScreenNodes.Box(card, "Panel", 900, 680, -420, 20, new Rgba(0.96f, 0.93f, 0.87f, 1));
+        ScreenNodes.Text(card, "Title", headline, 72, "Tunehouse", -420, 280, 820, 100, ink);
+        ScreenNodes.Text(card, "English", body, 40, "Welcome to the music house!", -420, 170, 820, 60, ink);
+        ScreenNodes.Text(card, "Serbian", body, 40, "Dobro došli u kuću muzike! Čaša, ćup, đak, šuma, žaba.", -420, 60, 820, 110, ink);
+        ScreenNodes.Text(card, "SerbianCyrillic", body, 40, "Добро дошли у кућу музике! Ђак, љубав, њива, џем.", -420, -70, 820, 110, ink);
+        ScreenNodes.Box(card, "BarBack", 700, 48, -420, -200, new Rgba(0.75f, 0.72f, 0.68f, 1));
+        var image = ScreenNodes.Box(card, "BarFill", 700, 48, -420, -200, new Rgba(0.30f, 0.69f, 0.42f, 1));
         image.Filled = true;
         image.FillMethod = FillMethod.Horizontal;
         image.FillAmount = BarFill;
-        Text(card, "BarText", body, 32, $"{BarFill * 100:0}%", -420, -260, 700, 50, ink);
+        ScreenNodes.Text(card, "BarText", body, 32, $"{BarFill * 100:0}%", -420, -260, 700, 50, ink);
     }
 
     static void BuildPictures(Node pictures, IGraphicsDevice graphics)
@@ -96,11 +91,11 @@ public sealed class DemoScene(EngineHost engine) : IGameApp
 
     void BuildButton(Node controls, IFont headline, IFont body)
     {
-        var button = Box(controls, "Button", 380, 110, -420, -420, new Rgba(0.90f, 0.47f, 0.24f, 1));
+        var button = ScreenNodes.Box(controls, "Button", 380, 110, -420, -420, new Rgba(0.90f, 0.47f, 0.24f, 1)).Node;
         button.Drawable!.HitTarget = true;
         button.AddReceiver().Click = OnClick;
-        Text(button, "Label", headline, 44, "Play a sound", 0, 0, 360, 100, Rgba.White);
-        _clicks = Text(controls, "Clicks", body, 36, "Clicks: 0", 570, -420, 500, 60, Rgba.White);
+        ScreenNodes.Text(button, "Label", headline, 44, "Play a sound", 0, 0, 360, 100, Rgba.White);
+        _clicks = ScreenNodes.Text(controls, "Clicks", body, 36, "Clicks: 0", 570, -420, 500, 60, Rgba.White);
     }
 
     void OnClick()
@@ -132,9 +127,6 @@ public sealed class DemoScene(EngineHost engine) : IGameApp
         return rgba;
     }
 
-    static IFont Font(IBackend backend, string path) =>
-        backend.Fonts.Load(path) ?? throw new InvalidOperationException($"The font '{path}' is not shipped.");
-
     static Node Layer(Node parent, string name)
     {
         var node = parent.CreateChild(name);
@@ -143,35 +135,11 @@ public sealed class DemoScene(EngineHost engine) : IGameApp
         return node;
     }
 
-    static Node Box(Node parent, string name, float width, float height, float x, float y, Rgba tint)
-    {
-        var node = parent.CreateChild(name);
-        var image = node.AddImage();
-        image.Tint = tint;
-        node.Rect!.Size = new Vector2(width, height);
-        node.LocalPosition = new Vector3(x, y, 0);
-        return node;
-    }
-
     static Node Picture(Node parent, string name, Sprite sprite, float x, float y, Material material)
     {
-        var node = Box(parent, name, PictureSize, PictureSize, x, y, Rgba.White);
-        var image = (Image)node.Drawable!;
+        var image = ScreenNodes.Box(parent, name, PictureSize, PictureSize, x, y, Rgba.White);
         image.Sprite = sprite;
         image.Material = material;
-        return node;
-    }
-
-    static Label Text(Node parent, string name, IFont font, float size, string text, float x, float y, float width, float height, Rgba tint)
-    {
-        var node = parent.CreateChild(name);
-        var label = node.AddLabel(font);
-        label.FontSize = size;
-        label.Text = text;
-        label.Alignment = TextAlignment.MiddleCenter;
-        label.Tint = tint;
-        node.Rect!.Size = new Vector2(width, height);
-        node.LocalPosition = new Vector3(x, y, 0);
-        return label;
+        return image.Node;
     }
 }

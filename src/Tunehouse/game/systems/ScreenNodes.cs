@@ -4,7 +4,7 @@ using Tunehouse.Platform;
 namespace Tunehouse.Game.Systems;
 
 /// <summary>The few engine nodes the start-up's own screens are drawn with: a full-screen canvas, boxes and texts.</summary>
-static class ScreenNodes
+public static class ScreenNodes
 {
     /// <summary>Width of the reference screen every canvas is laid out on.</summary>
     public const float WIDTH = 1920;
