@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tunehouse.Assets;
 using Tunehouse.Core;
 using Tunehouse.Platform;
@@ -33,9 +32,7 @@ public sealed class MEffectOverlay2 : MSheetPlayer
     public void Play(string name, int order, MColor mColor, int startingFrame, bool loop)
     {
         _ = (order, mColor);
-        if (MSpriteSheetCache.Get(name) is { } sheet) spriteSheetItem = sheet;
-        node.Rect!.Size = new Vector2(spriteSheetItem.Width, spriteSheetItem.Height);
-        Begin(startingFrame, loop);
+        BeginOnRect(name, startingFrame, loop);
     }
 
     /// <summary>The frame step.</summary>

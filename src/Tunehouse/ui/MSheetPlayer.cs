@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tunehouse.Assets;
 using Tunehouse.Core;
 
@@ -61,6 +62,17 @@ public abstract class MSheetPlayer : MObject
         this.loop = loop;
         ShowFrame(Math.Clamp(startingFrame, 0, FrameCount - 1));
         frame = startingFrame + 1;
+    }
+
+    /// <summary>
+    /// Takes the sheet <paramref name="name"/> (keeping the one played when it is missing), sizes the node's
+    /// rectangle to it and starts, for the players drawn on a canvas.
+    /// </summary>
+    protected void BeginOnRect(string name, int startingFrame, bool loop)
+    {
+        if (MSpriteSheetCache.Get(name) is { } sheet) spriteSheetItem = sheet;
+        node.Rect!.Size = new Vector2(spriteSheetItem.Width, spriteSheetItem.Height);
+        Begin(startingFrame, loop);
     }
 
     /// <summary>Shows the next frame, or ends after the last one.</summary>
