@@ -178,9 +178,12 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         return error;
     }
 
-    // Rounding each endpoint value to its nearest code is not the best set of codes once weights are fixed, least of all
-    // in coarse colour ranges; one step up or down per value is kept wherever the partition's exact error drops.
-    float RefineEndpoints(int partitions, byte[] partitionOf, ReadOnlySpan<int> endpointModes, int colorRange)
+    /// <summary>
+    /// Improves the last <see cref="Encode"/>'s colour codes with its weights kept; returns the new exact error.
+    /// Rounding each endpoint value to its nearest code is not the best set of codes once weights are fixed, least of
+    /// all in coarse colour ranges; one step up or down per value is kept wherever the partition's exact error drops.
+    /// </summary>
+    public float RefineEndpoints(int partitions, byte[] partitionOf, ReadOnlySpan<int> endpointModes, int colorRange)
     {
         var up = AstcQuantization.ColorUp[colorRange];
         var down = AstcQuantization.ColorDown[colorRange];
