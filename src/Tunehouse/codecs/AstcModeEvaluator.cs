@@ -20,42 +20,76 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     readonly int[] _endpoints = new int[32];
     readonly float[] _decimationError = new float[256];
     readonly int[] _decimationGeneration = new int[256];
-    int _lineSumGeneration = -1;
-    float _lineSum;
+    // Per grid size, the current fit's ideal weights carried to that grid (0..64) and how much each grid point's error weighs.
+    readonly byte[][] _decimated = new byte[256][];
+    readonly float[][] _decimatedScale = new float[256][];
 
     int Planes => fit.SecondPlaneChannel >= 0 ? 2 : 1;
 
     /// <summary>Estimated squared error of encoding the current fit in <paramref name="mode"/>; only the order matters.</summary>
     public float Estimate(in AstcEncodingMode mode, int channels)
     {
-        if (_lineSumGeneration != fit.Generation)
-        {
-            _lineSum = 0;
-            for (int plane = 0; plane < Planes; plane++)
-                for (int t = 0; t < _n; t++) _lineSum += fit.LineLength2[plane][fit.PartitionOf[t]];
-            _lineSumGeneration = fit.Generation;
-        }
-        float weightStep = 1f / (IntegerSequence.Levels[mode.WeightRange] - 1);
+        int key = GridKey(mode.GridWidth, mode.GridHeight);
         float colorStep = 255f / (IntegerSequence.Levels[mode.ColorRange] - 1);
         return DecimationError(mode.GridWidth, mode.GridHeight)
-            + _lineSum * weightStep * weightStep / 12
+            + QuantizationError(key, mode.GridWidth * mode.GridHeight, mode.WeightRange)
             + _n * channels * colorStep * colorStep / 18;
     }
+
+    // The weight error of rounding the decimated grid to the weight range, each grid point's error scaled by how much
+    // its texels' lines weigh it. Flat art puts most weights at the ends of their lines, where coarse ranges lose
+    // nothing; a uniform rounding-error guess would steer such blocks away from the finer colours they need.
+    float QuantizationError(int key, int gridCount, int weightRange)
+    {
+        var rounding = AstcQuantization.WeightRoundingError[weightRange];
+        var grid = _decimated[key];
+        var scale = _decimatedScale[key];
+        float error = 0;
+        for (int i = 0; i < gridCount * Planes; i++) error += scale[i] * rounding[grid[i]];
+        return error;
+    }
+
+    static byte ToSixtyFourths(float weight) => (byte)Math.Clamp((int)MathF.Round(weight * 64), 0, 64);
+
+    static int GridKey(int gridWidth, int gridHeight) => gridWidth * 16 + gridHeight;
 
     /// <summary>Weighted squared weight error of carrying the current fit's ideal weights through this grid, before any quantisation.</summary>
     public float DecimationError(int gridWidth, int gridHeight)
     {
-        int key = gridWidth * 16 + gridHeight;
+        int key = GridKey(gridWidth, gridHeight);
         if (_decimationGeneration[key] == fit.Generation) return _decimationError[key];
         var infill = footprint.Infill(gridWidth, gridHeight);
+        int gridCount = gridWidth * gridHeight;
+        var grid = _decimated[key] ??= new byte[2 * gridCount];
+        var scale = _decimatedScale[key] ??= new float[2 * gridCount];
         float error = 0;
-        for (int plane = 0; plane < Planes && !infill.IsDirect; plane++)
+        for (int plane = 0; plane < Planes; plane++)
         {
-            Decimate(infill, gridWidth * gridHeight, fit.IdealWeights[plane], correct: false);
-            for (int t = 0; t < _n; t++)
+            var ideal = fit.IdealWeights[plane];
+            var lineLength2 = fit.LineLength2[plane];
+            var planeGrid = grid.AsSpan(plane * gridCount, gridCount);
+            var planeScale = scale.AsSpan(plane * gridCount, gridCount);
+            if (infill.IsDirect)
             {
-                float d = fit.IdealWeights[plane][t] - _smoothed[t];
-                error += d * d * fit.LineLength2[plane][fit.PartitionOf[t]];
+                for (int t = 0; t < _n; t++)
+                {
+                    planeGrid[t] = ToSixtyFourths(ideal[t]);
+                    planeScale[t] = lineLength2[fit.PartitionOf[t]];
+                }
+                continue;
+            }
+            Decimate(infill, gridCount, ideal, correct: false);
+            for (int g = 0; g < gridCount; g++) planeGrid[g] = ToSixtyFourths(_grid[g]);
+            planeScale.Clear();
+            for (int t = 0, i = 0; t < _n; t++, i += 4)
+            {
+                float d = ideal[t] - _smoothed[t], length2 = lineLength2[fit.PartitionOf[t]];
+                error += d * d * length2;
+                for (int corner = 0; corner < 4; corner++)
+                {
+                    float f = infill.Factor[i + corner] / 16f;
+                    planeScale[infill.Index[i + corner]] += f * f * length2;
+                }
             }
         }
         _decimationGeneration[key] = fit.Generation;
@@ -144,9 +178,12 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         return error;
     }
 
-    // Rounding each endpoint value to its nearest code is not the best set of codes once weights are fixed, least of all
-    // in coarse colour ranges; one step up or down per value is kept wherever the partition's exact error drops.
-    float RefineEndpoints(int partitions, byte[] partitionOf, ReadOnlySpan<int> endpointModes, int colorRange)
+    /// <summary>
+    /// Improves the last <see cref="Encode"/>'s colour codes with its weights kept; returns the new exact error.
+    /// Rounding each endpoint value to its nearest code is not the best set of codes once weights are fixed, least of
+    /// all in coarse colour ranges; one step up or down per value is kept wherever the partition's exact error drops.
+    /// </summary>
+    public float RefineEndpoints(int partitions, byte[] partitionOf, ReadOnlySpan<int> endpointModes, int colorRange)
     {
         var up = AstcQuantization.ColorUp[colorRange];
         var down = AstcQuantization.ColorDown[colorRange];
