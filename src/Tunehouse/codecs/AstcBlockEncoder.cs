@@ -80,6 +80,7 @@ internal sealed class AstcBlockEncoder
         // of the error, they spend colour bits for nothing.
         if (lineResidual < _settings.PartitionGate * _bestError)
         {
+            RefineWinner();
             Write(block);
             return;
         }
@@ -90,7 +91,20 @@ internal sealed class AstcBlockEncoder
             if (partitions == 3 && _bestPartitions == 1) break;
             TryClosestPatterns(partitions);
         }
+        RefineWinner();
         Write(block);
+    }
+
+    // The search compares encodings before their endpoint refinement; the winner gets it once the search is over.
+    void RefineWinner()
+    {
+        if (!_settings.RefineWinner || _settings.RefinementPasses > 1) return;
+        var partitionOf = _bestPartitions == 1 ? _onePartition : _footprint.Partitions(_bestPartitions, _bestSeed);
+        _fit.FitLines(_bestPartitions, partitionOf, _bestSecondPlaneChannel);
+        _bestEndpointModes.CopyTo(_endpointModes, 0);
+        _evaluator.Encode(_bestMode, _bestPartitions, partitionOf, _endpointModes, passes: 1);
+        float error = _evaluator.RefineEndpoints(_bestPartitions, partitionOf, _endpointModes, _bestMode.ColorRange);
+        if (error < _bestError) Keep(error, _bestMode, _bestPartitions, _bestSeed, _bestSecondPlaneChannel);
     }
 
     void Write(Span<byte> block) =>
@@ -157,16 +171,21 @@ internal sealed class AstcBlockEncoder
         {
             var mode = modes[_ranked[k].Index];
             float error = _evaluator.Encode(mode, partitions, partitionOf, _endpointModes, _settings.RefinementPasses);
-            if (error >= _bestError) continue;
-            _bestError = error;
-            _bestMode = mode;
-            _bestPartitions = partitions;
-            _bestSeed = seed;
-            _bestSecondPlaneChannel = secondPlaneChannel;
-            _endpointModes.CopyTo(_bestEndpointModes, 0);
-            _evaluator.ColorCodes.CopyTo(_bestColorCodes);
-            _evaluator.GridCodes.CopyTo(_bestGridCodes);
+            if (error < _bestError) Keep(error, mode, partitions, seed, secondPlaneChannel);
         }
+    }
+
+    // The evaluator's last encoding becomes the best so far.
+    void Keep(float error, in AstcEncodingMode mode, int partitions, int seed, int secondPlaneChannel)
+    {
+        _bestError = error;
+        _bestMode = mode;
+        _bestPartitions = partitions;
+        _bestSeed = seed;
+        _bestSecondPlaneChannel = secondPlaneChannel;
+        _endpointModes.CopyTo(_bestEndpointModes, 0);
+        _evaluator.ColorCodes.CopyTo(_bestColorCodes);
+        _evaluator.GridCodes.CopyTo(_bestGridCodes);
     }
 
     // Leaves in _ranked the ModeCandidates modes of lowest estimate (ties to the earlier mode), best first; returns how
@@ -266,13 +285,14 @@ internal sealed class AstcBlockEncoder
 /// <param name="GoodEnoughPerTexel">Error per texel below which no further partitioning is tried.</param>
 /// <param name="DualPlane">Whether one-partition blocks also try a second weight plane.</param>
 /// <param name="PartitionGate">More partitions are tried only where the one-partition line residual is at least this share of the error.</param>
+/// <param name="RefineWinner">With one pass, whether the chosen encoding's endpoints are refined at the end.</param>
 internal readonly record struct AstcSearchSettings(int ModeCandidates, int PartitionCandidates, int PatternShortlist, int MaxPartitions,
-    int RefinementPasses, float GoodEnoughPerTexel, bool DualPlane, float PartitionGate)
+    int RefinementPasses, float GoodEnoughPerTexel, bool DualPlane, float PartitionGate, bool RefineWinner)
 {
     public static AstcSearchSettings For(AstcQuality quality) => quality switch
     {
-        AstcQuality.Fast => new(2, 2, 16, 2, 1, 4f, true, 0.5f),
-        AstcQuality.Medium => new(3, 4, 48, 3, 2, 1f, true, 0.3f),
-        _ => new(6, 16, 64, 3, 3, 0f, true, 0f),
+        AstcQuality.Fast => new(2, 2, 16, 2, 1, 4f, true, 0.5f, true),
+        AstcQuality.Medium => new(3, 4, 48, 3, 2, 1f, true, 0.3f, true),
+        _ => new(6, 16, 64, 3, 3, 0f, true, 0f, true),
     };
 }

@@ -9,6 +9,10 @@ namespace Tunehouse.Codecs;
 /// </summary>
 public static class AstcEncoder
 {
+    // Work is handed out in short runs of blocks, not whole rows: the busy parts of a picture are often a few rows,
+    // and a row each would leave most threads idle while those finish.
+    const int BlocksPerRun = 16;
+
     /// <summary>Encodes <paramref name="rgba"/> (width × height × 4 bytes) to block data, without a header.</summary>
     public static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, int blockW, int blockH, AstcQuality quality, int maxThreads = 0) =>
         Encode(rgba, width, height, blockW, blockH, AstcSearchSettings.For(quality), maxThreads);
@@ -29,9 +33,12 @@ public static class AstcEncoder
         {
             byte* s = source;
             var options = new ParallelOptions { MaxDegreeOfParallelism = maxThreads == 0 ? Environment.ProcessorCount : maxThreads };
-            Parallel.For(0, blocksY, options, () => new AstcBlockEncoder(footprint, settings), (by, _, encoder) =>
+            int blockCount = blocksX * blocksY, runs = (blockCount + BlocksPerRun - 1) / BlocksPerRun;
+            Parallel.For(0, runs, options, () => new AstcBlockEncoder(footprint, settings), (run, _, encoder) =>
             {
-                EncodeRow(encoder, new ReadOnlySpan<byte>(s, width * height * 4), width, height, footprint, by, blocks.AsSpan(by * blocksX * 16, blocksX * 16));
+                var picture = new ReadOnlySpan<byte>(s, width * height * 4);
+                for (int i = run * BlocksPerRun; i < Math.Min(blockCount, (run + 1) * BlocksPerRun); i++)
+                    EncodeBlock(encoder, picture, width, height, footprint, i % blocksX, i / blocksX, blocks.AsSpan(i * 16, 16));
                 return encoder;
             }, _ => { });
         }
@@ -48,23 +55,20 @@ public static class AstcEncoder
         return file;
     }
 
-    static void EncodeRow(AstcBlockEncoder encoder, ReadOnlySpan<byte> rgba, int width, int height, AstcFootprint footprint, int by, Span<byte> row)
+    static void EncodeBlock(AstcBlockEncoder encoder, ReadOnlySpan<byte> rgba, int width, int height, AstcFootprint footprint, int bx, int by, Span<byte> block)
     {
         Span<byte> texels = stackalloc byte[footprint.TexelCount * 4];
         int bw = footprint.Width, bh = footprint.Height;
-        for (int bx = 0; bx * bw < width; bx++)
+        // Texels past the picture's edge repeat the edge, so they pull the fit nowhere new.
+        for (int y = 0; y < bh; y++)
         {
-            // Texels past the picture's edge repeat the edge, so they pull the fit nowhere new.
-            for (int y = 0; y < bh; y++)
+            int sy = Math.Min(by * bh + y, height - 1);
+            for (int x = 0; x < bw; x++)
             {
-                int sy = Math.Min(by * bh + y, height - 1);
-                for (int x = 0; x < bw; x++)
-                {
-                    int sx = Math.Min(bx * bw + x, width - 1);
-                    rgba.Slice((sy * width + sx) * 4, 4).CopyTo(texels.Slice((y * bw + x) * 4, 4));
-                }
+                int sx = Math.Min(bx * bw + x, width - 1);
+                rgba.Slice((sy * width + sx) * 4, 4).CopyTo(texels.Slice((y * bw + x) * 4, 4));
             }
-            encoder.Encode(texels, row.Slice(bx * 16, 16));
         }
+        encoder.Encode(texels, block);
     }
 }

@@ -14,7 +14,9 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     readonly int _n = footprint.TexelCount;
     readonly int _stride = WeightDecimation.Stride(footprint.TexelCount);
     readonly float[] _grid = new float[WeightDecimation.Stride(64)];
-    readonly float[] _loss = new float[WeightDecimation.Stride(footprint.TexelCount)];
+    readonly float[] _back = new float[WeightDecimation.Stride(footprint.TexelCount)];
+    // Per plane (at plane × _stride), the ideal weights with the padding zeroed.
+    readonly float[] _ideal = new float[2 * WeightDecimation.Stride(footprint.TexelCount)];
     // Per plane (at plane × _stride), the squared line length of each texel's partition: what a unit of weight error costs there.
     readonly float[] _lineWeight = new float[2 * WeightDecimation.Stride(footprint.TexelCount)];
     readonly Vector128<float>[] _texel = new Vector128<float>[footprint.TexelCount];
@@ -38,8 +40,11 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     readonly int[] _partitionStart = new int[5];
     readonly float[] _decimationError = new float[256];
     readonly int[] _decimationGeneration = new int[256];
+    // Per grid size, the current fit's ideal weights carried to that grid (0..64) and how much each grid point's error
+    // weighs, plane 1 at the grid's stride.
+    readonly byte[][] _decimated = new byte[256][];
+    readonly float[][] _decimatedScale = new float[256][];
     int _loadedGeneration = -1;
-    float _lineSum;
     Vector128<int> _secondPlane;
 
     int Planes => fit.SecondPlaneChannel >= 0 ? 2 : 1;
@@ -49,12 +54,12 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     {
         if (_loadedGeneration == fit.Generation) return;
         _loadedGeneration = fit.Generation;
-        _lineSum = 0;
         for (int plane = 0; plane < Planes; plane++)
         {
             var lengths = fit.LineLength2[plane];
             var lineWeight = _lineWeight.AsSpan(plane * _stride, _n);
-            for (int t = 0; t < _n; t++) _lineSum += lineWeight[t] = lengths[fit.PartitionOf[t]];
+            for (int t = 0; t < _n; t++) lineWeight[t] = lengths[fit.PartitionOf[t]];
+            fit.IdealWeights[plane].AsSpan(0, _n).CopyTo(_ideal.AsSpan(plane * _stride));
         }
         MemoryMarshal.Cast<float, Vector128<float>>(texels.AsSpan(0, _n * 4)).CopyTo(_texel);
         MemoryMarshal.Cast<float, Vector128<float>>(weight.AsSpan(0, _n * 4)).CopyTo(_texelWeight);
@@ -65,38 +70,77 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     /// <summary>Estimated squared error of encoding the current fit in <paramref name="mode"/>; only the order matters.</summary>
     public float Estimate(in AstcEncodingMode mode, int channels)
     {
-        LoadFit();
-        float weightStep = 1f / (IntegerSequence.Levels[mode.WeightRange] - 1);
         float colorStep = 255f / (IntegerSequence.Levels[mode.ColorRange] - 1);
         return DecimationError(mode.GridWidth, mode.GridHeight)
-            + _lineSum * weightStep * weightStep / 12
+            + QuantizationError(GridKey(mode.GridWidth, mode.GridHeight), mode.GridWidth * mode.GridHeight, mode.WeightRange)
             + _n * channels * colorStep * colorStep / 18;
     }
+
+    // The weight error of rounding the decimated grid to the weight range, each grid point's error scaled by how much
+    // its texels' lines weigh it. Flat art puts most weights at the ends of their lines, where coarse ranges lose
+    // nothing; a uniform rounding-error guess would steer such blocks away from the finer colours they need.
+    float QuantizationError(int key, int gridCount, int weightRange)
+    {
+        var rounding = AstcQuantization.WeightRoundingError[weightRange];
+        var grid = _decimated[key];
+        var scale = _decimatedScale[key];
+        int stride = grid.Length / 2;
+        float error = 0;
+        for (int plane = 0, at = 0; plane < Planes; plane++, at += stride)
+            for (int g = at; g < at + gridCount; g++) error += scale[g] * rounding[grid[g]];
+        return error;
+    }
+
+    static int GridKey(int gridWidth, int gridHeight) => gridWidth * 16 + gridHeight;
 
     /// <summary>Weighted squared weight error of carrying the current fit's ideal weights through this grid, before any quantisation.</summary>
     public float DecimationError(int gridWidth, int gridHeight)
     {
-        int key = gridWidth * 16 + gridHeight;
+        int key = GridKey(gridWidth, gridHeight);
         if (_decimationGeneration[key] == fit.Generation) return _decimationError[key];
         LoadFit();
         var infill = footprint.Infill(gridWidth, gridHeight);
+        int gridCount = gridWidth * gridHeight, stride = infill.IsDirect ? _stride : infill.Decimation.GridStride;
+        var grid = _decimated[key] ??= new byte[2 * stride];
+        var scale = _decimatedScale[key] ??= new float[2 * stride];
         float error = 0;
-        for (int plane = 0; plane < Planes && !infill.IsDirect; plane++)
+        for (int plane = 0; plane < Planes; plane++)
         {
-            WeightDecimation.Multiply(infill.Decimation.RoundTripLoss, _stride, fit.IdealWeights[plane].AsSpan(0, _n), _loss);
-            error += WeightedSquares(_loss, _lineWeight.AsSpan(plane * _stride, _stride));
+            var ideal = _ideal.AsSpan(plane * _stride, _stride);
+            var lineWeight = _lineWeight.AsSpan(plane * _stride, _stride);
+            var planeGrid = grid.AsSpan(plane * stride, gridCount);
+            var planeScale = scale.AsSpan(plane * stride, stride);
+            if (infill.IsDirect)
+            {
+                for (int t = 0; t < _n; t++) planeGrid[t] = ToSixtyFourths(ideal[t]);
+                lineWeight.CopyTo(planeScale);
+                continue;
+            }
+            var decimation = infill.Decimation;
+            WeightDecimation.Multiply(decimation.ToMean, stride, ideal[.._n], _grid);
+            WeightDecimation.Multiply(decimation.Back, _stride, _grid.AsSpan(0, gridCount), _back);
+            error += WeightedSquaredDifference(ideal, _back, lineWeight);
+            for (int g = 0; g < gridCount; g++) planeGrid[g] = ToSixtyFourths(_grid[g]);
+            WeightDecimation.Multiply(decimation.SquaredFactors, stride, lineWeight[.._n], planeScale);
         }
         _decimationGeneration[key] = fit.Generation;
         _decimationError[key] = error;
         return error;
     }
 
-    static float WeightedSquares(ReadOnlySpan<float> values, ReadOnlySpan<float> weights)
+    static byte ToSixtyFourths(float weight) => (byte)Math.Clamp((int)MathF.Round(weight * 64), 0, 64);
+
+    static float WeightedSquaredDifference(ReadOnlySpan<float> a, ReadOnlySpan<float> b, ReadOnlySpan<float> weights)
     {
-        var v = MemoryMarshal.Cast<float, Vector<float>>(values);
-        var w = MemoryMarshal.Cast<float, Vector<float>>(weights);
+        var va = MemoryMarshal.Cast<float, Vector<float>>(a);
+        var vb = MemoryMarshal.Cast<float, Vector<float>>(b[..a.Length]);
+        var w = MemoryMarshal.Cast<float, Vector<float>>(weights[..a.Length]);
         var sum = Vector<float>.Zero;
-        for (int i = 0; i < v.Length; i++) sum += v[i] * v[i] * w[i];
+        for (int i = 0; i < va.Length; i++)
+        {
+            var d = va[i] - vb[i];
+            sum += d * d * w[i];
+        }
         return Vector.Sum(sum);
     }
 
@@ -122,7 +166,7 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         var weightValue = AstcQuantization.WeightValue[mode.WeightRange];
         for (int plane = 0; plane < planes; plane++)
         {
-            var ideal = fit.IdealWeights[plane].AsSpan(0, _n);
+            var ideal = _ideal.AsSpan(plane * _stride, _n);
             if (infill.IsDirect) ideal.CopyTo(_grid);
             else WeightDecimation.Multiply(infill.Decimation.ToGrid, infill.Decimation.GridStride, ideal, _grid);
             var codes = _planeCodes.AsSpan(plane * 64, gridCount);
@@ -153,7 +197,7 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
                     ? RefineTexelWeights(plane, mode.WeightRange, partitionOf)
                     : RefineGridWeights(plane, infill, mode.WeightRange, gridCount, partitionOf);
         }
-        if (passes > 1) error = RefineEndpoints(partitions, endpointModes, mode.ColorRange);
+        if (passes > 1) error = RefineEndpoints(partitions, partitionOf, endpointModes, mode.ColorRange);
         for (int g = 0; g < gridCount; g++)
             for (int plane = 0; plane < planes; plane++) _gridCodes[g * planes + plane] = _planeCodes[plane * 64 + g];
         return error;
@@ -177,10 +221,14 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         _high[p] = Vector128.Create(_endpoints.AsSpan(p * 8 + 4, 4));
     }
 
-    // Rounding each endpoint value to its nearest code is not the best set of codes once weights are fixed, least of all
-    // in coarse colour ranges; one step up or down per value is kept wherever the partition's exact error drops.
-    float RefineEndpoints(int partitions, ReadOnlySpan<int> endpointModes, int colorRange)
+    /// <summary>
+    /// Improves the last <see cref="Encode"/>'s colour codes with its weights kept; returns the new exact error.
+    /// Rounding each endpoint value to its nearest code is not the best set of codes once weights are fixed, least of
+    /// all in coarse colour ranges; one step up or down per value is kept wherever the partition's exact error drops.
+    /// </summary>
+    public float RefineEndpoints(int partitions, byte[] partitionOf, ReadOnlySpan<int> endpointModes, int colorRange)
     {
+        ListPartitionTexels(partitions, partitionOf);
         var up = AstcQuantization.ColorUp[colorRange];
         var down = AstcQuantization.ColorDown[colorRange];
         Span<int> saved = stackalloc int[8];

@@ -21,6 +21,9 @@ internal static class AstcQuantization
     /// <summary>Nearest code for every weight 0..64, per range.</summary>
     internal static readonly byte[][] WeightCode = new byte[MaxWeightRange + 1][];
 
+    /// <summary>Per weight range, the squared error (in whole weights, 0..1) of rounding each weight 0..64 to its nearest code.</summary>
+    internal static readonly float[][] WeightRoundingError = new float[MaxWeightRange + 1][];
+
     /// <summary>For every weight code, the code of the mirrored weight (64 − w), per range.</summary>
     internal static readonly byte[][] WeightMirror = new byte[MaxWeightRange + 1][];
 
@@ -49,6 +52,8 @@ internal static class AstcQuantization
             WeightValue[r] = new byte[levels];
             for (int code = 0; code < levels; code++) WeightValue[r][code] = (byte)UnquantizeWeight(r, code);
             WeightCode[r] = Nearest(WeightValue[r], 65);
+            WeightRoundingError[r] = new float[65];
+            for (int w = 0; w <= 64; w++) WeightRoundingError[r][w] = MathF.Pow((WeightValue[r][WeightCode[r][w]] - w) / 64f, 2);
             (WeightUp[r], WeightDown[r]) = Steps(WeightValue[r]);
             WeightMirror[r] = new byte[levels];
             for (int code = 0; code < levels; code++) WeightMirror[r][code] = WeightCode[r][64 - WeightValue[r][code]];

@@ -10,15 +10,16 @@ namespace Tunehouse.Codecs;
 /// </summary>
 internal sealed class WeightDecimation
 {
-    /// <summary>Rows of <see cref="RoundTripLoss"/>: the texel count rounded up to whole vectors.</summary>
+    /// <summary>Rows of <see cref="Back"/>: the texel count rounded up to whole vectors.</summary>
     public readonly int TexelStride;
-    /// <summary>Rows of <see cref="ToGrid"/>: the grid point count rounded up to whole vectors.</summary>
+    /// <summary>Rows of the maps to the grid: the grid point count rounded up to whole vectors.</summary>
     public readonly int GridStride;
-    /// <summary>
-    /// One column per texel: what of its ideal weight the others' errors keep after a weighted mean per grid point and
-    /// bilinear infill back (identity minus that round trip), so estimates see the loss in one product.
-    /// </summary>
-    public readonly float[] RoundTripLoss;
+    /// <summary>One column per texel: its share in each grid point's weighted mean of the texels' weights.</summary>
+    public readonly float[] ToMean;
+    /// <summary>One column per grid point: its share in each texel's bilinear infill.</summary>
+    public readonly float[] Back;
+    /// <summary>One column per texel: the square of each grid point's share in it, which scales a grid point's error to the texels'.</summary>
+    public readonly float[] SquaredFactors;
     /// <summary>One column per texel: grid weights from ideal texel weights, the weighted mean with one correction step against what infill gives back.</summary>
     public readonly float[] ToGrid;
     /// <summary>Per grid point, where its texels start in <see cref="GridTexels"/> (one entry more than grid points).</summary>
@@ -61,15 +62,27 @@ internal sealed class WeightDecimation
         GridTexels = [.. texels];
         GridTexelFactor = [.. factors];
 
-        var roundTrip = Product(back, mean);
-        RoundTripLoss = new float[TexelStride * texelCount];
-        for (int j = 0; j < texelCount; j++)
-            for (int i = 0; i < texelCount; i++) RoundTripLoss[j * TexelStride + i] = (float)((i == j ? 1 : 0) - roundTrip[i, j]);
+        ToMean = ColumnMajor(mean, GridStride);
+        Back = ColumnMajor(back, TexelStride);
+        var squared = new double[gridCount, texelCount];
+        for (int g = 0; g < gridCount; g++)
+            for (int t = 0; t < texelCount; t++) squared[g, t] = back[t, g] * back[t, g];
+        SquaredFactors = ColumnMajor(squared, GridStride);
         // The corrected grid is mean + mean · (identity − back · mean), all linear in the ideal weights.
-        var correction = Product(mean, roundTrip);
-        ToGrid = new float[GridStride * texelCount];
-        for (int j = 0; j < texelCount; j++)
-            for (int g = 0; g < gridCount; g++) ToGrid[j * GridStride + g] = (float)(2 * mean[g, j] - correction[g, j]);
+        var correction = Product(mean, Product(back, mean));
+        var corrected = new double[gridCount, texelCount];
+        for (int g = 0; g < gridCount; g++)
+            for (int t = 0; t < texelCount; t++) corrected[g, t] = 2 * mean[g, t] - correction[g, t];
+        ToGrid = ColumnMajor(corrected, GridStride);
+    }
+
+    static float[] ColumnMajor(double[,] matrix, int stride)
+    {
+        int rows = matrix.GetLength(0), columns = matrix.GetLength(1);
+        var stored = new float[stride * columns];
+        for (int j = 0; j < columns; j++)
+            for (int i = 0; i < rows; i++) stored[j * stride + i] = (float)matrix[i, j];
+        return stored;
     }
 
     /// <summary>A length rounded up to whole vectors, so the dense products run without a scalar tail.</summary>

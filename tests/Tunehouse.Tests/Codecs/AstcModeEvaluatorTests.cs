@@ -85,17 +85,26 @@ public class AstcModeEvaluatorTests
 
         var mean = Mean(infill, gridCount, idealValues);
         var back = Back(infill, n, mean);
-        var loss = ideal.Select((w, t) => w - back[t]).ToArray();
-        var step = Mean(infill, gridCount, loss);
+        var step = Mean(infill, gridCount, ideal.Select((w, t) => w - back[t]).ToArray());
         var corrected = mean.Select((m, g) => m + step[g]).ToArray();
 
         var decimation = infill.Decimation;
-        var denseLoss = new float[decimation.TexelStride];
+        var denseMean = new float[decimation.GridStride];
+        var denseBack = new float[decimation.TexelStride];
         var denseGrid = new float[decimation.GridStride];
-        WeightDecimation.Multiply(decimation.RoundTripLoss, decimation.TexelStride, ideal, denseLoss);
+        WeightDecimation.Multiply(decimation.ToMean, decimation.GridStride, ideal, denseMean);
+        WeightDecimation.Multiply(decimation.Back, decimation.TexelStride, denseMean.AsSpan(0, gridCount), denseBack);
         WeightDecimation.Multiply(decimation.ToGrid, decimation.GridStride, ideal, denseGrid);
-        for (int t = 0; t < n; t++) Assert.Equal(loss[t], denseLoss[t], 1e-5);
+        for (int g = 0; g < gridCount; g++) Assert.Equal(mean[g], denseMean[g], 1e-5);
+        for (int t = 0; t < n; t++) Assert.Equal(back[t], denseBack[t], 1e-5);
         for (int g = 0; g < gridCount; g++) Assert.Equal(corrected[g], denseGrid[g], 1e-5);
+
+        var lineWeight = Enumerable.Range(0, n).Select(_ => 100 * random.NextSingle()).ToArray();
+        var scale = new double[gridCount];
+        for (int i = 0; i < infill.Index.Length; i++) scale[infill.Index[i]] += Math.Pow(infill.Factor[i] / 16.0, 2) * lineWeight[i / 4];
+        var denseScale = new float[decimation.GridStride];
+        WeightDecimation.Multiply(decimation.SquaredFactors, decimation.GridStride, lineWeight, denseScale);
+        for (int g = 0; g < gridCount; g++) Assert.Equal(scale[g], denseScale[g], 1e-3);
     }
 
     static double[] Mean(WeightInfill infill, int gridCount, IReadOnlyList<double> texelValues)
