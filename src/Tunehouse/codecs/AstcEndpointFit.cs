@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.Intrinsics;
+
 namespace Tunehouse.Codecs;
 
 /// <summary>
@@ -28,6 +31,9 @@ internal sealed class AstcEndpointFit(int texelCount, float[] texels, float[] we
     /// <summary>Bumped on every fit, so callers can tell when cached results went stale.</summary>
     public int Generation { get; private set; }
 
+    readonly ulong[] _masks = new ulong[4];
+    readonly float[] _projection = new float[texelCount];
+
     /// <summary>
     /// Fits a line per partition, leaving <paramref name="secondPlaneChannel"/> (−1 for none) out of it and giving that
     /// channel its own ideal weights, min to max per partition.
@@ -38,112 +44,113 @@ internal sealed class AstcEndpointFit(int texelCount, float[] texels, float[] we
         PartitionOf = partitionOf;
         SecondPlaneChannel = secondPlaneChannel;
         Generation++;
-        Residual = 0;
-        Array.Clear(ChannelResidual);
-        Span<float> mean = stackalloc float[4], axis = stackalloc float[4], cov = stackalloc float[16];
+        AstcPartitionMasks.Read(partitionOf, texelCount, partitions, _masks);
+        var onLine = ~Lane(secondPlaneChannel);
+        var residual = Vector128<float>.Zero;
         var ideal = IdealWeights[0];
         for (int p = 0; p < partitions; p++)
         {
-            mean.Clear();
-            float total = 0;
-            for (int t = 0; t < texelCount; t++)
+            ulong mask = _masks[p];
+            var sum = Vector128<float>.Zero;
+            for (ulong m = mask; m != 0; m &= m - 1) sum += Texel(BitOperations.TrailingZeroCount(m));
+            var mean = sum / Math.Max(BitOperations.PopCount(mask), 1);
+            // Row i gathers Σ w_i·d_i·d; of entry (i, j) the axis reads the row of the lower channel, whose weight it carries.
+            Vector128<float> u0 = default, u1 = default, u2 = default, u3 = default;
+            for (ulong m = mask; m != 0; m &= m - 1)
             {
-                if (partitionOf[t] != p) continue;
-                for (int c = 0; c < 4; c++) mean[c] += texels[t * 4 + c];
-                total++;
+                int t = BitOperations.TrailingZeroCount(m);
+                var d = (Texel(t) - mean) & onLine;
+                var wd = d * Weight(t);
+                u0 += wd[0] * d;
+                u1 += wd[1] * d;
+                u2 += wd[2] * d;
+                u3 += wd[3] * d;
             }
-            for (int c = 0; c < 4; c++) mean[c] /= Math.Max(total, 1);
-            cov.Clear();
-            for (int t = 0; t < texelCount; t++)
-            {
-                if (partitionOf[t] != p) continue;
-                for (int i = 0; i < 4; i++)
-                {
-                    if (i == secondPlaneChannel) continue;
-                    float di = (texels[t * 4 + i] - mean[i]) * weight[t * 4 + i];
-                    for (int j = i; j < 4; j++)
-                        if (j != secondPlaneChannel) cov[i * 4 + j] += di * (texels[t * 4 + j] - mean[j]);
-                }
-            }
-            for (int i = 0; i < 4; i++)
-                for (int j = 0; j < i; j++) cov[i * 4 + j] = cov[j * 4 + i];
-            PrincipalAxis(cov, axis);
+            var axis = PrincipalAxis(u0, u1, u2, u3);
             mean.CopyTo(Mean.AsSpan(p * 4));
             axis.CopyTo(Axis.AsSpan(p * 4));
 
             float lo = float.MaxValue, hi = float.MinValue;
-            for (int t = 0; t < texelCount; t++)
+            for (ulong m = mask; m != 0; m &= m - 1)
             {
-                if (partitionOf[t] != p) continue;
-                float s = Project(t, mean, axis);
+                int t = BitOperations.TrailingZeroCount(m);
+                var d = Texel(t) - mean;
+                float s = _projection[t] = Vector128.Dot(d, axis);
                 lo = Math.Min(lo, s);
                 hi = Math.Max(hi, s);
-                for (int c = 0; c < 4; c++)
-                {
-                    if (c == secondPlaneChannel) continue;
-                    float off = texels[t * 4 + c] - mean[c] - s * axis[c];
-                    float e = weight[t * 4 + c] * off * off;
-                    ChannelResidual[c] += e;
-                    Residual += e;
-                }
+                var off = d - s * axis;
+                residual += Weight(t) * off * off & onLine;
             }
             float span = hi - lo;
             // The decoder swaps endpoints whose colour sum falls, so orient every line to rise.
             bool flip = axis[0] + axis[1] + axis[2] < 0;
             LineLength2[0][p] = span * span;
-            for (int t = 0; t < texelCount; t++)
+            for (ulong m = mask; m != 0; m &= m - 1)
             {
-                if (partitionOf[t] != p) continue;
-                float w = span > 1e-3f ? (Project(t, mean, axis) - lo) / span : 0.5f;
+                int t = BitOperations.TrailingZeroCount(m);
+                float w = span > 1e-3f ? (_projection[t] - lo) / span : 0.5f;
                 ideal[t] = flip ? 1 - w : w;
             }
-            if (secondPlaneChannel >= 0) FitSecondPlane(p, partitionOf, secondPlaneChannel);
+            if (secondPlaneChannel >= 0) FitSecondPlane(p, mask, secondPlaneChannel);
         }
+        residual.CopyTo(ChannelResidual);
+        Residual = Vector128.Sum(residual);
     }
 
     // The second plane's channel runs from its smallest to its largest value in the partition, rising like the line.
-    void FitSecondPlane(int p, byte[] partitionOf, int channel)
+    void FitSecondPlane(int p, ulong mask, int channel)
     {
         float lo = 255, hi = 0;
-        for (int t = 0; t < texelCount; t++)
-            if (partitionOf[t] == p)
-            {
-                lo = Math.Min(lo, texels[t * 4 + channel]);
-                hi = Math.Max(hi, texels[t * 4 + channel]);
-            }
-        LineLength2[1][p] = (hi - lo) * (hi - lo);
-        for (int t = 0; t < texelCount; t++)
-            if (partitionOf[t] == p) IdealWeights[1][t] = hi > lo ? (texels[t * 4 + channel] - lo) / (hi - lo) : 0.5f;
-    }
-
-    float Project(int t, ReadOnlySpan<float> mean, ReadOnlySpan<float> axis)
-    {
-        float s = 0;
-        for (int c = 0; c < 4; c++) s += (texels[t * 4 + c] - mean[c]) * axis[c];
-        return s;
-    }
-
-    /// <summary>Unit direction of greatest spread for a 4×4 covariance (the widest channel when the spread is nil).</summary>
-    internal static void PrincipalAxis(ReadOnlySpan<float> cov, Span<float> axis)
-    {
-        // Start from the channel with the largest spread; a few power iterations settle the axis.
-        int start = 0;
-        for (int c = 1; c < 4; c++) if (cov[c * 5] > cov[start * 5]) start = c;
-        axis.Clear();
-        axis[start] = 1;
-        Span<float> next = stackalloc float[4];
-        for (int iteration = 0; iteration < 8; iteration++)
+        for (ulong m = mask; m != 0; m &= m - 1)
         {
-            float length = 0;
-            for (int i = 0; i < 4; i++)
-            {
-                next[i] = cov[i * 4] * axis[0] + cov[i * 4 + 1] * axis[1] + cov[i * 4 + 2] * axis[2] + cov[i * 4 + 3] * axis[3];
-                length += next[i] * next[i];
-            }
-            if (length < 1e-12f) return;
-            length = MathF.Sqrt(length);
-            for (int i = 0; i < 4; i++) axis[i] = next[i] / length;
+            float v = texels[BitOperations.TrailingZeroCount(m) * 4 + channel];
+            lo = Math.Min(lo, v);
+            hi = Math.Max(hi, v);
         }
+        LineLength2[1][p] = (hi - lo) * (hi - lo);
+        for (ulong m = mask; m != 0; m &= m - 1)
+        {
+            int t = BitOperations.TrailingZeroCount(m);
+            IdealWeights[1][t] = hi > lo ? (texels[t * 4 + channel] - lo) / (hi - lo) : 0.5f;
+        }
+    }
+
+    Vector128<float> Texel(int t) => Vector128.Create(texels, t * 4);
+
+    Vector128<float> Weight(int t) => Vector128.Create(weight, t * 4);
+
+    // All bits set in channel c's lane, none for c = −1.
+    static Vector128<float> Lane(int c) => Vector128.Equals(Vector128.Create(0, 1, 2, 3), Vector128.Create(c)).AsSingle();
+
+    /// <summary>
+    /// Unit direction of greatest spread for a symmetric 4×4 covariance given by its rows, of which only the upper
+    /// triangle is read (the widest channel when the spread is nil).
+    /// </summary>
+    internal static Vector128<float> PrincipalAxis(Vector128<float> r0, Vector128<float> r1, Vector128<float> r2, Vector128<float> r3)
+    {
+        // Mirrored exactly: rounding that leaves the rows a little lopsided can make power iteration collapse.
+        r1 = r1.WithElement(0, r0[1]);
+        r2 = r2.WithElement(0, r0[2]).WithElement(1, r1[2]);
+        r3 = Vector128.Create(r0[3], r1[3], r2[3], r3[3]);
+        // Power iteration from the channel with the largest spread; eight steps settle the axis.
+        int start = 0;
+        float widest = r0[0];
+        if (r1[1] > widest) { start = 1; widest = r1[1]; }
+        if (r2[2] > widest) { start = 2; widest = r2[2]; }
+        if (r3[3] > widest) start = 3;
+        var unit = Lane(start) & Vector128<float>.One;
+        // The first step from a channel's unit vector is that channel's row.
+        var axis = start switch { 0 => r0, 1 => r1, 2 => r2, _ => r3 };
+        float length2 = Vector128.Dot(axis, axis);
+        if (length2 < 1e-12f) return unit;
+        // Scaled by that first step's length the matrix's largest eigenvalue lies within 1..4, so seven more unnormalised
+        // steps stay well inside float's range.
+        float scale = 1 / MathF.Sqrt(length2);
+        r0 *= scale; r1 *= scale; r2 *= scale; r3 *= scale;
+        axis *= scale;
+        for (int step = 1; step < 8; step++) axis = r0 * axis[0] + r1 * axis[1] + r2 * axis[2] + r3 * axis[3];
+        length2 = Vector128.Dot(axis, axis);
+        return length2 > 0 ? axis / MathF.Sqrt(length2) : unit;
     }
 
     /// <summary>
@@ -152,29 +159,29 @@ internal sealed class AstcEndpointFit(int texelCount, float[] texels, float[] we
     /// </summary>
     public void SolveEndpoints(int p, byte[][] texelWeights, Span<float> e0, Span<float> e1)
     {
-        for (int c = 0; c < 4; c++)
+        var second = Lane(SecondPlaneChannel);
+        byte[] plane0 = texelWeights[0], plane1 = texelWeights[1];
+        Vector128<float> a = default, b = default, d = default, r0 = default, r1 = default;
+        for (ulong m = _masks[p]; m != 0; m &= m - 1)
         {
-            var planeWeights = texelWeights[c == SecondPlaneChannel ? 1 : 0];
-            float a = 0, b = 0, d = 0, r0 = 0, r1 = 0;
-            for (int t = 0; t < texelCount; t++)
-            {
-                if (PartitionOf[t] != p) continue;
-                float w = planeWeights[t] / 64f, v = 1 - w, om = weight[t * 4 + c], x = texels[t * 4 + c];
-                a += om * v * v; b += om * v * w; d += om * w * w;
-                r0 += om * v * x; r1 += om * w * x;
-            }
-            float det = a * d - b * b;
-            float total = a + 2 * b + d;
-            if (MathF.Abs(det) < 1e-4f * total * total + 1e-9f)
-            {
-                float m = total > 0 ? (r0 + r1) / total : 0;
-                e0[c] = e1[c] = Math.Clamp(m, 0, 255);
-            }
-            else
-            {
-                e0[c] = Math.Clamp((d * r0 - b * r1) / det, 0, 255);
-                e1[c] = Math.Clamp((a * r1 - b * r0) / det, 0, 255);
-            }
+            int t = BitOperations.TrailingZeroCount(m);
+            var w = Vector128.ConditionalSelect(second, Vector128.Create((float)plane1[t]), Vector128.Create((float)plane0[t])) / 64f;
+            var v = Vector128<float>.One - w;
+            var om = Weight(t);
+            var x = Texel(t);
+            var omv = om * v;
+            var omw = om * w;
+            a += omv * v; b += omv * w; d += omw * w;
+            r0 += omv * x; r1 += omw * x;
         }
+        var det = a * d - b * b;
+        var total = a + 2 * b + d;
+        var mean = Vector128.ConditionalSelect(Vector128.GreaterThan(total, Vector128<float>.Zero), (r0 + r1) / total, Vector128<float>.Zero);
+        // Weights that hardly vary leave the two endpoints undetermined apart; both take the mean.
+        var degenerate = Vector128.LessThan(Vector128.Abs(det), 1e-4f * total * total + Vector128.Create(1e-9f));
+        var low = Vector128.ConditionalSelect(degenerate, mean, (d * r0 - b * r1) / det);
+        var high = Vector128.ConditionalSelect(degenerate, mean, (a * r1 - b * r0) / det);
+        Vector128.Clamp(low, Vector128<float>.Zero, Vector128.Create(255f)).CopyTo(e0);
+        Vector128.Clamp(high, Vector128<float>.Zero, Vector128.Create(255f)).CopyTo(e1);
     }
 }
