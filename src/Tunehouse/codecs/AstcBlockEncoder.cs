@@ -85,7 +85,7 @@ internal sealed class AstcBlockEncoder
         // of the error, they spend colour bits for nothing.
         if (lineResidual < _settings.PartitionGate * _bestError)
         {
-                RefineWinner();
+            RefineWinner();
             Write(block);
             return;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Tunehouse.Codecs;
 
@@ -19,7 +20,9 @@ internal sealed class AstcQuickEstimate
     readonly float[] _rounding = new float[AstcQuantization.RoundingRowLength];
     // Per grid size, how much of a grid point's rounding error reaches the texels, relative to a texel's own weight.
     readonly float[] _spread = new float[256];
-    readonly float[] _line = new float[17], _smoothed = new float[17], _lineWeight = new float[17];
+    // The current plane's ideal weights and their error scales column by column and row by row (see Prepare).
+    readonly float[] _columns, _columnScales, _rows, _rowScales;
+    readonly int _columnStride, _rowStride;
     readonly AstcAxisInfill[] _rowAxes, _columnAxes;
     int _generation = -1;
 
@@ -28,6 +31,12 @@ internal sealed class AstcQuickEstimate
         _footprint = footprint;
         _fit = fit;
         _n = footprint.TexelCount;
+        _columnStride = WholeVectors(footprint.Height);
+        _rowStride = WholeVectors(footprint.Width);
+        _columns = new float[footprint.Width * _columnStride];
+        _columnScales = new float[_columns.Length];
+        _rows = new float[footprint.Height * _rowStride];
+        _rowScales = new float[_rows.Length];
         _rowAxes = new AstcAxisInfill[footprint.Width + 1];
         _columnAxes = new AstcAxisInfill[footprint.Height + 1];
         for (int grid = 2; grid <= footprint.Width; grid++) _rowAxes[grid] = AstcAxisInfill.Get(footprint.Width, grid);
@@ -65,48 +74,65 @@ internal sealed class AstcQuickEstimate
         {
             var ideal = _fit.IdealWeights[plane];
             var length2 = _fit.LineLength2[plane];
-            for (int t = 0; t < _n; t++)
-            {
-                float scale = length2[_fit.PartitionOf[t]];
-                int w = Math.Clamp((int)MathF.Round(ideal[t] * 64), 0, 64);
-                var row = AstcQuantization.WeightRoundingRows.AsSpan(w * AstcQuantization.RoundingRowLength, AstcQuantization.RoundingRowLength);
-                for (int r = 0; r < row.Length; r += Vector<float>.Count)
-                    (new Vector<float>(_rounding.AsSpan(r)) + scale * new Vector<float>(row[r..])).CopyTo(_rounding.AsSpan(r));
-            }
-            for (int grid = 2; grid < width; grid++)
-                for (int y = 0; y < height; y++) _rowError[grid] += LineError(ideal, length2, y * width, 1, _rowAxes[grid], grid);
-            for (int grid = 2; grid < height; grid++)
-                for (int x = 0; x < width; x++) _columnError[grid] += LineError(ideal, length2, x, width, _columnAxes[grid], grid);
+            AddRounding(ideal, length2);
+            // Both layouts of the plane, each line padded with zeros to whole vectors, so a vector holds one texel of
+            // every row (or column) at once and all lines shrink together.
+            for (int y = 0; y < height; y++)
+                for (int x = 0; x < width; x++)
+                {
+                    int t = y * width + x;
+                    float scale = length2[_fit.PartitionOf[t]];
+                    _columns[x * _columnStride + y] = ideal[t];
+                    _columnScales[x * _columnStride + y] = scale;
+                    _rows[y * _rowStride + x] = ideal[t];
+                    _rowScales[y * _rowStride + x] = scale;
+                }
+            for (int grid = 2; grid < width; grid++) _rowError[grid] += LinesError(_columns, _columnScales, _columnStride, _rowAxes[grid]);
+            for (int grid = 2; grid < height; grid++) _columnError[grid] += LinesError(_rows, _rowScales, _rowStride, _columnAxes[grid]);
         }
     }
 
-    // One row or column of ideal weights shrunk to `grid` points by weighted means and stretched back by the format's
-    // one-dimensional infill; returns the weighted squared difference.
-    float LineError(float[] ideal, float[] length2, int start, int stride, AstcAxisInfill axis, int grid)
+    // All lines along one axis shrunk to the grid by weighted means and stretched back by the format's one-dimensional
+    // infill; returns the weighted squared difference. `lines` holds, for each position along the axis, that texel of
+    // every line, `stride` floats apart.
+    static float LinesError(float[] lines, float[] scales, int stride, AstcAxisInfill axis)
     {
-        int length = axis.Lower.Length;
-        Array.Clear(_line, 0, grid);
-        Array.Clear(_lineWeight, 0, grid);
-        for (int i = 0; i < length; i++)
-        {
-            float w = ideal[start + i * stride], f = axis.Fraction[i] / 16f;
-            int j = axis.Lower[i], k = axis.Upper[i];
-            _line[j] += (1 - f) * w;
-            _lineWeight[j] += 1 - f;
-            _line[k] += f * w;
-            _lineWeight[k] += f;
-        }
-        for (int j = 0; j < grid; j++) _smoothed[j] = _lineWeight[j] > 0 ? _line[j] / _lineWeight[j] : 0.5f;
-        float error = 0;
-        for (int i = 0; i < length; i++)
-        {
-            float f = axis.Fraction[i] / 16f;
-            int t = start + i * stride;
-            float d = ideal[t] - (_smoothed[axis.Lower[i]] * (1 - f) + _smoothed[axis.Upper[i]] * f);
-            error += d * d * length2[_fit.PartitionOf[t]];
-        }
-        return error;
+        int length = axis.Texels;
+        var residual = axis.Residual;
+        var error = Vector<float>.Zero;
+        for (int lane = 0; lane < stride; lane += Vector<float>.Count)
+            for (int s = 0; s < length; s++)
+            {
+                var left = Vector<float>.Zero;
+                for (int u = 0; u < length; u++) left += residual[s * length + u] * new Vector<float>(lines, u * stride + lane);
+                error += left * left * new Vector<float>(scales, s * stride + lane);
+            }
+        return Vector.Sum(error);
     }
+
+    // Every range's rounding error of the plane's ideal weights at once: one row of the transposed table per texel,
+    // summed in registers.
+    void AddRounding(float[] ideal, float[] length2)
+    {
+        var rows = AstcQuantization.WeightRoundingRows;
+        Vector128<float> a = Vector128.LoadUnsafe(ref _rounding[0]), b = Vector128.LoadUnsafe(ref _rounding[4]);
+        Vector128<float> c = Vector128.LoadUnsafe(ref _rounding[8]), d = Vector128.LoadUnsafe(ref _rounding[12]);
+        for (int t = 0; t < _n; t++)
+        {
+            var scale = Vector128.Create(length2[_fit.PartitionOf[t]]);
+            ref float row = ref rows[Math.Clamp((int)MathF.Round(ideal[t] * 64), 0, 64) * AstcQuantization.RoundingRowLength];
+            a += scale * Vector128.LoadUnsafe(ref row);
+            b += scale * Vector128.LoadUnsafe(ref row, 4);
+            c += scale * Vector128.LoadUnsafe(ref row, 8);
+            d += scale * Vector128.LoadUnsafe(ref row, 12);
+        }
+        a.StoreUnsafe(ref _rounding[0]);
+        b.StoreUnsafe(ref _rounding[4]);
+        c.StoreUnsafe(ref _rounding[8]);
+        d.StoreUnsafe(ref _rounding[12]);
+    }
+
+    static int WholeVectors(int count) => (count + Vector<float>.Count - 1) / Vector<float>.Count * Vector<float>.Count;
 
     // Mean over texels of the squared infill factors: the share of independent grid-point errors a texel keeps.
     static float Spread(WeightInfill infill, int texels)
