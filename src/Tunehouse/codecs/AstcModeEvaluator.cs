@@ -1,3 +1,7 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Tunehouse.Codecs;
 
 /// <summary>
@@ -8,31 +12,67 @@ namespace Tunehouse.Codecs;
 internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels, float[] weight, AstcEndpointFit fit)
 {
     readonly int _n = footprint.TexelCount;
-    readonly float[] _grid = new float[64];
-    readonly byte[][] _planeCodes = [new byte[64], new byte[64]];
-    readonly byte[][] _planeValues = [new byte[64], new byte[64]];
+    readonly int _stride = WeightDecimation.Stride(footprint.TexelCount);
+    readonly float[] _grid = new float[WeightDecimation.Stride(64)];
+    readonly float[] _back = new float[WeightDecimation.Stride(footprint.TexelCount)];
+    // Per plane (at plane × _stride), the ideal weights with the padding zeroed.
+    readonly float[] _ideal = new float[2 * WeightDecimation.Stride(footprint.TexelCount)];
+    // Per plane (at plane × _stride), the squared line length of each texel's partition: what a unit of weight error costs there.
+    readonly float[] _lineWeight = new float[2 * WeightDecimation.Stride(footprint.TexelCount)];
+    readonly Vector128<float>[] _texel = new Vector128<float>[footprint.TexelCount];
+    readonly Vector128<float>[] _texelWeight = new Vector128<float>[footprint.TexelCount];
+    // Codes and weights per grid point, plane 1 at offset 64.
+    readonly byte[] _planeCodes = new byte[128];
+    readonly byte[] _planeValues = new byte[128];
     readonly byte[][] _texelWeights = [new byte[footprint.TexelCount], new byte[footprint.TexelCount]];
+    // The plane being refined, per texel: its infill sum in sixteenths before rounding, so one grid point's change is one multiply.
+    readonly int[] _weightSums = new int[footprint.TexelCount];
+    readonly byte[] _trialWeight = new byte[footprint.TexelCount];
     readonly byte[] _gridCodes = new byte[64];
     readonly float[] _texelError = new float[footprint.TexelCount];
     readonly float[] _trialError = new float[footprint.TexelCount];
-    readonly float[] _smoothed = new float[footprint.TexelCount];
     readonly byte[] _colorCodes = new byte[18];
     readonly int[] _endpoints = new int[32];
+    readonly Vector128<int>[] _low = new Vector128<int>[4];
+    readonly Vector128<int>[] _high = new Vector128<int>[4];
+    // The texels of each partition in texel order, partition after partition.
+    readonly byte[] _partitionTexels = new byte[footprint.TexelCount];
+    readonly int[] _partitionStart = new int[5];
     readonly float[] _decimationError = new float[256];
     readonly int[] _decimationGeneration = new int[256];
-    // Per grid size, the current fit's ideal weights carried to that grid (0..64) and how much each grid point's error weighs.
+    // Per grid size, the current fit's ideal weights carried to that grid (0..64) and how much each grid point's error
+    // weighs, plane 1 at the grid's stride.
     readonly byte[][] _decimated = new byte[256][];
     readonly float[][] _decimatedScale = new float[256][];
+    int _loadedGeneration = -1;
+    Vector128<int> _secondPlane;
 
     int Planes => fit.SecondPlaneChannel >= 0 ? 2 : 1;
+
+    // Per-fit tables, rebuilt when the fit moves on.
+    void LoadFit()
+    {
+        if (_loadedGeneration == fit.Generation) return;
+        _loadedGeneration = fit.Generation;
+        for (int plane = 0; plane < Planes; plane++)
+        {
+            var lengths = fit.LineLength2[plane];
+            var lineWeight = _lineWeight.AsSpan(plane * _stride, _n);
+            for (int t = 0; t < _n; t++) lineWeight[t] = lengths[fit.PartitionOf[t]];
+            fit.IdealWeights[plane].AsSpan(0, _n).CopyTo(_ideal.AsSpan(plane * _stride));
+        }
+        MemoryMarshal.Cast<float, Vector128<float>>(texels.AsSpan(0, _n * 4)).CopyTo(_texel);
+        MemoryMarshal.Cast<float, Vector128<float>>(weight.AsSpan(0, _n * 4)).CopyTo(_texelWeight);
+        int second = fit.SecondPlaneChannel;
+        _secondPlane = Vector128.Equals(Vector128.Create(0, 1, 2, 3), Vector128.Create(second));
+    }
 
     /// <summary>Estimated squared error of encoding the current fit in <paramref name="mode"/>; only the order matters.</summary>
     public float Estimate(in AstcEncodingMode mode, int channels)
     {
-        int key = GridKey(mode.GridWidth, mode.GridHeight);
         float colorStep = 255f / (IntegerSequence.Levels[mode.ColorRange] - 1);
         return DecimationError(mode.GridWidth, mode.GridHeight)
-            + QuantizationError(key, mode.GridWidth * mode.GridHeight, mode.WeightRange)
+            + QuantizationError(GridKey(mode.GridWidth, mode.GridHeight), mode.GridWidth * mode.GridHeight, mode.WeightRange)
             + _n * channels * colorStep * colorStep / 18;
     }
 
@@ -44,12 +84,12 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         var rounding = AstcQuantization.WeightRoundingError[weightRange];
         var grid = _decimated[key];
         var scale = _decimatedScale[key];
+        int stride = grid.Length / 2;
         float error = 0;
-        for (int i = 0; i < gridCount * Planes; i++) error += scale[i] * rounding[grid[i]];
+        for (int plane = 0, at = 0; plane < Planes; plane++, at += stride)
+            for (int g = at; g < at + gridCount; g++) error += scale[g] * rounding[grid[g]];
         return error;
     }
-
-    static byte ToSixtyFourths(float weight) => (byte)Math.Clamp((int)MathF.Round(weight * 64), 0, 64);
 
     static int GridKey(int gridWidth, int gridHeight) => gridWidth * 16 + gridHeight;
 
@@ -58,71 +98,50 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     {
         int key = GridKey(gridWidth, gridHeight);
         if (_decimationGeneration[key] == fit.Generation) return _decimationError[key];
+        LoadFit();
         var infill = footprint.Infill(gridWidth, gridHeight);
-        int gridCount = gridWidth * gridHeight;
-        var grid = _decimated[key] ??= new byte[2 * gridCount];
-        var scale = _decimatedScale[key] ??= new float[2 * gridCount];
+        int gridCount = gridWidth * gridHeight, stride = infill.IsDirect ? _stride : infill.Decimation.GridStride;
+        var grid = _decimated[key] ??= new byte[2 * stride];
+        var scale = _decimatedScale[key] ??= new float[2 * stride];
         float error = 0;
         for (int plane = 0; plane < Planes; plane++)
         {
-            var ideal = fit.IdealWeights[plane];
-            var lineLength2 = fit.LineLength2[plane];
-            var planeGrid = grid.AsSpan(plane * gridCount, gridCount);
-            var planeScale = scale.AsSpan(plane * gridCount, gridCount);
+            var ideal = _ideal.AsSpan(plane * _stride, _stride);
+            var lineWeight = _lineWeight.AsSpan(plane * _stride, _stride);
+            var planeGrid = grid.AsSpan(plane * stride, gridCount);
+            var planeScale = scale.AsSpan(plane * stride, stride);
             if (infill.IsDirect)
             {
-                for (int t = 0; t < _n; t++)
-                {
-                    planeGrid[t] = ToSixtyFourths(ideal[t]);
-                    planeScale[t] = lineLength2[fit.PartitionOf[t]];
-                }
+                for (int t = 0; t < _n; t++) planeGrid[t] = ToSixtyFourths(ideal[t]);
+                lineWeight.CopyTo(planeScale);
                 continue;
             }
-            Decimate(infill, gridCount, ideal, correct: false);
+            var decimation = infill.Decimation;
+            WeightDecimation.Multiply(decimation.ToMean, stride, ideal[.._n], _grid);
+            WeightDecimation.Multiply(decimation.Back, _stride, _grid.AsSpan(0, gridCount), _back);
+            error += WeightedSquaredDifference(ideal, _back, lineWeight);
             for (int g = 0; g < gridCount; g++) planeGrid[g] = ToSixtyFourths(_grid[g]);
-            planeScale.Clear();
-            for (int t = 0, i = 0; t < _n; t++, i += 4)
-            {
-                float d = ideal[t] - _smoothed[t], length2 = lineLength2[fit.PartitionOf[t]];
-                error += d * d * length2;
-                for (int corner = 0; corner < 4; corner++)
-                {
-                    float f = infill.Factor[i + corner] / 16f;
-                    planeScale[infill.Index[i + corner]] += f * f * length2;
-                }
-            }
+            WeightDecimation.Multiply(decimation.SquaredFactors, stride, lineWeight[.._n], planeScale);
         }
         _decimationGeneration[key] = fit.Generation;
         _decimationError[key] = error;
         return error;
     }
 
-    // Ideal texel weights carried to the grid: a weighted mean per grid point, then (when correcting, as encodings do;
-    // estimates skip it) one correction step against what bilinear infill gives back. Leaves the grid in _grid and
-    // its infilled result in _smoothed.
-    void Decimate(WeightInfill infill, int gridCount, float[] ideal, bool correct)
-    {
-        for (int g = 0; g < gridCount; g++) _grid[g] = infill.FactorSum[g] > 0 ? Gather(infill, g, ideal) / infill.FactorSum[g] : 0.5f;
-        Infill(infill);
-        if (!correct) return;
-        for (int t = 0; t < _n; t++) _smoothed[t] = ideal[t] - _smoothed[t];
-        for (int g = 0; g < gridCount; g++)
-            _grid[g] = Math.Clamp(_grid[g] + (infill.FactorSum[g] > 0 ? Gather(infill, g, _smoothed) / infill.FactorSum[g] : 0), 0, 1);
-        Infill(infill);
-    }
+    static byte ToSixtyFourths(float weight) => (byte)Math.Clamp((int)MathF.Round(weight * 64), 0, 64);
 
-    static float Gather(WeightInfill infill, int g, float[] values)
+    static float WeightedSquaredDifference(ReadOnlySpan<float> a, ReadOnlySpan<float> b, ReadOnlySpan<float> weights)
     {
-        float sum = 0;
-        foreach (var (texel, factor) in infill.ContributionsToGridPoint[g]) sum += factor * values[texel];
-        return sum;
-    }
-
-    void Infill(WeightInfill infill)
-    {
-        for (int t = 0, i = 0; t < _n; t++, i += 4)
-            _smoothed[t] = (_grid[infill.Index[i]] * infill.Factor[i] + _grid[infill.Index[i + 1]] * infill.Factor[i + 1]
-                + _grid[infill.Index[i + 2]] * infill.Factor[i + 2] + _grid[infill.Index[i + 3]] * infill.Factor[i + 3]) / 16f;
+        var va = MemoryMarshal.Cast<float, Vector<float>>(a);
+        var vb = MemoryMarshal.Cast<float, Vector<float>>(b[..a.Length]);
+        var w = MemoryMarshal.Cast<float, Vector<float>>(weights[..a.Length]);
+        var sum = Vector<float>.Zero;
+        for (int i = 0; i < va.Length; i++)
+        {
+            var d = va[i] - vb[i];
+            sum += d * d * w[i];
+        }
+        return Vector.Sum(sum);
     }
 
     /// <summary>Colour codes of the last <see cref="Encode"/>, partition after partition.</summary>
@@ -138,6 +157,8 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     /// </summary>
     public float Encode(in AstcEncodingMode mode, int partitions, byte[] partitionOf, ReadOnlySpan<int> endpointModes, int passes)
     {
+        LoadFit();
+        ListPartitionTexels(partitions, partitionOf);
         int gridCount = mode.GridWidth * mode.GridHeight;
         int planes = Planes;
         var infill = footprint.Infill(mode.GridWidth, mode.GridHeight);
@@ -145,14 +166,17 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         var weightValue = AstcQuantization.WeightValue[mode.WeightRange];
         for (int plane = 0; plane < planes; plane++)
         {
-            if (infill.IsDirect) Array.Copy(fit.IdealWeights[plane], _grid, _n);
-            else Decimate(infill, gridCount, fit.IdealWeights[plane], correct: true);
+            var ideal = _ideal.AsSpan(plane * _stride, _n);
+            if (infill.IsDirect) ideal.CopyTo(_grid);
+            else WeightDecimation.Multiply(infill.Decimation.ToGrid, infill.Decimation.GridStride, ideal, _grid);
+            var codes = _planeCodes.AsSpan(plane * 64, gridCount);
+            var values = _planeValues.AsSpan(plane * 64, gridCount);
             for (int g = 0; g < gridCount; g++)
             {
-                _planeCodes[plane][g] = weightCode[Math.Clamp((int)MathF.Round(_grid[g] * 64), 0, 64)];
-                _planeValues[plane][g] = weightValue[_planeCodes[plane][g]];
+                codes[g] = weightCode[Math.Clamp((int)MathF.Round(_grid[g] * 64), 0, 64)];
+                values[g] = weightValue[codes[g]];
             }
-            infill.Apply(_planeValues[plane], _texelWeights[plane]);
+            infill.Apply(values, _texelWeights[plane]);
         }
 
         Span<float> e0 = stackalloc float[4], e1 = stackalloc float[4];
@@ -163,7 +187,8 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
             {
                 int values = AstcEndpoints.ValueCount(endpointModes[p]);
                 fit.SolveEndpoints(p, _texelWeights, e0, e1);
-                QuantizeEndpoints(endpointModes[p], mode.ColorRange, e0, e1, _colorCodes.AsSpan(at, values), _endpoints.AsSpan(p * 8, 8));
+                AstcEndpointQuantizer.Quantize(endpointModes[p], mode.ColorRange, e0, e1, _colorCodes.AsSpan(at, values), _endpoints.AsSpan(p * 8, 8));
+                LoadEndpoints(p);
                 at += values;
             }
             for (int t = 0; t < _n; t++) _texelError[t] = TexelError(t, partitionOf[t]);
@@ -174,8 +199,26 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         }
         if (passes > 1) error = RefineEndpoints(partitions, partitionOf, endpointModes, mode.ColorRange);
         for (int g = 0; g < gridCount; g++)
-            for (int plane = 0; plane < planes; plane++) _gridCodes[g * planes + plane] = _planeCodes[plane][g];
+            for (int plane = 0; plane < planes; plane++) _gridCodes[g * planes + plane] = _planeCodes[plane * 64 + g];
         return error;
+    }
+
+    void ListPartitionTexels(int partitions, byte[] partitionOf)
+    {
+        Array.Clear(_partitionStart);
+        for (int t = 0; t < _n; t++) _partitionStart[partitionOf[t] + 1]++;
+        for (int p = 0; p < partitions; p++) _partitionStart[p + 1] += _partitionStart[p];
+        Span<int> next = stackalloc int[4];
+        _partitionStart.AsSpan(0, 4).CopyTo(next);
+        for (int t = 0; t < _n; t++) _partitionTexels[next[partitionOf[t]]++] = (byte)t;
+    }
+
+    ReadOnlySpan<byte> PartitionTexels(int p) => _partitionTexels.AsSpan(_partitionStart[p], _partitionStart[p + 1] - _partitionStart[p]);
+
+    void LoadEndpoints(int p)
+    {
+        _low[p] = Vector128.Create(_endpoints.AsSpan(p * 8, 4));
+        _high[p] = Vector128.Create(_endpoints.AsSpan(p * 8 + 4, 4));
     }
 
     /// <summary>
@@ -185,6 +228,7 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     /// </summary>
     public float RefineEndpoints(int partitions, byte[] partitionOf, ReadOnlySpan<int> endpointModes, int colorRange)
     {
+        ListPartitionTexels(partitions, partitionOf);
         var up = AstcQuantization.ColorUp[colorRange];
         var down = AstcQuantization.ColorDown[colorRange];
         Span<int> saved = stackalloc int[8];
@@ -193,8 +237,9 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
             int endpointMode = endpointModes[p], values = AstcEndpoints.ValueCount(endpointMode);
             var codes = _colorCodes.AsSpan(at, values);
             var endpoints = _endpoints.AsSpan(p * 8, 8);
+            var members = PartitionTexels(p);
             float current = 0;
-            for (int t = 0; t < _n; t++) if (partitionOf[t] == p) current += _texelError[t];
+            foreach (int t in members) current += _texelError[t];
             for (int i = 0; i < values; i++)
                 for (int direction = 0; direction < 2; direction++)
                 {
@@ -202,23 +247,29 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
                     if (candidate == before) continue;
                     codes[i] = candidate;
                     endpoints.CopyTo(saved);
-                    if (!DecodeEndpoints(endpointMode, colorRange, codes, endpoints, requireRisingSum: true))
+                    if (!AstcEndpointQuantizer.Decode(endpointMode, colorRange, codes, endpoints, requireRisingSum: true))
                     {
                         codes[i] = before;
                         continue;
                     }
+                    LoadEndpoints(p);
+                    // Errors only add up, so a trial is dropped as soon as its partial sum reaches the current error.
                     float trial = 0;
-                    for (int t = 0; t < _n; t++)
-                        if (partitionOf[t] == p) trial += _trialError[t] = TexelError(t, p);
+                    foreach (int t in members)
+                    {
+                        trial += _trialError[t] = TexelError(t, p);
+                        if (trial >= current) break;
+                    }
                     if (trial < current)
                     {
                         current = trial;
-                        for (int t = 0; t < _n; t++) if (partitionOf[t] == p) _texelError[t] = _trialError[t];
+                        foreach (int t in members) _texelError[t] = _trialError[t];
                     }
                     else
                     {
                         codes[i] = before;
                         saved.CopyTo(endpoints);
+                        LoadEndpoints(p);
                     }
                 }
             at += values;
@@ -233,94 +284,11 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         return total;
     }
 
-    void QuantizeEndpoints(int endpointMode, int colorRange, ReadOnlySpan<float> e0, ReadOnlySpan<float> e1, Span<byte> codes, Span<int> endpoints16)
-    {
-        var code = AstcQuantization.ColorCode[colorRange];
-        var value = AstcQuantization.ColorValue[colorRange];
-        byte Q(float v) => code[Math.Clamp((int)MathF.Round(v), 0, 255)];
-        switch (endpointMode)
-        {
-            case 0:
-            case 4:
-                codes[0] = Q((e0[0] + e0[1] + e0[2]) / 3);
-                codes[1] = Q((e1[0] + e1[1] + e1[2]) / 3);
-                if (endpointMode == 4) { codes[2] = Q(e0[3]); codes[3] = Q(e1[3]); }
-                break;
-            case 6:
-            case 10:
-            {
-                // The full colour, then the fraction of it the first endpoint keeps, in 256ths.
-                float dot = 0, length2 = 0;
-                for (int c = 0; c < 3; c++)
-                {
-                    codes[c] = Q(e1[c]);
-                    dot += e0[c] * value[codes[c]];
-                    length2 += value[codes[c]] * value[codes[c]];
-                }
-                codes[3] = Q(length2 > 0 ? 256 * dot / length2 : 255);
-                if (endpointMode == 10) { codes[4] = Q(e0[3]); codes[5] = Q(e1[3]); }
-                break;
-            }
-            default:
-                for (int c = 0; c < codes.Length / 2; c++) { codes[2 * c] = Q(e0[c]); codes[2 * c + 1] = Q(e1[c]); }
-                KeepColourSumRising(codes, colorRange);
-                break;
-        }
-        DecodeEndpoints(endpointMode, colorRange, codes, endpoints16, requireRisingSum: false);
-    }
-
-    // The decoder's endpoints for the codes, widened to 16 bits. With requireRisingSum, refuses (returning false)
-    // direct RGB(A) codes the decoder would read swapped.
-    static bool DecodeEndpoints(int endpointMode, int colorRange, ReadOnlySpan<byte> codes, Span<int> endpoints16, bool requireRisingSum)
-    {
-        var value = AstcQuantization.ColorValue[colorRange];
-        Span<byte> unquantized = stackalloc byte[8];
-        for (int i = 0; i < codes.Length; i++) unquantized[i] = value[codes[i]];
-        if (requireRisingSum && endpointMode is 8 or 12
-            && unquantized[1] + unquantized[3] + unquantized[5] < unquantized[0] + unquantized[2] + unquantized[4]) return false;
-        Span<int> d0 = stackalloc int[4], d1 = stackalloc int[4];
-        AstcEndpoints.Decode(endpointMode, unquantized, d0, d1);
-        for (int c = 0; c < 4; c++)
-        {
-            endpoints16[c] = d0[c] * 257;
-            endpoints16[4 + c] = d1[c] * 257;
-        }
-        return true;
-    }
-
-    // Direct RGB(A) endpoints whose second colour sums lower than the first are read swapped and blue-contracted;
-    // the lines were oriented to rise, so only rounding can tip them, and a step or two up puts them right.
-    static void KeepColourSumRising(Span<byte> codes, int colorRange)
-    {
-        var value = AstcQuantization.ColorValue[colorRange];
-        var up = AstcQuantization.ColorUp[colorRange];
-        var down = AstcQuantization.ColorDown[colorRange];
-        for (int guard = 0; guard < 64; guard++)
-        {
-            int s0 = value[codes[0]] + value[codes[2]] + value[codes[4]];
-            int s1 = value[codes[1]] + value[codes[3]] + value[codes[5]];
-            if (s1 >= s0) return;
-            int c = guard % 3;
-            if (up[codes[2 * c + 1]] != codes[2 * c + 1]) codes[2 * c + 1] = up[codes[2 * c + 1]];
-            else codes[2 * c] = down[codes[2 * c]];
-        }
-    }
-
     float TexelError(int t, int p) => TexelError(t, p, _texelWeights[0][t], _texelWeights[1][t]);
 
-    float TexelError(int t, int p, int w, int w2)
-    {
-        int e = p * 8, o = t * 4, second = fit.SecondPlaneChannel;
-        float error = 0;
-        for (int c = 0; c < 4; c++)
-        {
-            int wc = c == second ? w2 : w;
-            int decoded = AstcBlockDecoder.To8((_endpoints[e + c] * (64 - wc) + _endpoints[e + 4 + c] * wc + 32) >> 6);
-            float d = decoded - texels[o + c];
-            error += weight[o + c] * d * d;
-        }
-        return error;
-    }
+    // The second plane's weight goes to its channel; without a second plane it is ignored.
+    float TexelError(int t, int p, int w, int w2) =>
+        AstcTexelError.Of(_low[p], _high[p], Vector128.ConditionalSelect(_secondPlane, Vector128.Create(w2), Vector128.Create(w)), _texel[t], _texelWeight[t]);
 
     // A plane's texel weight replaced, the other kept.
     float TexelErrorWith(int t, int p, int plane, int w) =>
@@ -332,38 +300,45 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         var code = AstcQuantization.WeightCode[weightRange];
         var up = AstcQuantization.WeightUp[weightRange];
         var down = AstcQuantization.WeightDown[weightRange];
-        var codes = _planeCodes[plane];
+        var codes = _planeCodes.AsSpan(plane * 64, _n);
+        var values = _planeValues.AsSpan(plane * 64, _n);
+        var own = _texelWeights[plane];
+        // Per partition, the quantised line in the plane's channels (the others masked out), in 0..255.
+        var channels = plane == 1 ? _secondPlane : ~_secondPlane;
+        Span<Vector128<float>> start = stackalloc Vector128<float>[4], direction = stackalloc Vector128<float>[4];
+        for (int p = 0; p < fit.Partitions; p++)
+        {
+            start[p] = Vector128.ConvertToSingle(_low[p]) / 257f;
+            direction[p] = (Vector128.ConvertToSingle(_high[p]) / 257f - start[p]) & channels.AsSingle();
+        }
         for (int t = 0; t < _n; t++)
         {
             int p = partitionOf[t];
-            int projected = code[ProjectedWeight(t, p, plane)];
+            byte projected = code[ProjectedWeight(t, start[p], direction[p])];
             byte best = codes[t];
             float bestError = _texelError[t];
-            foreach (byte candidate in (ReadOnlySpan<byte>)[(byte)projected, up[projected], down[projected]])
+            ReadOnlySpan<byte> candidates = [projected, up[projected], down[projected]];
+            for (int i = 0; i < candidates.Length; i++)
             {
+                // The current code's error is known, and the top and bottom codes are their own neighbours.
+                byte candidate = candidates[i];
+                if (candidate == codes[t] || candidates[..i].Contains(candidate)) continue;
                 float e = TexelErrorWith(t, p, plane, value[candidate]);
                 if (e < bestError) { bestError = e; best = candidate; }
             }
             codes[t] = best;
-            _planeValues[plane][t] = value[best];
-            _texelWeights[plane][t] = value[best];
+            values[t] = value[best];
+            own[t] = value[best];
             _texelError[t] = bestError;
         }
         return TotalError();
     }
 
-    // The texel's position along its quantised endpoints in the plane's channels, as a weight 0..64.
-    int ProjectedWeight(int t, int p, int plane)
+    // The texel's position along its partition's quantised line, as a weight 0..64.
+    int ProjectedWeight(int t, Vector128<float> start, Vector128<float> direction)
     {
-        int e = p * 8, o = t * 4, second = fit.SecondPlaneChannel;
-        float num = 0, den = 0;
-        for (int c = 0; c < 4; c++)
-        {
-            if ((c == second) != (plane == 1)) continue;
-            float a = _endpoints[e + c] / 257f, d = _endpoints[e + 4 + c] / 257f - a;
-            num += weight[o + c] * (texels[o + c] - a) * d;
-            den += weight[o + c] * d * d;
-        }
+        var weighted = _texelWeight[t] * direction;
+        float num = Vector128.Sum(weighted * (_texel[t] - start)), den = Vector128.Sum(weighted * direction);
         return den > 0 ? Math.Clamp((int)MathF.Round(num / den * 64), 0, 64) : 0;
     }
 
@@ -372,42 +347,51 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         var value = AstcQuantization.WeightValue[weightRange];
         var up = AstcQuantization.WeightUp[weightRange];
         var down = AstcQuantization.WeightDown[weightRange];
-        var codes = _planeCodes[plane];
-        var values = _planeValues[plane];
-        Span<float> trial = stackalloc float[64];
+        var codes = _planeCodes.AsSpan(plane * 64, gridCount);
+        var values = _planeValues.AsSpan(plane * 64, gridCount);
+        var own = _texelWeights[plane];
+        var decimation = infill.Decimation;
+        var index = infill.Index;
+        var factor = infill.Factor;
+        for (int t = 0, i = 0; t < _n; t++, i += 4)
+            _weightSums[t] = values[index[i]] * factor[i] + values[index[i + 1]] * factor[i + 1]
+                + values[index[i + 2]] * factor[i + 2] + values[index[i + 3]] * factor[i + 3];
         for (int g = 0; g < gridCount; g++)
         {
-            var texelsHere = infill.TexelsOfGridPoint[g];
+            var texelsHere = decimation.GridTexels.AsSpan(decimation.GridTexelStart[g], decimation.GridTexelStart[g + 1] - decimation.GridTexelStart[g]);
+            var factorsHere = decimation.GridTexelFactor.AsSpan(decimation.GridTexelStart[g], texelsHere.Length);
             byte current = codes[g];
             foreach (byte candidate in (ReadOnlySpan<byte>)[up[current], down[current]])
             {
                 if (candidate == codes[g]) continue;
-                byte before = values[g];
-                values[g] = value[candidate];
+                int change = value[candidate] - values[g];
                 float delta = 0;
                 for (int k = 0; k < texelsHere.Length; k++)
                 {
                     int t = texelsHere[k];
-                    trial[k] = TexelErrorWith(t, partitionOf[t], plane, InfilledWeight(infill, values, t));
-                    delta += trial[k] - _texelError[t];
+                    int w = (_weightSums[t] + factorsHere[k] * change + 8) >> 4;
+                    _trialWeight[k] = (byte)w;
+                    // Most texels far from the grid point keep their rounded weight, and so their error.
+                    if (w == own[t])
+                    {
+                        _trialError[k] = _texelError[t];
+                        continue;
+                    }
+                    _trialError[k] = TexelErrorWith(t, partitionOf[t], plane, w);
+                    delta += _trialError[k] - _texelError[t];
                 }
-                if (delta < 0)
+                if (delta >= 0) continue;
+                codes[g] = candidate;
+                values[g] = value[candidate];
+                for (int k = 0; k < texelsHere.Length; k++)
                 {
-                    codes[g] = candidate;
-                    for (int k = 0; k < texelsHere.Length; k++) _texelError[texelsHere[k]] = trial[k];
+                    int t = texelsHere[k];
+                    _weightSums[t] += factorsHere[k] * change;
+                    own[t] = _trialWeight[k];
+                    _texelError[t] = _trialError[k];
                 }
-                else
-                    values[g] = before;
             }
         }
-        infill.Apply(values, _texelWeights[plane]);
         return TotalError();
-    }
-
-    static int InfilledWeight(WeightInfill infill, byte[] values, int t)
-    {
-        int i = t * 4;
-        return (values[infill.Index[i]] * infill.Factor[i] + values[infill.Index[i + 1]] * infill.Factor[i + 1]
-            + values[infill.Index[i + 2]] * infill.Factor[i + 2] + values[infill.Index[i + 3]] * infill.Factor[i + 3] + 8) >> 4;
     }
 }

@@ -9,12 +9,8 @@ internal sealed class WeightInfill
     public readonly byte[] Index;
     /// <summary>Factor of each corner in sixteenths (4 entries per texel).</summary>
     public readonly byte[] Factor;
-    /// <summary>Per grid point, the texels it contributes to (for encoders refining one grid weight at a time).</summary>
-    public readonly int[][] TexelsOfGridPoint;
-    /// <summary>Per grid point, the texels and factors that reach it, so a weighted mean gathers instead of scattering.</summary>
-    public readonly (int Texel, float Factor)[][] ContributionsToGridPoint;
-    /// <summary>Per grid point, the sum of its factors over all texels (0 where no texel reaches it).</summary>
-    public readonly float[] FactorSum;
+    readonly int _texelCount, _gridCount;
+    WeightDecimation? _decimation;
 
     public WeightInfill(int blockWidth, int blockHeight, int gridWidth, int gridHeight)
     {
@@ -43,22 +39,19 @@ internal sealed class WeightInfill
                 Factor[i + 2] = (byte)(ft - w11);
                 Factor[i + 3] = (byte)w11;
             }
-        var texelsOf = new List<int>[gridWidth * gridHeight];
-        for (int g = 0; g < texelsOf.Length; g++) texelsOf[g] = [];
-        for (int i = 0; i < Index.Length; i++)
-            if (Factor[i] != 0 && !texelsOf[Index[i]].Contains(i / 4)) texelsOf[Index[i]].Add(i / 4);
-        TexelsOfGridPoint = texelsOf.Select(l => l.ToArray()).ToArray();
-        // In texel order, as a scatter would add them, so the sums come out the same to the last bit.
-        var contributions = new List<(int, float)>[gridWidth * gridHeight];
-        for (int g = 0; g < contributions.Length; g++) contributions[g] = [];
-        FactorSum = new float[gridWidth * gridHeight];
-        for (int i = 0; i < Index.Length; i++)
+        _texelCount = texels;
+        _gridCount = gridWidth * gridHeight;
+    }
+
+    /// <summary>The encoder's tables for this grid, built on first use (decoders never need them).</summary>
+    public WeightDecimation Decimation
+    {
+        get
         {
-            if (Factor[i] == 0) continue;
-            contributions[Index[i]].Add((i / 4, Factor[i]));
-            FactorSum[Index[i]] += Factor[i];
+            if (Volatile.Read(ref _decimation) is { } built) return built;
+            var fresh = new WeightDecimation(this, _texelCount, _gridCount);
+            return Interlocked.CompareExchange(ref _decimation, fresh, null) ?? fresh;
         }
-        ContributionsToGridPoint = contributions.Select(l => l.ToArray()).ToArray();
     }
 
     /// <summary>Texel weights (0..64) from grid weights.</summary>
