@@ -18,12 +18,15 @@ internal sealed class AstcBlockEncoder
     readonly AstcLineResidual _lineResidual;
     readonly byte[] _labels;
     readonly byte[] _onePartition;
+    readonly AstcQuickEstimate _quickEstimate;
     readonly (float Estimate, int Index)[] _ranked = new (float, int)[8];
+    readonly (float Estimate, int Index)[] _shortlistedModes = new (float, int)[32];
     readonly (float Residual, int Seed)[] _shortlist = new (float, int)[64];
     readonly int[] _endpointModes = new int[4];
 
     // The best encoding so far, written out once the search ends.
     float _bestError;
+    bool _bestIsLoaded;   // the fit and the evaluator still hold the best encoding
     AstcEncodingMode _bestMode;
     int _bestPartitions, _bestSeed, _bestSecondPlaneChannel;
     readonly int[] _bestEndpointModes = new int[4];
@@ -42,6 +45,7 @@ internal sealed class AstcBlockEncoder
         _onePartition = new byte[_n];
         _fit = new AstcEndpointFit(_n, _texels, _weight);
         _evaluator = new AstcModeEvaluator(footprint, _texels, _weight, _fit);
+        _quickEstimate = new AstcQuickEstimate(footprint, _fit);
         _lineResidual = new AstcLineResidual(_n);
     }
 
@@ -69,6 +73,7 @@ internal sealed class AstcBlockEncoder
         }
 
         _bestError = float.MaxValue;
+        _bestIsLoaded = false;
         TryPartitioning(1, 0, _onePartition);
         float lineResidual = _fit.Residual;
         if (_settings.DualPlane && _bestError > _settings.GoodEnoughPerTexel * _n)
@@ -100,9 +105,13 @@ internal sealed class AstcBlockEncoder
     {
         if (!_settings.RefineWinner || _settings.RefinementPasses > 1) return;
         var partitionOf = _bestPartitions == 1 ? _onePartition : _footprint.Partitions(_bestPartitions, _bestSeed);
-        _fit.FitLines(_bestPartitions, partitionOf, _bestSecondPlaneChannel);
-        _bestEndpointModes.CopyTo(_endpointModes, 0);
-        _evaluator.Encode(_bestMode, _bestPartitions, partitionOf, _endpointModes, passes: 1);
+        // Often the winner was the last encoding tried and is still loaded; otherwise it is fitted and encoded again.
+        if (!_bestIsLoaded)
+        {
+            _fit.FitLines(_bestPartitions, partitionOf, _bestSecondPlaneChannel);
+            _bestEndpointModes.CopyTo(_endpointModes, 0);
+            _evaluator.Encode(_bestMode, _bestPartitions, partitionOf, _endpointModes, passes: 1);
+        }
         float error = _evaluator.RefineEndpoints(_bestPartitions, partitionOf, _endpointModes, _bestMode.ColorRange);
         if (error < _bestError) Keep(error, _bestMode, _bestPartitions, _bestSeed, _bestSecondPlaneChannel);
     }
@@ -148,6 +157,7 @@ internal sealed class AstcBlockEncoder
 
     void TryPartitioning(int partitions, int seed, byte[] partitionOf, int secondPlaneChannel = -1)
     {
+        _bestIsLoaded = false;
         _fit.FitLines(partitions, partitionOf, secondPlaneChannel);
         int channels = ChooseEndpointModes(partitions, partitionOf, directOnly: secondPlaneChannel >= 0);
         bool mixed = false;
@@ -155,6 +165,8 @@ internal sealed class AstcBlockEncoder
         var modes = AstcEncodingMode.For(_footprint, partitions, ValueCount(_endpointModes, partitions), mixed, secondPlaneChannel >= 0);
         int candidates = RankModes(modes, channels);
         if (candidates == 0) return;
+        // Runners-up the estimate puts well behind the leader seldom win once encoded; they are not worth the encoding.
+        while (candidates > 1 && _ranked[candidates - 1].Estimate > _settings.CloseCall * _ranked[0].Estimate) candidates--;
         // One quick pass ranks the candidates; only the winner gets every pass and the endpoint refinement.
         int chosen = 0;
         if (candidates > 1 && _settings.RefinementPasses > 1)
@@ -162,6 +174,7 @@ internal sealed class AstcBlockEncoder
             float quickest = float.MaxValue;
             for (int k = 0; k < candidates; k++)
             {
+                _bestIsLoaded = false;
                 float quick = _evaluator.Encode(modes[_ranked[k].Index], partitions, partitionOf, _endpointModes, passes: 1);
                 if (quick < quickest) { quickest = quick; chosen = k; }
             }
@@ -170,6 +183,7 @@ internal sealed class AstcBlockEncoder
         for (int k = chosen; k < chosen + candidates; k++)
         {
             var mode = modes[_ranked[k].Index];
+            _bestIsLoaded = false;
             float error = _evaluator.Encode(mode, partitions, partitionOf, _endpointModes, _settings.RefinementPasses);
             if (error < _bestError) Keep(error, mode, partitions, seed, secondPlaneChannel);
         }
@@ -178,6 +192,7 @@ internal sealed class AstcBlockEncoder
     // The evaluator's last encoding becomes the best so far.
     void Keep(float error, in AstcEncodingMode mode, int partitions, int seed, int secondPlaneChannel)
     {
+        _bestIsLoaded = true;
         _bestError = error;
         _bestMode = mode;
         _bestPartitions = partitions;
@@ -189,22 +204,36 @@ internal sealed class AstcBlockEncoder
     }
 
     // Leaves in _ranked the ModeCandidates modes of lowest estimate (ties to the earlier mode), best first; returns how
-    // many. Only those few are kept in order as they come, which is far cheaper than sorting every mode.
+    // many. A rough estimate over every mode picks a shortlist, which the exact estimate then orders.
     int RankModes(AstcEncodingMode[] modes, int channels)
     {
-        int keep = Math.Min(_settings.ModeCandidates, _ranked.Length), count = 0;
         float residual = _fit.Residual;
+        int shortlisted = 0;
         for (int i = 0; i < modes.Length; i++)
         {
-            // Likewise a grid that loses more to decimation than the best error allows is not worth estimating.
-            if (residual + _evaluator.DecimationError(modes[i].GridWidth, modes[i].GridHeight) >= _bestError) continue;
-            float estimate = _evaluator.Estimate(modes[i], channels);
-            if (count == keep && estimate >= _ranked[keep - 1].Estimate) continue;
-            int at = count < keep ? count++ : keep - 1;
-            for (; at > 0 && estimate < _ranked[at - 1].Estimate; at--) _ranked[at] = _ranked[at - 1];
-            _ranked[at] = (estimate, i);
+            // A grid that loses more to decimation than the best error allows is not worth estimating.
+            if (residual + _quickEstimate.DecimationError(modes[i].GridWidth, modes[i].GridHeight) >= _bestError) continue;
+            Insert(_shortlistedModes, ref shortlisted, _settings.EstimateCandidates, _quickEstimate.Of(modes[i], channels), i);
+        }
+        int count = 0;
+        for (int k = 0; k < shortlisted; k++)
+        {
+            var mode = modes[_shortlistedModes[k].Index];
+            if (residual + _evaluator.DecimationError(mode.GridWidth, mode.GridHeight) >= _bestError) continue;
+            Insert(_ranked, ref count, _settings.ModeCandidates, _evaluator.Estimate(mode, channels), _shortlistedModes[k].Index);
         }
         return count;
+    }
+
+    // Keeps the `keep` lowest estimates in order as they come, which is far cheaper than sorting every mode; a tie
+    // keeps the earlier mode first, so results never depend on anything but the block.
+    static void Insert((float Estimate, int Index)[] ranked, ref int count, int keep, float estimate, int index)
+    {
+        keep = Math.Min(keep, ranked.Length);
+        if (count == keep && estimate >= ranked[keep - 1].Estimate) return;
+        int at = count < keep ? count++ : keep - 1;
+        for (; at > 0 && estimate < ranked[at - 1].Estimate; at--) ranked[at] = ranked[at - 1];
+        ranked[at] = (estimate, index);
     }
 
     // Per partition the cheapest endpoint mode that holds its texels: luminance, luminance-alpha, RGB scaled from one
@@ -278,6 +307,8 @@ internal sealed class AstcBlockEncoder
 
 /// <summary>The effort knobs of one quality level.</summary>
 /// <param name="ModeCandidates">Block modes fully encoded per partitioning, best estimates first.</param>
+/// <param name="CloseCall">Runners-up are encoded only when their estimate is within this factor of the leader's.</param>
+/// <param name="EstimateCandidates">Block modes the rough estimate passes on to the exact one, per partitioning.</param>
 /// <param name="PartitionCandidates">Partition patterns fully tried per partition count.</param>
 /// <param name="PatternShortlist">Patterns nearest the colour clustering whose line fits are compared to pick those.</param>
 /// <param name="MaxPartitions">Most partitions tried.</param>
@@ -286,13 +317,14 @@ internal sealed class AstcBlockEncoder
 /// <param name="DualPlane">Whether one-partition blocks also try a second weight plane.</param>
 /// <param name="PartitionGate">More partitions are tried only where the one-partition line residual is at least this share of the error.</param>
 /// <param name="RefineWinner">With one pass, whether the chosen encoding's endpoints are refined at the end.</param>
-internal readonly record struct AstcSearchSettings(int ModeCandidates, int PartitionCandidates, int PatternShortlist, int MaxPartitions,
+internal readonly record struct AstcSearchSettings(int ModeCandidates, float CloseCall, int EstimateCandidates, int PartitionCandidates, int PatternShortlist, int MaxPartitions,
     int RefinementPasses, float GoodEnoughPerTexel, bool DualPlane, float PartitionGate, bool RefineWinner)
 {
     public static AstcSearchSettings For(AstcQuality quality) => quality switch
     {
-        AstcQuality.Fast => new(2, 2, 16, 2, 1, 4f, true, 0.5f, true),
-        AstcQuality.Medium => new(3, 4, 48, 3, 2, 1f, true, 0.3f, true),
-        _ => new(6, 16, 64, 3, 3, 0f, true, 0f, true),
+        AstcQuality.Fast => new(2, 1.25f, 6, 2, 16, 2, 1, 4f, true, 0.5f, true),
+        AstcQuality.Medium => new(3, 2f, 12, 4, 48, 3, 2, 1f, true, 0.3f, true),
+        _ => new(6, float.MaxValue, 32, 16, 64, 3, 3, 0f, true, 0f, true),
     };
 }
+
