@@ -375,13 +375,7 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
             _weightSums[t] = values[index[i]] * factor[i] + values[index[i + 1]] * factor[i + 1]
                 + values[index[i + 2]] * factor[i + 2] + values[index[i + 3]] * factor[i + 3];
         Span<Vector256<float>> lineStart = stackalloc Vector256<float>[4], lineSpan = stackalloc Vector256<float>[4];
-        for (int p = 0; p < fit.Partitions; p++)
-        {
-            lineStart[p] = Vector256.Create(_lineStart[p], _lineStart[p]);
-            lineSpan[p] = Vector256.Create(_lineSpan[p], _lineSpan[p]);
-        }
-        var ownChannels = plane == 1 ? _secondPlane.AsSingle() : ~_secondPlane.AsSingle();
-        var ownLanes = Vector256.Create(ownChannels, ownChannels);
+        var ownLanes = WideLines(plane, lineStart, lineSpan);
         for (int g = 0; g < gridCount; g++)
         {
             int from = decimation.GridTexelStart[g], count = decimation.GridTexelStart[g + 1] - from;
@@ -393,12 +387,8 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
             for (int k = 0; k < texelsHere.Length; k++)
             {
                 int t = texelsHere[k], p = partitionOf[t], sum = _weightSums[t] + 8;
-                var candidates = Vector256.Create(Vector128.Create((float)((sum + factorsHere[k] * upChange) >> 4)),
-                    Vector128.Create((float)((sum + factorsHere[k] * downChange) >> 4)));
-                var weights = Vector256.ConditionalSelect(ownLanes, candidates, Vector256.Create((float)other[t]));
-                var texel = Vector256.Create(_texel[t], _texel[t]);
-                var d = AstcTexelError.Decoded(lineStart[p], lineSpan[p], weights) - texel;
-                var e = _trialErrors[k] = Vector256.Create(_texelWeight[t], _texelWeight[t]) * d * d;
+                var e = _trialErrors[k] = TexelErrors(t, lineStart[p], lineSpan[p], ownLanes, other[t],
+                    (sum + factorsHere[k] * upChange) >> 4, (sum + factorsHere[k] * downChange) >> 4);
                 deltas += e - Vector256.Create(_texelError[t], _texelError[t]);
             }
             float upDelta = Vector128.Sum(deltas.GetLower()), downDelta = Vector128.Sum(deltas.GetUpper());
@@ -419,5 +409,26 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
             }
         }
         return TotalError();
+    }
+
+    // Each partition's line twice over, for decoding two candidates at once; returns the lanes of the plane's channels.
+    Vector256<float> WideLines(int plane, Span<Vector256<float>> start, Span<Vector256<float>> span)
+    {
+        for (int p = 0; p < fit.Partitions; p++)
+        {
+            start[p] = Vector256.Create(_lineStart[p], _lineStart[p]);
+            span[p] = Vector256.Create(_lineSpan[p], _lineSpan[p]);
+        }
+        var channels = plane == 1 ? _secondPlane.AsSingle() : ~_secondPlane.AsSingle();
+        return Vector256.Create(channels, channels);
+    }
+
+    // Channel errors of texel t at two weights of one plane (the other plane's weight kept), the first in the lower half.
+    Vector256<float> TexelErrors(int t, Vector256<float> start, Vector256<float> span, Vector256<float> ownLanes, int other, int first, int second)
+    {
+        var candidates = Vector256.Create(Vector128.Create((float)first), Vector128.Create((float)second));
+        var weights = Vector256.ConditionalSelect(ownLanes, candidates, Vector256.Create((float)other));
+        var d = AstcTexelError.Decoded(start, span, weights) - Vector256.Create(_texel[t], _texel[t]);
+        return Vector256.Create(_texelWeight[t], _texelWeight[t]) * d * d;
     }
 }
