@@ -9,7 +9,7 @@ namespace Tunehouse.Codecs;
 /// grid, least-squares endpoints, quantisation, weight and endpoint refinement) whose error is the decoder's exact one.
 /// Handles one or two weight planes, as the fit has them.
 /// </summary>
-internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels, float[] weight, AstcEndpointFit fit)
+internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[] texels, float[] weight, AstcEndpointFit fit)
 {
     readonly int _n = footprint.TexelCount;
     readonly int _stride = WeightDecimation.Stride(footprint.TexelCount);
@@ -231,63 +231,6 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         (_lineStart[p], _lineSpan[p]) = AstcTexelError.Line(Vector128.Create(_endpoints.AsSpan(p * 8, 4)), Vector128.Create(_endpoints.AsSpan(p * 8 + 4, 4)));
     }
 
-    /// <summary>
-    /// Improves the last <see cref="Encode"/>'s colour codes with its weights kept; returns the new exact error.
-    /// Rounding each endpoint value to its nearest code is not the best set of codes once weights are fixed, least of
-    /// all in coarse colour ranges; one step up or down per value is kept wherever the partition's exact error drops.
-    /// </summary>
-    public float RefineEndpoints(int partitions, byte[] partitionOf, ReadOnlySpan<int> endpointModes, int colorRange)
-    {
-        ListPartitionTexels(partitions, partitionOf);
-        var up = AstcQuantization.ColorUp[colorRange];
-        var down = AstcQuantization.ColorDown[colorRange];
-        Span<int> saved = stackalloc int[8];
-        for (int p = 0, at = 0; p < partitions; p++)
-        {
-            int endpointMode = endpointModes[p], values = AstcEndpoints.ValueCount(endpointMode);
-            var codes = _colorCodes.AsSpan(at, values);
-            var endpoints = _endpoints.AsSpan(p * 8, 8);
-            var members = PartitionTexels(p);
-            var currentChannels = Vector128<float>.Zero;
-            foreach (int t in members) currentChannels += _texelError[t];
-            float current = Vector128.Sum(currentChannels);
-            for (int i = 0; i < values; i++)
-                for (int direction = 0; direction < 2; direction++)
-                {
-                    byte before = codes[i], candidate = direction == 0 ? up[before] : down[before];
-                    if (candidate == before) continue;
-                    codes[i] = candidate;
-                    endpoints.CopyTo(saved);
-                    if (!AstcEndpointQuantizer.Decode(endpointMode, colorRange, codes, endpoints, requireRisingSum: true))
-                    {
-                        codes[i] = before;
-                        continue;
-                    }
-                    LoadEndpoints(p);
-                    // Errors only add up, so a trial is dropped as soon as its partial sum reaches the current error.
-                    float trial = 0;
-                    foreach (int t in members)
-                    {
-                        trial += Vector128.Sum(_trialError[t] = TexelError(t, p));
-                        if (trial >= current) break;
-                    }
-                    if (trial < current)
-                    {
-                        current = trial;
-                        foreach (int t in members) _texelError[t] = _trialError[t];
-                    }
-                    else
-                    {
-                        codes[i] = before;
-                        saved.CopyTo(endpoints);
-                        LoadEndpoints(p);
-                    }
-                }
-            at += values;
-        }
-        return TotalError();
-    }
-
     float TotalError()
     {
         var total = Vector128<float>.Zero;
@@ -295,7 +238,13 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         return Vector128.Sum(total);
     }
 
-    Vector128<float> TexelError(int t, int p) => TexelError(t, p, _texelWeights[0][t], _texelWeights[1][t]);
+    Vector128<float> TexelError(int t, int p) => TexelError(t, _lineStart[p], _lineSpan[p]);
+
+    // The texel's channel errors on a given line, at its current weights.
+    Vector128<float> TexelError(int t, Vector128<float> lineStart, Vector128<float> lineSpan) =>
+        AstcTexelError.Of(lineStart, lineSpan,
+            Vector128.ConditionalSelect(_secondPlane.AsSingle(), Vector128.Create((float)_texelWeights[1][t]), Vector128.Create((float)_texelWeights[0][t])),
+            _texel[t], _texelWeight[t]);
 
     // The second plane's weight goes to its channel; without a second plane it is ignored.
     Vector128<float> TexelError(int t, int p, int w, int w2) =>
