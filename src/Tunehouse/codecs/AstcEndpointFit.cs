@@ -143,14 +143,26 @@ internal sealed class AstcEndpointFit(int texelCount, float[] texels, float[] we
         var axis = start switch { 0 => r0, 1 => r1, 2 => r2, _ => r3 };
         float length2 = Vector128.Dot(axis, axis);
         if (length2 < 1e-12f) return unit;
-        // Scaled by that first step's length the matrix's largest eigenvalue lies within 1..4, so seven more unnormalised
-        // steps stay well inside float's range.
+        // Scaled by that first step's length the matrix's largest eigenvalue lies within 1..4, so its eighth power stays
+        // well inside float's range. Squaring twice and one product make those eight steps with far shorter dependency chains.
         float scale = 1 / MathF.Sqrt(length2);
         r0 *= scale; r1 *= scale; r2 *= scale; r3 *= scale;
-        axis *= scale;
-        for (int step = 1; step < 8; step++) axis = r0 * axis[0] + r1 * axis[1] + r2 * axis[2] + r3 * axis[3];
+        Square(ref r0, ref r1, ref r2, ref r3);
+        Square(ref r0, ref r1, ref r2, ref r3);
+        axis = start switch { 0 => r0, 1 => r1, 2 => r2, _ => r3 };
+        axis = r0 * axis[0] + r1 * axis[1] + r2 * axis[2] + r3 * axis[3];
         length2 = Vector128.Dot(axis, axis);
         return length2 > 0 ? axis / MathF.Sqrt(length2) : unit;
+    }
+
+    // The symmetric matrix's square, row by row.
+    static void Square(ref Vector128<float> r0, ref Vector128<float> r1, ref Vector128<float> r2, ref Vector128<float> r3)
+    {
+        var s0 = r0 * r0[0] + r1 * r0[1] + r2 * r0[2] + r3 * r0[3];
+        var s1 = r0 * r1[0] + r1 * r1[1] + r2 * r1[2] + r3 * r1[3];
+        var s2 = r0 * r2[0] + r1 * r2[1] + r2 * r2[2] + r3 * r2[3];
+        var s3 = r0 * r3[0] + r1 * r3[1] + r2 * r3[2] + r3 * r3[3];
+        (r0, r1, r2, r3) = (s0, s1, s2, s3);
     }
 
     /// <summary>

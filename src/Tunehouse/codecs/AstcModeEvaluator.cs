@@ -27,14 +27,14 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     readonly byte[][] _texelWeights = [new byte[footprint.TexelCount], new byte[footprint.TexelCount]];
     // The plane being refined, per texel: its infill sum in sixteenths before rounding, so one grid point's change is one multiply.
     readonly int[] _weightSums = new int[footprint.TexelCount];
-    readonly byte[] _trialWeight = new byte[footprint.TexelCount];
     readonly byte[] _gridCodes = new byte[64];
     readonly float[] _texelError = new float[footprint.TexelCount];
-    readonly float[] _trialError = new float[footprint.TexelCount];
+    readonly float[] _trialError = new float[2 * footprint.TexelCount];
     readonly byte[] _colorCodes = new byte[18];
     readonly int[] _endpoints = new int[32];
-    readonly Vector128<int>[] _low = new Vector128<int>[4];
-    readonly Vector128<int>[] _high = new Vector128<int>[4];
+    // Per partition, its endpoints as the decoder interpolates them.
+    readonly Vector128<float>[] _lineStart = new Vector128<float>[4];
+    readonly Vector128<float>[] _lineSpan = new Vector128<float>[4];
     // The texels of each partition in texel order, partition after partition.
     readonly byte[] _partitionTexels = new byte[footprint.TexelCount];
     readonly int[] _partitionStart = new int[5];
@@ -121,7 +121,9 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
             WeightDecimation.Multiply(decimation.Back, _stride, _grid.AsSpan(0, gridCount), _back);
             error += WeightedSquaredDifference(ideal, _back, lineWeight);
             for (int g = 0; g < gridCount; g++) planeGrid[g] = ToSixtyFourths(_grid[g]);
-            WeightDecimation.Multiply(decimation.SquaredFactors, stride, lineWeight[.._n], planeScale);
+            // One line weighs every texel alike, so the grid points' scales are fixed up to that weight.
+            if (fit.Partitions == 1) Scale(decimation.SquaredFactorSums, fit.LineLength2[plane][0], planeScale);
+            else WeightDecimation.Multiply(decimation.SquaredFactors, stride, lineWeight[.._n], planeScale);
         }
         _decimationGeneration[key] = fit.Generation;
         _decimationError[key] = error;
@@ -129,6 +131,13 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     }
 
     static byte ToSixtyFourths(float weight) => (byte)Math.Clamp((int)MathF.Round(weight * 64), 0, 64);
+
+    static void Scale(ReadOnlySpan<float> values, float factor, Span<float> result)
+    {
+        var v = MemoryMarshal.Cast<float, Vector<float>>(values);
+        var r = MemoryMarshal.Cast<float, Vector<float>>(result[..values.Length]);
+        for (int i = 0; i < v.Length; i++) r[i] = v[i] * factor;
+    }
 
     static float WeightedSquaredDifference(ReadOnlySpan<float> a, ReadOnlySpan<float> b, ReadOnlySpan<float> weights)
     {
@@ -217,8 +226,7 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
 
     void LoadEndpoints(int p)
     {
-        _low[p] = Vector128.Create(_endpoints.AsSpan(p * 8, 4));
-        _high[p] = Vector128.Create(_endpoints.AsSpan(p * 8 + 4, 4));
+        (_lineStart[p], _lineSpan[p]) = AstcTexelError.Line(Vector128.Create(_endpoints.AsSpan(p * 8, 4)), Vector128.Create(_endpoints.AsSpan(p * 8 + 4, 4)));
     }
 
     /// <summary>
@@ -288,7 +296,8 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
 
     // The second plane's weight goes to its channel; without a second plane it is ignored.
     float TexelError(int t, int p, int w, int w2) =>
-        AstcTexelError.Of(_low[p], _high[p], Vector128.ConditionalSelect(_secondPlane, Vector128.Create(w2), Vector128.Create(w)), _texel[t], _texelWeight[t]);
+        AstcTexelError.Of(_lineStart[p], _lineSpan[p], Vector128.ConditionalSelect(_secondPlane.AsSingle(), Vector128.Create((float)w2), Vector128.Create((float)w)),
+            _texel[t], _texelWeight[t]);
 
     // A plane's texel weight replaced, the other kept.
     float TexelErrorWith(int t, int p, int plane, int w) =>
@@ -308,8 +317,9 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         Span<Vector128<float>> start = stackalloc Vector128<float>[4], direction = stackalloc Vector128<float>[4];
         for (int p = 0; p < fit.Partitions; p++)
         {
-            start[p] = Vector128.ConvertToSingle(_low[p]) / 257f;
-            direction[p] = (Vector128.ConvertToSingle(_high[p]) / 257f - start[p]) & channels.AsSingle();
+            var low = Vector128.Create(_endpoints.AsSpan(p * 8, 4));
+            start[p] = Vector128.ConvertToSingle(low) / 257f;
+            direction[p] = (Vector128.ConvertToSingle(Vector128.Create(_endpoints.AsSpan(p * 8 + 4, 4))) / 257f - start[p]) & channels.AsSingle();
         }
         for (int t = 0; t < _n; t++)
         {
@@ -342,6 +352,8 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         return den > 0 ? Math.Clamp((int)MathF.Round(num / den * 64), 0, 64) : 0;
     }
 
+    // Each grid point tries one weight step up and one down, keeping the one that lowers the exact error most. Both are
+    // judged against the same neighbours, so they are decoded side by side in one wide vector per texel.
     float RefineGridWeights(int plane, WeightInfill infill, int weightRange, int gridCount, byte[] partitionOf)
     {
         var value = AstcQuantization.WeightValue[weightRange];
@@ -350,46 +362,59 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         var codes = _planeCodes.AsSpan(plane * 64, gridCount);
         var values = _planeValues.AsSpan(plane * 64, gridCount);
         var own = _texelWeights[plane];
+        var other = _texelWeights[plane ^ 1];
         var decimation = infill.Decimation;
         var index = infill.Index;
         var factor = infill.Factor;
         for (int t = 0, i = 0; t < _n; t++, i += 4)
             _weightSums[t] = values[index[i]] * factor[i] + values[index[i + 1]] * factor[i + 1]
                 + values[index[i + 2]] * factor[i + 2] + values[index[i + 3]] * factor[i + 3];
+        Span<Vector256<float>> lineStart = stackalloc Vector256<float>[4], lineSpan = stackalloc Vector256<float>[4];
+        for (int p = 0; p < fit.Partitions; p++)
+        {
+            lineStart[p] = Vector256.Create(_lineStart[p], _lineStart[p]);
+            lineSpan[p] = Vector256.Create(_lineSpan[p], _lineSpan[p]);
+        }
+        var ownChannels = plane == 1 ? _secondPlane.AsSingle() : ~_secondPlane.AsSingle();
+        var ownLanes = Vector256.Create(ownChannels, ownChannels);
+        var upError = _trialError.AsSpan(0, _n);
+        var downError = _trialError.AsSpan(_n, _n);
         for (int g = 0; g < gridCount; g++)
         {
-            var texelsHere = decimation.GridTexels.AsSpan(decimation.GridTexelStart[g], decimation.GridTexelStart[g + 1] - decimation.GridTexelStart[g]);
-            var factorsHere = decimation.GridTexelFactor.AsSpan(decimation.GridTexelStart[g], texelsHere.Length);
-            byte current = codes[g];
-            foreach (byte candidate in (ReadOnlySpan<byte>)[up[current], down[current]])
+            int from = decimation.GridTexelStart[g], count = decimation.GridTexelStart[g + 1] - from;
+            var texelsHere = decimation.GridTexels.AsSpan(from, count);
+            var factorsHere = decimation.GridTexelFactor.AsSpan(from, count);
+            byte current = codes[g], upCode = up[current], downCode = down[current];
+            int upChange = value[upCode] - values[g], downChange = value[downCode] - values[g];
+            float upDelta = 0, downDelta = 0;
+            for (int k = 0; k < texelsHere.Length; k++)
             {
-                if (candidate == codes[g]) continue;
-                int change = value[candidate] - values[g];
-                float delta = 0;
-                for (int k = 0; k < texelsHere.Length; k++)
-                {
-                    int t = texelsHere[k];
-                    int w = (_weightSums[t] + factorsHere[k] * change + 8) >> 4;
-                    _trialWeight[k] = (byte)w;
-                    // Most texels far from the grid point keep their rounded weight, and so their error.
-                    if (w == own[t])
-                    {
-                        _trialError[k] = _texelError[t];
-                        continue;
-                    }
-                    _trialError[k] = TexelErrorWith(t, partitionOf[t], plane, w);
-                    delta += _trialError[k] - _texelError[t];
-                }
-                if (delta >= 0) continue;
-                codes[g] = candidate;
-                values[g] = value[candidate];
-                for (int k = 0; k < texelsHere.Length; k++)
-                {
-                    int t = texelsHere[k];
-                    _weightSums[t] += factorsHere[k] * change;
-                    own[t] = _trialWeight[k];
-                    _texelError[t] = _trialError[k];
-                }
+                int t = texelsHere[k], p = partitionOf[t], sum = _weightSums[t] + 8;
+                var candidates = Vector256.Create(Vector128.Create((float)((sum + factorsHere[k] * upChange) >> 4)),
+                    Vector128.Create((float)((sum + factorsHere[k] * downChange) >> 4)));
+                var weights = Vector256.ConditionalSelect(ownLanes, candidates, Vector256.Create((float)other[t]));
+                var texel = Vector256.Create(_texel[t], _texel[t]);
+                var d = AstcTexelError.Decoded(lineStart[p], lineSpan[p], weights) - texel;
+                var e = Vector256.Create(_texelWeight[t], _texelWeight[t]) * d * d;
+                upError[k] = Vector128.Sum(e.GetLower());
+                downError[k] = Vector128.Sum(e.GetUpper());
+                upDelta += upError[k] - _texelError[t];
+                downDelta += downError[k] - _texelError[t];
+            }
+            // A code at the end of the range is its own neighbour and changes nothing.
+            float best = 0;
+            int change = 0;
+            if (upCode != current && upDelta < best) (best, change, codes[g]) = (upDelta, upChange, upCode);
+            if (downCode != current && downDelta < best) (change, codes[g]) = (downChange, downCode);
+            if (change == 0) continue;
+            var kept = change == upChange ? upError : downError;
+            values[g] = value[codes[g]];
+            for (int k = 0; k < texelsHere.Length; k++)
+            {
+                int t = texelsHere[k];
+                _weightSums[t] += factorsHere[k] * change;
+                own[t] = (byte)((_weightSums[t] + 8) >> 4);
+                _texelError[t] = kept[k];
             }
         }
         return TotalError();

@@ -68,47 +68,54 @@ internal static class AstcPartitionSearch
 
     /// <summary>
     /// Writes up to seeds.Length seeds whose patterns best agree with the labels (counting texels in the matching
-    /// partition under the best renumbering), best first; returns how many.
+    /// partition under the best renumbering), best first, ties in seed order; returns how many.
     /// </summary>
     public static int ClosestPatterns(AstcPartitionPatterns patterns, byte[] labels, int n, Span<int> seeds)
     {
-        int k = patterns.Partitions;
+        int k = patterns.Partitions, count = patterns.Seeds.Length;
         Span<ulong> cluster = stackalloc ulong[3];
         cluster.Clear();
         for (int t = 0; t < n; t++) cluster[labels[t]] |= 1UL << t;
-        Span<int> best = stackalloc int[seeds.Length];
-        int found = 0;
+        Span<int> clusterSize = [BitOperations.PopCount(cluster[0]), BitOperations.PopCount(cluster[1]), BitOperations.PopCount(cluster[2])];
+        // Texels misplaced per pattern, at most n: a counting sort orders them without a comparison per pattern.
+        Span<byte> misplaced = stackalloc byte[count];
+        Span<int> next = stackalloc int[n + 2];
+        next.Clear();
         var masks = patterns.Masks;
-        for (int i = 0; i < patterns.Seeds.Length; i++)
+        for (int i = 0; i < count; i++)
         {
-            int o = i * k;
-            int agree = k == 2
-                ? Math.Max(Common(masks[o], cluster[0]) + Common(masks[o + 1], cluster[1]), Common(masks[o], cluster[1]) + Common(masks[o + 1], cluster[0]))
-                : BestOfThree(masks[o], masks[o + 1], masks[o + 2], cluster);
-            int score = n - agree;
-            if (found == seeds.Length && score >= best[found - 1]) continue;
-            int at = found < seeds.Length ? found++ : found - 1;
-            // Insertion keeps the list sorted; ties keep the earlier seed first, so results never depend on timing.
-            while (at > 0 && best[at - 1] > score)
-            {
-                best[at] = best[at - 1];
-                seeds[at] = seeds[at - 1];
-                at--;
-            }
-            best[at] = score;
-            seeds[at] = patterns.Seeds[i];
+            int score = k == 2 ? TwoApart(masks[i * 2], cluster[0], n) : n - BestOfThree(masks[i * 3], masks[i * 3 + 1], cluster, clusterSize);
+            misplaced[i] = (byte)score;
+            next[score + 1]++;
+        }
+        for (int score = 1; score <= n; score++) next[score] += next[score - 1];
+        int found = Math.Min(seeds.Length, count);
+        for (int i = 0; i < count; i++)
+        {
+            int at = next[misplaced[i]]++;
+            if (at < found) seeds[at] = patterns.Seeds[i];
         }
         return found;
     }
 
     static int Common(ulong a, ulong b) => BitOperations.PopCount(a & b);
 
-    // The best of the six ways to pair three partitions with three clusters.
-    static int BestOfThree(ulong a, ulong b, ulong c, ReadOnlySpan<ulong> l)
+    // Texels outside the matching partition of two: both splits cover every texel, so the texels one pairing misplaces
+    // are exactly those the other places right.
+    static int TwoApart(ulong pattern, ulong cluster, int n)
     {
-        int a0 = Common(a, l[0]), a1 = Common(a, l[1]), a2 = Common(a, l[2]);
-        int b0 = Common(b, l[0]), b1 = Common(b, l[1]), b2 = Common(b, l[2]);
-        int c0 = Common(c, l[0]), c1 = Common(c, l[1]), c2 = Common(c, l[2]);
+        int misplaced = BitOperations.PopCount(pattern ^ cluster);
+        // The lesser of misplaced and n − misplaced, without a branch the scores would mispredict.
+        return (n - Math.Abs(n - 2 * misplaced)) >> 1;
+    }
+
+    // The best of the six ways to pair three partitions with three clusters. Both cover every texel, so the third
+    // partition's and the third cluster's counts follow from the others'.
+    static int BestOfThree(ulong a, ulong b, ReadOnlySpan<ulong> l, ReadOnlySpan<int> size)
+    {
+        int a0 = Common(a, l[0]), a1 = Common(a, l[1]), a2 = BitOperations.PopCount(a) - a0 - a1;
+        int b0 = Common(b, l[0]), b1 = Common(b, l[1]), b2 = BitOperations.PopCount(b) - b0 - b1;
+        int c0 = size[0] - a0 - b0, c1 = size[1] - a1 - b1, c2 = size[2] - a2 - b2;
         return Math.Max(Math.Max(a0 + b1 + c2, a0 + b2 + c1), Math.Max(Math.Max(a1 + b0 + c2, a1 + b2 + c0), Math.Max(a2 + b0 + c1, a2 + b1 + c0)));
     }
 }

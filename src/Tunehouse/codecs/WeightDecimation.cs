@@ -20,6 +20,8 @@ internal sealed class WeightDecimation
     public readonly float[] Back;
     /// <summary>One column per texel: the square of each grid point's share in it, which scales a grid point's error to the texels'.</summary>
     public readonly float[] SquaredFactors;
+    /// <summary>Per grid point, the sum of its squared shares over all texels: <see cref="SquaredFactors"/> times all ones.</summary>
+    public readonly float[] SquaredFactorSums;
     /// <summary>One column per texel: grid weights from ideal texel weights, the weighted mean with one correction step against what infill gives back.</summary>
     public readonly float[] ToGrid;
     /// <summary>Per grid point, where its texels start in <see cref="GridTexels"/> (one entry more than grid points).</summary>
@@ -68,6 +70,9 @@ internal sealed class WeightDecimation
         for (int g = 0; g < gridCount; g++)
             for (int t = 0; t < texelCount; t++) squared[g, t] = back[t, g] * back[t, g];
         SquaredFactors = ColumnMajor(squared, GridStride);
+        SquaredFactorSums = new float[GridStride];
+        for (int g = 0; g < gridCount; g++)
+            for (int t = 0; t < texelCount; t++) SquaredFactorSums[g] += (float)squared[g, t];
         // The corrected grid is mean + mean · (identity − back · mean), all linear in the ideal weights.
         var correction = Product(mean, Product(back, mean));
         var corrected = new double[gridCount, texelCount];
@@ -94,13 +99,26 @@ internal sealed class WeightDecimation
     /// </summary>
     public static void Multiply(ReadOnlySpan<float> matrix, int rows, ReadOnlySpan<float> x, Span<float> result)
     {
-        var sum = MemoryMarshal.Cast<float, Vector<float>>(result[..rows]);
-        sum.Clear();
-        for (int j = 0; j < x.Length; j++)
+        // Up to four vectors of rows at a time, summed in registers: sums kept in memory would wait on their own stores.
+        var columns = MemoryMarshal.Cast<float, Vector<float>>(matrix);
+        int stride = rows / Vector<float>.Count;
+        var sums = MemoryMarshal.Cast<float, Vector<float>>(result[..rows]);
+        for (int i = 0; i < stride; i += 4)
         {
-            var column = MemoryMarshal.Cast<float, Vector<float>>(matrix.Slice(j * rows, rows));
-            var xj = new Vector<float>(x[j]);
-            for (int i = 0; i < sum.Length; i++) sum[i] += column[i] * xj;
+            int vectors = Math.Min(4, stride - i);
+            Vector<float> s0 = default, s1 = default, s2 = default, s3 = default;
+            for (int j = 0, at = i; j < x.Length; j++, at += stride)
+            {
+                var xj = new Vector<float>(x[j]);
+                s0 += columns[at] * xj;
+                if (vectors > 1) s1 += columns[at + 1] * xj;
+                if (vectors > 2) s2 += columns[at + 2] * xj;
+                if (vectors > 3) s3 += columns[at + 3] * xj;
+            }
+            sums[i] = s0;
+            if (vectors > 1) sums[i + 1] = s1;
+            if (vectors > 2) sums[i + 2] = s2;
+            if (vectors > 3) sums[i + 3] = s3;
         }
     }
 

@@ -4,16 +4,8 @@ namespace Tunehouse.Tests.Codecs;
 
 public class AstcLineResidualTests
 {
-    // The quick residual ranks partition patterns in place of a full line fit, so the two must agree.
-    [Theory]
-    [InlineData(4, 2, 17, false)]
-    [InlineData(5, 3, 300, true)]
-    [InlineData(6, 2, 901, true)]
-    [InlineData(6, 3, 55, false)]
-    public void AgreesWithTheFullLineFit(int block, int partitions, int seed, bool translucent)
+    static (float[] Texels, float[] Weight) RandomBlock(int n, int seed, bool translucent)
     {
-        var footprint = AstcFootprint.Get(block, block);
-        int n = footprint.TexelCount;
         var random = new Random(seed);
         float[] texels = new float[n * 4], weight = new float[n * 4];
         for (int t = 0; t < n; t++)
@@ -24,6 +16,20 @@ public class AstcLineResidualTests
             for (int c = 0; c < 3; c++) weight[t * 4 + c] = 0.1f + 0.9f * alpha / 255f;
             weight[t * 4 + 3] = 1;
         }
+        return (texels, weight);
+    }
+
+    // The quick residual ranks partition patterns in place of a full line fit, so the two must agree.
+    [Theory]
+    [InlineData(4, 2, 17, false)]
+    [InlineData(5, 3, 300, true)]
+    [InlineData(6, 2, 901, true)]
+    [InlineData(6, 3, 55, false)]
+    public void AgreesWithTheFullLineFit(int block, int partitions, int seed, bool translucent)
+    {
+        var footprint = AstcFootprint.Get(block, block);
+        int n = footprint.TexelCount;
+        var (texels, weight) = RandomBlock(n, seed, translucent);
         var partitionOf = footprint.Partitions(partitions, seed);
         var fit = new AstcEndpointFit(n, texels, weight);
         fit.FitLines(partitions, partitionOf);
@@ -31,5 +37,36 @@ public class AstcLineResidualTests
         quick.Load(texels, weight);
 
         Assert.Equal(fit.Residual, quick.Of(partitions, partitionOf), fit.Residual * 1e-3f);
+    }
+
+    // Flat colours leave partitions with nothing but rounding for a spread; that must read as no residual, not as a
+    // direction found in the noise or a collapse of the axis to nothing.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void FlatColoursLeaveNoResidual(int block)
+    {
+        var footprint = AstcFootprint.Get(block, block);
+        int n = footprint.TexelCount;
+        byte[] split = footprint.Partitions(3, 28);
+        float[] texels = new float[n * 4], weight = new float[n * 4];
+        float[][] colours = [[30, 25, 35, 138], [30, 25, 35, 11], [0, 0, 0, 0]];
+        for (int t = 0; t < n; t++)
+        {
+            colours[split[t]].CopyTo(texels, t * 4);
+            for (int c = 0; c < 4; c++) weight[t * 4 + c] = c == 3 ? 1 : 0.1f + 0.9f * texels[t * 4 + 3] / 255f;
+        }
+        var quick = new AstcLineResidual(n);
+        quick.Load(texels, weight);
+        var fit = new AstcEndpointFit(n, texels, weight);
+        fit.FitLines(3, split);
+
+        Assert.Equal(0, quick.Of(3, split), 1e-3f);
+        Assert.Equal(0, fit.Residual, 1e-3f);
+        for (int seed = 0; seed < 1024; seed++)
+        {
+            float residual = quick.Of(3, footprint.Partitions(3, seed));
+            Assert.True(float.IsFinite(residual) && residual >= 0, $"seed {seed}: {residual}");
+        }
     }
 }

@@ -58,13 +58,26 @@ public class AstcModeEvaluatorTests
     }
 
     [Fact]
-    public void VectorColourConversionMatchesTheDecoder()
+    public void VectorDecodingMatchesTheDecoder()
     {
         for (int v = 0; v < 65536; v += 4)
         {
-            var converted = AstcTexelError.To8(Vector128.Create(v, v + 1, v + 2, v + 3));
+            var converted = AstcTexelError.To8(Vector128.Create((float)v, v + 1, v + 2, v + 3));
             for (int i = 0; i < 4; i++) Assert.Equal(AstcBlockDecoder.To8(v + i), converted[i]);
         }
+        // Every pair of endpoint bytes at every weight, four low bytes at a time.
+        for (int low = 0; low < 256; low += 4)
+            for (int high = 0; high < 256; high++)
+            {
+                var lows = Vector128.Create(low, low + 1, low + 2, low + 3) * 257;
+                var (start, span) = AstcTexelError.Line(lows, Vector128.Create(high * 257));
+                for (int w = 0; w <= 64; w++)
+                {
+                    var decoded = AstcTexelError.Decoded(start, span, Vector128.Create((float)w));
+                    for (int i = 0; i < 4; i++)
+                        Assert.Equal(AstcBlockDecoder.To8(((low + i) * 257 * (64 - w) + high * 257 * w + 32) >> 6), decoded[i]);
+                }
+            }
     }
 
     // The dense maps stand for a weighted mean per grid point and bilinear infill back; they must give what those give.
