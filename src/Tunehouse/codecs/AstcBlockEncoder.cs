@@ -106,12 +106,13 @@ internal sealed class AstcBlockEncoder
     {
         if (!_settings.RefineWinner || _settings.RefinementPasses > 1) return;
         var partitionOf = _bestPartitions == 1 ? _onePartition : _footprint.Partitions(_bestPartitions, _bestSeed);
-        // Often the winner was the last encoding tried and is still loaded; otherwise it is fitted and encoded again.
+        // Often the winner was the last encoding tried and is still loaded; otherwise its fit and codes are taken back.
         if (!_bestIsLoaded)
         {
             _fit.FitLines(_bestPartitions, partitionOf, _bestSecondPlaneChannel);
             _bestEndpointModes.CopyTo(_endpointModes, 0);
-            _evaluator.Encode(_bestMode, _bestPartitions, partitionOf, _endpointModes, passes: 1);
+            _evaluator.Load(_bestMode, _bestPartitions, partitionOf, _endpointModes, _bestColorCodes.AsSpan(0, ValueCount(_endpointModes, _bestPartitions)),
+                _bestGridCodes.AsSpan(0, _bestMode.GridWidth * _bestMode.GridHeight * (_bestMode.DualPlane ? 2 : 1)));
         }
         float error = _evaluator.RefineEndpoints(_bestPartitions, partitionOf, _endpointModes, _bestMode.ColorRange);
         if (error < _bestError) Keep(error, _bestMode, _bestPartitions, _bestSeed, _bestSecondPlaneChannel);
@@ -335,4 +336,3 @@ internal readonly record struct AstcSearchSettings(int ModeCandidates, float Clo
         _ => new(6, float.MaxValue, 32, 16, 64, 3, 3, 0f, true, 0f, float.MaxValue, true),
     };
 }
-
