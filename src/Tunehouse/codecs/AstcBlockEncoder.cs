@@ -26,6 +26,7 @@ internal sealed class AstcBlockEncoder
 
     // The best encoding so far, written out once the search ends.
     float _bestError;
+    float _estimateScale;       // the first fit's encoded error over its estimate
     bool _bestIsLoaded;   // the fit and the evaluator still hold the best encoding
     AstcEncodingMode _bestMode;
     int _bestPartitions, _bestSeed, _bestSecondPlaneChannel;
@@ -105,12 +106,13 @@ internal sealed class AstcBlockEncoder
     {
         if (!_settings.RefineWinner || _settings.RefinementPasses > 1) return;
         var partitionOf = _bestPartitions == 1 ? _onePartition : _footprint.Partitions(_bestPartitions, _bestSeed);
-        // Often the winner was the last encoding tried and is still loaded; otherwise it is fitted and encoded again.
+        // Often the winner was the last encoding tried and is still loaded; otherwise its fit and codes are taken back.
         if (!_bestIsLoaded)
         {
             _fit.FitLines(_bestPartitions, partitionOf, _bestSecondPlaneChannel);
             _bestEndpointModes.CopyTo(_endpointModes, 0);
-            _evaluator.Encode(_bestMode, _bestPartitions, partitionOf, _endpointModes, passes: 1);
+            _evaluator.Load(_bestMode, _bestPartitions, partitionOf, _endpointModes, _bestColorCodes.AsSpan(0, ValueCount(_endpointModes, _bestPartitions)),
+                _bestGridCodes.AsSpan(0, _bestMode.GridWidth * _bestMode.GridHeight * (_bestMode.DualPlane ? 2 : 1)));
         }
         float error = _evaluator.RefineEndpoints(_bestPartitions, partitionOf, _endpointModes, _bestMode.ColorRange);
         if (error < _bestError) Keep(error, _bestMode, _bestPartitions, _bestSeed, _bestSecondPlaneChannel);
@@ -165,6 +167,11 @@ internal sealed class AstcBlockEncoder
         var modes = AstcEncodingMode.For(_footprint, partitions, ValueCount(_endpointModes, partitions), mixed, secondPlaneChannel >= 0);
         int candidates = RankModes(modes, channels);
         if (candidates == 0) return;
+        // The estimates of the first fit, set against what its encoding really gave, scale the estimates of the
+        // later ones; a fit whose best mode is then still predicted well behind the best encoding is not encoded.
+        float predicted = _fit.Residual + _ranked[0].Estimate;
+        bool first = _bestError == float.MaxValue;
+        if (!first && predicted * _estimateScale > _settings.PredictionMargin * _bestError) return;
         // Runners-up the estimate puts well behind the leader seldom win once encoded; they are not worth the encoding.
         while (candidates > 1 && _ranked[candidates - 1].Estimate > _settings.CloseCall * _ranked[0].Estimate) candidates--;
         // One quick pass ranks the candidates; only the winner gets every pass and the endpoint refinement.
@@ -187,6 +194,7 @@ internal sealed class AstcBlockEncoder
             float error = _evaluator.Encode(mode, partitions, partitionOf, _endpointModes, _settings.RefinementPasses);
             if (error < _bestError) Keep(error, mode, partitions, seed, secondPlaneChannel);
         }
+        if (first) _estimateScale = predicted > 0 ? _bestError / predicted : 1;
     }
 
     // The evaluator's last encoding becomes the best so far.
@@ -316,15 +324,15 @@ internal sealed class AstcBlockEncoder
 /// <param name="GoodEnoughPerTexel">Error per texel below which no further partitioning is tried.</param>
 /// <param name="DualPlane">Whether one-partition blocks also try a second weight plane.</param>
 /// <param name="PartitionGate">More partitions are tried only where the one-partition line residual is at least this share of the error.</param>
+/// <param name="PredictionMargin">Later fits are encoded only where their scaled estimate is below this multiple of the best error.</param>
 /// <param name="RefineWinner">With one pass, whether the chosen encoding's endpoints are refined at the end.</param>
 internal readonly record struct AstcSearchSettings(int ModeCandidates, float CloseCall, int EstimateCandidates, int PartitionCandidates, int PatternShortlist, int MaxPartitions,
-    int RefinementPasses, float GoodEnoughPerTexel, bool DualPlane, float PartitionGate, bool RefineWinner)
+    int RefinementPasses, float GoodEnoughPerTexel, bool DualPlane, float PartitionGate, float PredictionMargin, bool RefineWinner)
 {
     public static AstcSearchSettings For(AstcQuality quality) => quality switch
     {
-        AstcQuality.Fast => new(2, 1.25f, 6, 2, 16, 2, 1, 4f, true, 0.5f, true),
-        AstcQuality.Medium => new(3, 2f, 12, 4, 48, 3, 2, 1f, true, 0.3f, true),
-        _ => new(6, float.MaxValue, 32, 16, 64, 3, 3, 0f, true, 0f, true),
+        AstcQuality.Fast => new(2, 1.25f, 6, 2, 16, 2, 1, 4f, true, 0.5f, 1.5f, true),
+        AstcQuality.Medium => new(3, 2f, 12, 4, 48, 3, 2, 1f, true, 0.3f, float.MaxValue, true),
+        _ => new(6, float.MaxValue, 32, 16, 64, 3, 3, 0f, true, 0f, float.MaxValue, true),
     };
 }
-

@@ -28,7 +28,7 @@ public static class AstcEncoder
         var footprint = AstcFootprint.Get(blockW, blockH);
         var blocks = new byte[length];
         int blocksX = (width + blockW - 1) / blockW, blocksY = (height + blockH - 1) / blockH;
-        var picture = TransparentColourBleed.Apply(rgba, width, height);
+        var picture = TransparentColourBleed.Apply(rgba, width, height, maxThreads);
         fixed (byte* source = picture)
         {
             byte* s = source;

@@ -231,6 +231,39 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
         (_lineStart[p], _lineSpan[p]) = AstcTexelError.Line(Vector128.Create(_endpoints.AsSpan(p * 8, 4)), Vector128.Create(_endpoints.AsSpan(p * 8 + 4, 4)));
     }
 
+    /// <summary>
+    /// Takes an encoding made earlier for the current fit back, as if <see cref="Encode"/> had just made it (so that
+    /// <see cref="RefineEndpoints"/> can follow); returns its exact error. Cheaper than encoding it again.
+    /// </summary>
+    public float Load(in AstcEncodingMode mode, int partitions, byte[] partitionOf, ReadOnlySpan<int> endpointModes,
+        ReadOnlySpan<byte> colorCodes, ReadOnlySpan<byte> gridCodes)
+    {
+        LoadFit();
+        int gridCount = mode.GridWidth * mode.GridHeight, planes = Planes;
+        var infill = footprint.Infill(mode.GridWidth, mode.GridHeight);
+        var weightValue = AstcQuantization.WeightValue[mode.WeightRange];
+        for (int plane = 0; plane < planes; plane++)
+        {
+            for (int g = 0; g < gridCount; g++)
+            {
+                _planeCodes[plane * 64 + g] = gridCodes[g * planes + plane];
+                _planeValues[plane * 64 + g] = weightValue[_planeCodes[plane * 64 + g]];
+            }
+            infill.Apply(_planeValues.AsSpan(plane * 64, gridCount), _texelWeights[plane]);
+        }
+        gridCodes[..(gridCount * planes)].CopyTo(_gridCodes);
+        colorCodes.CopyTo(_colorCodes);
+        for (int p = 0, at = 0; p < partitions; p++)
+        {
+            int values = AstcEndpoints.ValueCount(endpointModes[p]);
+            AstcEndpointQuantizer.Decode(endpointModes[p], mode.ColorRange, _colorCodes.AsSpan(at, values), _endpoints.AsSpan(p * 8, 8), requireRisingSum: false);
+            LoadEndpoints(p);
+            at += values;
+        }
+        for (int t = 0; t < _n; t++) _texelError[t] = TexelError(t, partitionOf[t]);
+        return TotalError();
+    }
+
     float TotalError()
     {
         var total = Vector128<float>.Zero;
