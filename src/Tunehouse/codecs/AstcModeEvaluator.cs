@@ -40,6 +40,8 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
     // The texels of each partition in texel order, partition after partition.
     readonly byte[] _partitionTexels = new byte[footprint.TexelCount];
     readonly int[] _partitionStart = new int[5];
+    byte[]? _listedPartitionOf;
+    int _listedPartitions;
     readonly float[] _decimationError = new float[256];
     readonly int[] _decimationGeneration = new int[256];
     // Per grid size, the current fit's ideal weights carried to that grid (0..64) and how much each grid point's error
@@ -214,8 +216,12 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
         return error;
     }
 
+    // Partition maps are shared, unchanging tables, so a map listed once stays listed until another comes.
     void ListPartitionTexels(int partitions, byte[] partitionOf)
     {
+        if (ReferenceEquals(partitionOf, _listedPartitionOf) && partitions == _listedPartitions) return;
+        _listedPartitionOf = partitionOf;
+        _listedPartitions = partitions;
         Array.Clear(_partitionStart);
         for (int t = 0; t < _n; t++) _partitionStart[partitionOf[t] + 1]++;
         for (int p = 0; p < partitions; p++) _partitionStart[p + 1] += _partitionStart[p];
@@ -313,12 +319,13 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
             byte best = codes[t];
             var bestChannels = _texelError[t];
             float bestError = Vector128.Sum(bestChannels);
-            ReadOnlySpan<byte> candidates = [projected, up[projected], down[projected]];
+            byte above = up[projected], below = down[projected];
+            ReadOnlySpan<byte> candidates = [projected, above, below];
             for (int i = 0; i < candidates.Length; i++)
             {
                 // The current code's error is known, and the top and bottom codes are their own neighbours.
                 byte candidate = candidates[i];
-                if (candidate == codes[t] || candidates[..i].Contains(candidate)) continue;
+                if (candidate == codes[t] || (i > 0 && candidate == projected) || (i == 2 && candidate == above)) continue;
                 var trial = TexelErrorWith(t, p, plane, value[candidate]);
                 float e = Vector128.Sum(trial);
                 if (e < bestError) (bestError, bestChannels, best) = (e, trial, candidate);
