@@ -175,9 +175,10 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
         int gridCount = mode.GridWidth * mode.GridHeight;
         int planes = Planes;
         var infill = footprint.Infill(mode.GridWidth, mode.GridHeight);
+        int pass = passes > 1 && TakeBackFirstPass(mode, partitions, partitionOf, endpointModes) ? 1 : 0;
         var weightCode = AstcQuantization.WeightCode[mode.WeightRange];
         var weightValue = AstcQuantization.WeightValue[mode.WeightRange];
-        for (int plane = 0; plane < planes; plane++)
+        for (int plane = 0; plane < planes && pass == 0; plane++)
         {
             var ideal = _ideal.AsSpan(plane * _stride, _n);
             if (infill.IsDirect) ideal.CopyTo(_grid);
@@ -194,7 +195,7 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
 
         Span<float> e0 = stackalloc float[4], e1 = stackalloc float[4];
         float error = 0;
-        for (int pass = 0; pass < passes; pass++)
+        for (; pass < passes; pass++)
         {
             for (int p = 0, at = 0; p < partitions; p++)
             {
@@ -210,7 +211,8 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
                     ? RefineTexelWeights(plane, mode.WeightRange, partitionOf)
                     : RefineGridWeights(plane, infill, mode.WeightRange, gridCount, partitionOf);
         }
-        if (passes > 1) error = RefineEndpoints(partitions, partitionOf, endpointModes, mode.ColorRange);
+        if (passes == 1) KeepFirstPass(mode, partitions, partitionOf, endpointModes);
+        else error = RefineEndpoints(partitions, partitionOf, endpointModes, mode.ColorRange);
         for (int g = 0; g < gridCount; g++)
             for (int plane = 0; plane < planes; plane++) _gridCodes[g * planes + plane] = _planeCodes[plane * 64 + g];
         return error;
