@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Tunehouse.Codecs;
@@ -126,44 +127,38 @@ internal sealed class AstcEndpointFit(int texelCount, float[] texels, float[] we
     /// Unit direction of greatest spread for a symmetric 4×4 covariance given by its rows, of which only the upper
     /// triangle is read (the widest channel when the spread is nil).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static Vector128<float> PrincipalAxis(Vector128<float> r0, Vector128<float> r1, Vector128<float> r2, Vector128<float> r3)
     {
         // Mirrored exactly: rounding that leaves the rows a little lopsided can make power iteration collapse.
         r1 = r1.WithElement(0, r0[1]);
         r2 = r2.WithElement(0, r0[2]).WithElement(1, r1[2]);
         r3 = Vector128.Create(r0[3], r1[3], r2[3], r3[3]);
-        // Power iteration from the channel with the largest spread; eight steps settle the axis.
-        int start = 0;
-        float widest = r0[0];
-        if (r1[1] > widest) { start = 1; widest = r1[1]; }
-        if (r2[2] > widest) { start = 2; widest = r2[2]; }
-        if (r3[3] > widest) start = 3;
-        var unit = Lane(start) & Vector128<float>.One;
+        // Power iteration from the channel with the largest spread (the first of equals), found without branches: which
+        // channel it is varies from block to block too much to predict.
+        var diagonal = Vector128.Create(r0[0], r1[1], r2[2], r3[3]);
+        var widest = Vector128.Max(diagonal, Vector128.Shuffle(diagonal, Vector128.Create(1, 0, 3, 2)));
+        widest = Vector128.Max(widest, Vector128.Shuffle(widest, Vector128.Create(2, 3, 0, 1)));
+        int start = BitOperations.TrailingZeroCount(Vector128.Equals(diagonal, widest).ExtractMostSignificantBits() | 16);
+        var unit = Lane(start & 3) & Vector128<float>.One;
         // The first step from a channel's unit vector is that channel's row.
-        var axis = start switch { 0 => r0, 1 => r1, 2 => r2, _ => r3 };
+        var axis = Multiply(r0, r1, r2, r3, unit);
         float length2 = Vector128.Dot(axis, axis);
         if (length2 < 1e-12f) return unit;
         // Scaled by that first step's length the matrix's largest eigenvalue lies within 1..4, so its eighth power stays
         // well inside float's range. Squaring twice and one product make those eight steps with far shorter dependency chains.
         float scale = 1 / MathF.Sqrt(length2);
         r0 *= scale; r1 *= scale; r2 *= scale; r3 *= scale;
-        Square(ref r0, ref r1, ref r2, ref r3);
-        Square(ref r0, ref r1, ref r2, ref r3);
-        axis = start switch { 0 => r0, 1 => r1, 2 => r2, _ => r3 };
-        axis = r0 * axis[0] + r1 * axis[1] + r2 * axis[2] + r3 * axis[3];
+        for (int square = 0; square < 2; square++)
+            (r0, r1, r2, r3) = (Multiply(r0, r1, r2, r3, r0), Multiply(r0, r1, r2, r3, r1), Multiply(r0, r1, r2, r3, r2), Multiply(r0, r1, r2, r3, r3));
+        axis = Multiply(r0, r1, r2, r3, Multiply(r0, r1, r2, r3, unit));
         length2 = Vector128.Dot(axis, axis);
         return length2 > 0 ? axis / MathF.Sqrt(length2) : unit;
     }
 
-    // The symmetric matrix's square, row by row.
-    static void Square(ref Vector128<float> r0, ref Vector128<float> r1, ref Vector128<float> r2, ref Vector128<float> r3)
-    {
-        var s0 = r0 * r0[0] + r1 * r0[1] + r2 * r0[2] + r3 * r0[3];
-        var s1 = r0 * r1[0] + r1 * r1[1] + r2 * r1[2] + r3 * r1[3];
-        var s2 = r0 * r2[0] + r1 * r2[1] + r2 * r2[2] + r3 * r2[3];
-        var s3 = r0 * r3[0] + r1 * r3[1] + r2 * r3[2] + r3 * r3[3];
-        (r0, r1, r2, r3) = (s0, s1, s2, s3);
-    }
+    // The symmetric matrix with these rows times v.
+    static Vector128<float> Multiply(Vector128<float> r0, Vector128<float> r1, Vector128<float> r2, Vector128<float> r3, Vector128<float> v) =>
+        r0 * v[0] + r1 * v[1] + r2 * v[2] + r3 * v[3];
 
     /// <summary>
     /// Least-squares endpoints of partition <paramref name="p"/> for texel weights 0..64 (per plane), written as
@@ -177,7 +172,7 @@ internal sealed class AstcEndpointFit(int texelCount, float[] texels, float[] we
         for (ulong m = _masks[p]; m != 0; m &= m - 1)
         {
             int t = BitOperations.TrailingZeroCount(m);
-            var w = Vector128.ConditionalSelect(second, Vector128.Create((float)plane1[t]), Vector128.Create((float)plane0[t])) / 64f;
+            var w = Vector128.ConditionalSelect(second, Vector128.Create((float)plane1[t]), Vector128.Create((float)plane0[t])) * (1f / 64);
             var v = Vector128<float>.One - w;
             var om = Weight(t);
             var x = Texel(t);

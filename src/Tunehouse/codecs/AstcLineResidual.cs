@@ -11,6 +11,7 @@ namespace Tunehouse.Codecs;
 internal sealed class AstcLineResidual(int texelCount)
 {
     readonly Moments[] _texel = new Moments[texelCount];
+    readonly Moments[] _sum = new Moments[4];
     Moments _block;
 
     // One texel's moments, or their sum over texels, with d its offset from the block's mean colour and w the colour
@@ -67,14 +68,16 @@ internal sealed class AstcLineResidual(int texelCount)
         Span<ulong> masks = stackalloc ulong[4];
         AstcPartitionMasks.Read(partitionOf, texelCount, partitions, masks);
         // The last partition's moments are what the others leave of the block's.
-        var rest = _block;
+        ref var rest = ref _sum[partitions - 1];
+        rest = _block;
         int restCount = texelCount;
         double residual = 0;
         for (int p = 0; p < partitions - 1; p++)
         {
-            var sum = Sum(masks[p]);
-            int count = BitOperations.PopCount(masks[p]);
+            ref var sum = ref _sum[p];
+            Sum(masks[p], ref sum);
             rest.Subtract(sum);
+            int count = BitOperations.PopCount(masks[p]);
             restCount -= count;
             residual += Distance(sum, count);
         }
@@ -82,11 +85,12 @@ internal sealed class AstcLineResidual(int texelCount)
         return (float)Math.Max(residual, 0);
     }
 
-    Moments Sum(ulong mask)
+    // Sums in locals, which stay in registers, and stores once.
+    void Sum(ulong mask, ref Moments into)
     {
         var sum = default(Moments);
         for (; mask != 0; mask &= mask - 1) sum.Add(_texel[BitOperations.TrailingZeroCount(mask)]);
-        return sum;
+        into = sum;
     }
 
     // Σ over a partition's texels of each channel's weight times its squared distance from the partition's line.
