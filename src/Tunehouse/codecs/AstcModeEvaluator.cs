@@ -9,7 +9,7 @@ namespace Tunehouse.Codecs;
 /// grid, least-squares endpoints, quantisation, weight and endpoint refinement) whose error is the decoder's exact one.
 /// Handles one or two weight planes, as the fit has them.
 /// </summary>
-internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels, float[] weight, AstcEndpointFit fit)
+internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[] texels, float[] weight, AstcEndpointFit fit)
 {
     readonly int _n = footprint.TexelCount;
     readonly int _stride = WeightDecimation.Stride(footprint.TexelCount);
@@ -28,8 +28,10 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
     // The plane being refined, per texel: its infill sum in sixteenths before rounding, so one grid point's change is one multiply.
     readonly int[] _weightSums = new int[footprint.TexelCount];
     readonly byte[] _gridCodes = new byte[64];
-    readonly float[] _texelError = new float[footprint.TexelCount];
-    readonly float[] _trialError = new float[2 * footprint.TexelCount];
+    // Per texel, the weighted squared error of each channel; summed only where a decision needs the total.
+    readonly Vector128<float>[] _texelError = new Vector128<float>[footprint.TexelCount];
+    readonly Vector128<float>[] _trialError = new Vector128<float>[footprint.TexelCount];
+    readonly Vector256<float>[] _trialErrors = new Vector256<float>[footprint.TexelCount];
     readonly byte[] _colorCodes = new byte[18];
     readonly int[] _endpoints = new int[32];
     // Per partition, its endpoints as the decoder interpolates them.
@@ -262,78 +264,28 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
         return TotalError();
     }
 
-    /// <summary>
-    /// Improves the last <see cref="Encode"/>'s colour codes with its weights kept; returns the new exact error.
-    /// Rounding each endpoint value to its nearest code is not the best set of codes once weights are fixed, least of
-    /// all in coarse colour ranges; one step up or down per value is kept wherever the partition's exact error drops.
-    /// </summary>
-    public float RefineEndpoints(int partitions, byte[] partitionOf, ReadOnlySpan<int> endpointModes, int colorRange)
-    {
-        ListPartitionTexels(partitions, partitionOf);
-        var up = AstcQuantization.ColorUp[colorRange];
-        var down = AstcQuantization.ColorDown[colorRange];
-        Span<int> saved = stackalloc int[8];
-        for (int p = 0, at = 0; p < partitions; p++)
-        {
-            int endpointMode = endpointModes[p], values = AstcEndpoints.ValueCount(endpointMode);
-            var codes = _colorCodes.AsSpan(at, values);
-            var endpoints = _endpoints.AsSpan(p * 8, 8);
-            var members = PartitionTexels(p);
-            float current = 0;
-            foreach (int t in members) current += _texelError[t];
-            for (int i = 0; i < values; i++)
-                for (int direction = 0; direction < 2; direction++)
-                {
-                    byte before = codes[i], candidate = direction == 0 ? up[before] : down[before];
-                    if (candidate == before) continue;
-                    codes[i] = candidate;
-                    endpoints.CopyTo(saved);
-                    if (!AstcEndpointQuantizer.Decode(endpointMode, colorRange, codes, endpoints, requireRisingSum: true))
-                    {
-                        codes[i] = before;
-                        continue;
-                    }
-                    LoadEndpoints(p);
-                    // Errors only add up, so a trial is dropped as soon as its partial sum reaches the current error.
-                    float trial = 0;
-                    foreach (int t in members)
-                    {
-                        trial += _trialError[t] = TexelError(t, p);
-                        if (trial >= current) break;
-                    }
-                    if (trial < current)
-                    {
-                        current = trial;
-                        foreach (int t in members) _texelError[t] = _trialError[t];
-                    }
-                    else
-                    {
-                        codes[i] = before;
-                        saved.CopyTo(endpoints);
-                        LoadEndpoints(p);
-                    }
-                }
-            at += values;
-        }
-        return TotalError();
-    }
-
     float TotalError()
     {
-        float total = 0;
+        var total = Vector128<float>.Zero;
         for (int t = 0; t < _n; t++) total += _texelError[t];
-        return total;
+        return Vector128.Sum(total);
     }
 
-    float TexelError(int t, int p) => TexelError(t, p, _texelWeights[0][t], _texelWeights[1][t]);
+    Vector128<float> TexelError(int t, int p) => TexelError(t, _lineStart[p], _lineSpan[p]);
+
+    // The texel's channel errors on a given line, at its current weights.
+    Vector128<float> TexelError(int t, Vector128<float> lineStart, Vector128<float> lineSpan) =>
+        AstcTexelError.Of(lineStart, lineSpan,
+            Vector128.ConditionalSelect(_secondPlane.AsSingle(), Vector128.Create((float)_texelWeights[1][t]), Vector128.Create((float)_texelWeights[0][t])),
+            _texel[t], _texelWeight[t]);
 
     // The second plane's weight goes to its channel; without a second plane it is ignored.
-    float TexelError(int t, int p, int w, int w2) =>
+    Vector128<float> TexelError(int t, int p, int w, int w2) =>
         AstcTexelError.Of(_lineStart[p], _lineSpan[p], Vector128.ConditionalSelect(_secondPlane.AsSingle(), Vector128.Create((float)w2), Vector128.Create((float)w)),
             _texel[t], _texelWeight[t]);
 
     // A plane's texel weight replaced, the other kept.
-    float TexelErrorWith(int t, int p, int plane, int w) =>
+    Vector128<float> TexelErrorWith(int t, int p, int plane, int w) =>
         plane == 0 ? TexelError(t, p, w, _texelWeights[1][t]) : TexelError(t, p, _texelWeights[0][t], w);
 
     float RefineTexelWeights(int plane, int weightRange, byte[] partitionOf)
@@ -359,20 +311,22 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
             int p = partitionOf[t];
             byte projected = code[ProjectedWeight(t, start[p], direction[p])];
             byte best = codes[t];
-            float bestError = _texelError[t];
+            var bestChannels = _texelError[t];
+            float bestError = Vector128.Sum(bestChannels);
             ReadOnlySpan<byte> candidates = [projected, up[projected], down[projected]];
             for (int i = 0; i < candidates.Length; i++)
             {
                 // The current code's error is known, and the top and bottom codes are their own neighbours.
                 byte candidate = candidates[i];
                 if (candidate == codes[t] || candidates[..i].Contains(candidate)) continue;
-                float e = TexelErrorWith(t, p, plane, value[candidate]);
-                if (e < bestError) { bestError = e; best = candidate; }
+                var trial = TexelErrorWith(t, p, plane, value[candidate]);
+                float e = Vector128.Sum(trial);
+                if (e < bestError) (bestError, bestChannels, best) = (e, trial, candidate);
             }
             codes[t] = best;
             values[t] = value[best];
             own[t] = value[best];
-            _texelError[t] = bestError;
+            _texelError[t] = bestChannels;
         }
         return TotalError();
     }
@@ -403,15 +357,7 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
             _weightSums[t] = values[index[i]] * factor[i] + values[index[i + 1]] * factor[i + 1]
                 + values[index[i + 2]] * factor[i + 2] + values[index[i + 3]] * factor[i + 3];
         Span<Vector256<float>> lineStart = stackalloc Vector256<float>[4], lineSpan = stackalloc Vector256<float>[4];
-        for (int p = 0; p < fit.Partitions; p++)
-        {
-            lineStart[p] = Vector256.Create(_lineStart[p], _lineStart[p]);
-            lineSpan[p] = Vector256.Create(_lineSpan[p], _lineSpan[p]);
-        }
-        var ownChannels = plane == 1 ? _secondPlane.AsSingle() : ~_secondPlane.AsSingle();
-        var ownLanes = Vector256.Create(ownChannels, ownChannels);
-        var upError = _trialError.AsSpan(0, _n);
-        var downError = _trialError.AsSpan(_n, _n);
+        var ownLanes = WideLines(plane, lineStart, lineSpan);
         for (int g = 0; g < gridCount; g++)
         {
             int from = decimation.GridTexelStart[g], count = decimation.GridTexelStart[g + 1] - from;
@@ -419,37 +365,52 @@ internal sealed class AstcModeEvaluator(AstcFootprint footprint, float[] texels,
             var factorsHere = decimation.GridTexelFactor.AsSpan(from, count);
             byte current = codes[g], upCode = up[current], downCode = down[current];
             int upChange = value[upCode] - values[g], downChange = value[downCode] - values[g];
-            float upDelta = 0, downDelta = 0;
+            var deltas = Vector256<float>.Zero;
             for (int k = 0; k < texelsHere.Length; k++)
             {
                 int t = texelsHere[k], p = partitionOf[t], sum = _weightSums[t] + 8;
-                var candidates = Vector256.Create(Vector128.Create((float)((sum + factorsHere[k] * upChange) >> 4)),
-                    Vector128.Create((float)((sum + factorsHere[k] * downChange) >> 4)));
-                var weights = Vector256.ConditionalSelect(ownLanes, candidates, Vector256.Create((float)other[t]));
-                var texel = Vector256.Create(_texel[t], _texel[t]);
-                var d = AstcTexelError.Decoded(lineStart[p], lineSpan[p], weights) - texel;
-                var e = Vector256.Create(_texelWeight[t], _texelWeight[t]) * d * d;
-                upError[k] = Vector128.Sum(e.GetLower());
-                downError[k] = Vector128.Sum(e.GetUpper());
-                upDelta += upError[k] - _texelError[t];
-                downDelta += downError[k] - _texelError[t];
+                var e = _trialErrors[k] = TexelErrors(t, lineStart[p], lineSpan[p], ownLanes, other[t],
+                    (sum + factorsHere[k] * upChange) >> 4, (sum + factorsHere[k] * downChange) >> 4);
+                deltas += e - Vector256.Create(_texelError[t], _texelError[t]);
             }
+            float upDelta = Vector128.Sum(deltas.GetLower()), downDelta = Vector128.Sum(deltas.GetUpper());
             // A code at the end of the range is its own neighbour and changes nothing.
             float best = 0;
             int change = 0;
             if (upCode != current && upDelta < best) (best, change, codes[g]) = (upDelta, upChange, upCode);
             if (downCode != current && downDelta < best) (change, codes[g]) = (downChange, downCode);
             if (change == 0) continue;
-            var kept = change == upChange ? upError : downError;
+            bool keptUp = change == upChange;
             values[g] = value[codes[g]];
             for (int k = 0; k < texelsHere.Length; k++)
             {
                 int t = texelsHere[k];
                 _weightSums[t] += factorsHere[k] * change;
                 own[t] = (byte)((_weightSums[t] + 8) >> 4);
-                _texelError[t] = kept[k];
+                _texelError[t] = keptUp ? _trialErrors[k].GetLower() : _trialErrors[k].GetUpper();
             }
         }
         return TotalError();
+    }
+
+    // Each partition's line twice over, for decoding two candidates at once; returns the lanes of the plane's channels.
+    Vector256<float> WideLines(int plane, Span<Vector256<float>> start, Span<Vector256<float>> span)
+    {
+        for (int p = 0; p < fit.Partitions; p++)
+        {
+            start[p] = Vector256.Create(_lineStart[p], _lineStart[p]);
+            span[p] = Vector256.Create(_lineSpan[p], _lineSpan[p]);
+        }
+        var channels = plane == 1 ? _secondPlane.AsSingle() : ~_secondPlane.AsSingle();
+        return Vector256.Create(channels, channels);
+    }
+
+    // Channel errors of texel t at two weights of one plane (the other plane's weight kept), the first in the lower half.
+    Vector256<float> TexelErrors(int t, Vector256<float> start, Vector256<float> span, Vector256<float> ownLanes, int other, int first, int second)
+    {
+        var candidates = Vector256.Create(Vector128.Create((float)first), Vector128.Create((float)second));
+        var weights = Vector256.ConditionalSelect(ownLanes, candidates, Vector256.Create((float)other));
+        var d = AstcTexelError.Decoded(start, span, weights) - Vector256.Create(_texel[t], _texel[t]);
+        return Vector256.Create(_texelWeight[t], _texelWeight[t]) * d * d;
     }
 }

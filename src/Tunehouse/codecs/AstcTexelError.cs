@@ -14,12 +14,15 @@ internal static class AstcTexelError
     public static (Vector128<float> Start, Vector128<float> Span) Line(Vector128<int> low, Vector128<int> high) =>
         (Vector128.ConvertToSingle(low * 64 + Vector128.Create(32)), Vector128.ConvertToSingle(high - low));
 
-    /// <summary>Weighted squared error of a texel decoded on a <see cref="Line"/> at weights 0..64 (one per channel, as the planes give them).</summary>
+    /// <summary>
+    /// Weighted squared error, channel by channel, of a texel decoded on a <see cref="Line"/> at weights 0..64 (one per
+    /// channel, as the planes give them).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static float Of(Vector128<float> start, Vector128<float> span, Vector128<float> weights, Vector128<float> texel, Vector128<float> weight)
+    public static Vector128<float> Of(Vector128<float> start, Vector128<float> span, Vector128<float> weights, Vector128<float> texel, Vector128<float> weight)
     {
         var d = Decoded(start, span, weights) - texel;
-        return Vector128.Sum(weight * d * d);
+        return weight * d * d;
     }
 
     /// <summary>The decoded 8-bit channels (as floats) on a <see cref="Line"/> at the given weights.</summary>
