@@ -242,6 +242,7 @@ internal sealed class AstcBlockEncoder
     {
         float residual = _fit.Residual;
         int shortlisted = 0;
+        _quickEstimate.Prepare();
         for (int i = 0; i < modes.Length; i++)
         {
             // A grid that loses more to decimation than the best error allows is not worth estimating.
