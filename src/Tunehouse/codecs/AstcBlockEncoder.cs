@@ -26,6 +26,7 @@ internal sealed class AstcBlockEncoder
 
     // The best encoding so far, written out once the search ends.
     float _bestError;
+    float _oneResidual;         // the one-partition fit's line residual
     float _estimateScale;       // the first fit's encoded error over its estimate
     bool _bestIsLoaded;   // the fit and the evaluator still hold the best encoding
     AstcEncodingMode _bestMode;
@@ -77,6 +78,7 @@ internal sealed class AstcBlockEncoder
         _bestIsLoaded = false;
         TryPartitioning(1, 0, _onePartition);
         float lineResidual = _fit.Residual;
+        _oneResidual = lineResidual;
         if (_settings.DualPlane && _bestError > _settings.GoodEnoughPerTexel * _n)
         {
             int channel = SecondPlaneChannel();
@@ -147,14 +149,37 @@ internal sealed class AstcBlockEncoder
         var patterns = _footprint.Patterns(partitions);
         if (patterns.Seeds.Length == 0) return;
         AstcPartitionSearch.Cluster(partitions, _n, _texels, _weight, _labels);
-        Span<int> seeds = stackalloc int[Math.Min(_shortlist.Length, _settings.PatternShortlist)];
+        Span<int> seeds = stackalloc int[Math.Min(_shortlist.Length, Math.Max(_settings.PatternShortlist, _settings.ExtendedShortlist))];
         int found = AstcPartitionSearch.ClosestPatterns(patterns, _labels, _n, seeds);
-        for (int i = 0; i < found; i++) _shortlist[i] = (_lineResidual.Of(partitions, _footprint.Partitions(partitions, seeds[i])), seeds[i]);
-        Array.Sort(_shortlist, 0, found);
+        int ranked = Math.Min(found, _settings.PatternShortlist);
+        float closest = RankPatterns(partitions, seeds, 0, ranked);
+        // Where the patterns closest to the clustering already take much of the line's residual away, the colours
+        // fall into clusters (edges between flat fills, not noise), and patterns a little further off are worth
+        // ranking too: one of them often fits the edge better still.
+        if (closest < _settings.ExtendGain * _oneResidual)
+        {
+            RankPatterns(partitions, seeds, ranked, found);
+            ranked = found;
+        }
+        Array.Sort(_shortlist, 0, ranked);
         // A line fit's residual is what even unquantised endpoints and weights leave, so a pattern whose residual
-        // already exceeds the best error cannot win.
-        for (int i = 0; i < Math.Min(found, _settings.PartitionCandidates) && _shortlist[i].Residual < _bestError; i++)
+        // already exceeds the best error cannot win; one that takes too little off the single line's residual (noise,
+        // not edges between flat fills) seldom pays for the colour bits a second partition costs.
+        for (int i = 0; i < Math.Min(ranked, _settings.PartitionCandidates) && _shortlist[i].Residual < _bestError
+            && _shortlist[i].Residual < _settings.PatternGain * _oneResidual; i++)
             TryPartitioning(partitions, _shortlist[i].Seed, _footprint.Partitions(partitions, _shortlist[i].Seed));
+    }
+
+    // Line residuals of the shortlisted patterns from..to into _shortlist; returns the smallest.
+    float RankPatterns(int partitions, ReadOnlySpan<int> seeds, int from, int to)
+    {
+        float smallest = float.MaxValue;
+        for (int i = from; i < to; i++)
+        {
+            _shortlist[i] = (_lineResidual.Of(partitions, _footprint.Partitions(partitions, seeds[i])), seeds[i]);
+            smallest = Math.Min(smallest, _shortlist[i].Residual);
+        }
+        return smallest;
     }
 
     void TryPartitioning(int partitions, int seed, byte[] partitionOf, int secondPlaneChannel = -1)
@@ -217,6 +242,7 @@ internal sealed class AstcBlockEncoder
     {
         float residual = _fit.Residual;
         int shortlisted = 0;
+        _quickEstimate.Prepare();
         for (int i = 0; i < modes.Length; i++)
         {
             // A grid that loses more to decimation than the best error allows is not worth estimating.
@@ -326,13 +352,16 @@ internal sealed class AstcBlockEncoder
 /// <param name="PartitionGate">More partitions are tried only where the one-partition line residual is at least this share of the error.</param>
 /// <param name="PredictionMargin">Later fits are encoded only where their scaled estimate is below this multiple of the best error.</param>
 /// <param name="RefineWinner">With one pass, whether the chosen encoding's endpoints are refined at the end.</param>
+/// <param name="ExtendedShortlist">Patterns ranked in all when the first <paramref name="PatternShortlist"/> show the block clusters.</param>
+/// <param name="ExtendGain">The first patterns show clustering when one's line residual is below this share of the single line's.</param>
+/// <param name="PatternGain">Patterns are tried only where their line residual is below this share of the single line's.</param>
 internal readonly record struct AstcSearchSettings(int ModeCandidates, float CloseCall, int EstimateCandidates, int PartitionCandidates, int PatternShortlist, int MaxPartitions,
-    int RefinementPasses, float GoodEnoughPerTexel, bool DualPlane, float PartitionGate, float PredictionMargin, bool RefineWinner)
+    int RefinementPasses, float GoodEnoughPerTexel, bool DualPlane, float PartitionGate, float PredictionMargin, bool RefineWinner, float PatternGain, int ExtendedShortlist, float ExtendGain)
 {
     public static AstcSearchSettings For(AstcQuality quality) => quality switch
     {
-        AstcQuality.Fast => new(2, 1.25f, 6, 2, 16, 2, 1, 4f, true, 0.5f, 1.5f, true),
-        AstcQuality.Medium => new(3, 2f, 12, 4, 48, 3, 2, 1f, true, 0.3f, float.MaxValue, true),
-        _ => new(6, float.MaxValue, 32, 16, 64, 3, 3, 0f, true, 0f, float.MaxValue, true),
+        AstcQuality.Fast => new(2, 1.5f, 2, 2, 12, 2, 1, 4f, true, 0.6f, 1.5f, true, 0.3f, 48, 0.6f),
+        AstcQuality.Medium => new(3, 2f, 12, 4, 48, 3, 2, 1f, true, 0.3f, float.MaxValue, true, 1f, 48, 0f),
+        _ => new(6, float.MaxValue, 32, 16, 64, 3, 3, 0f, true, 0f, float.MaxValue, true, 1f, 64, 0f),
     };
 }

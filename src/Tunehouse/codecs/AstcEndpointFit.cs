@@ -160,6 +160,9 @@ internal sealed class AstcEndpointFit(int texelCount, float[] texels, float[] we
     static Vector128<float> Multiply(Vector128<float> r0, Vector128<float> r1, Vector128<float> r2, Vector128<float> r3, Vector128<float> v) =>
         r0 * v[0] + r1 * v[1] + r2 * v[2] + r3 * v[3];
 
+    // Texel weight 0..64 as the fraction it takes of the second endpoint, for every byte so no index needs a check.
+    static readonly float[] WeightFraction = Enumerable.Range(0, 256).Select(w => w / 64f).ToArray();
+
     /// <summary>
     /// Least-squares endpoints of partition <paramref name="p"/> for texel weights 0..64 (per plane), written as
     /// 4 channels to <paramref name="e0"/> and <paramref name="e1"/>, clamped to 0..255.
@@ -172,7 +175,7 @@ internal sealed class AstcEndpointFit(int texelCount, float[] texels, float[] we
         for (ulong m = _masks[p]; m != 0; m &= m - 1)
         {
             int t = BitOperations.TrailingZeroCount(m);
-            var w = Vector128.ConditionalSelect(second, Vector128.Create((float)plane1[t]), Vector128.Create((float)plane0[t])) * (1f / 64);
+            var w = Vector128.ConditionalSelect(second, Vector128.Create(WeightFraction[plane1[t]]), Vector128.Create(WeightFraction[plane0[t]]));
             var v = Vector128<float>.One - w;
             var om = Weight(t);
             var x = Texel(t);

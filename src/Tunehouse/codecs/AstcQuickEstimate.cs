@@ -20,6 +20,8 @@ internal sealed class AstcQuickEstimate
     readonly float[] _rounding = new float[AstcQuantization.RoundingRowLength];
     // Per grid size, how much of a grid point's rounding error reaches the texels, relative to a texel's own weight.
     readonly float[] _spread = new float[256];
+    // Per colour range, a channel's expected squared error over the block from rounding its endpoints.
+    readonly float[] _colorError = new float[IntegerSequence.RangeCount];
     // The current plane's ideal weights and their error scales column by column and row by row (see Prepare).
     readonly float[] _columns, _columnScales, _rows, _rowScales;
     readonly int _columnStride, _rowStride;
@@ -43,26 +45,32 @@ internal sealed class AstcQuickEstimate
         for (int grid = 2; grid <= footprint.Height; grid++) _columnAxes[grid] = AstcAxisInfill.Get(footprint.Height, grid);
         for (int gw = 2; gw <= footprint.Width; gw++)
             for (int gh = 2; gh <= footprint.Height; gh++) _spread[gw * 16 + gh] = Spread(footprint.Infill(gw, gh), _n);
+        for (int range = 0; range < _colorError.Length; range++)
+        {
+            float step = 255f / (IntegerSequence.Levels[range] - 1);
+            _colorError[range] = _n * step * step / 18;
+        }
     }
 
-    /// <summary>Rough squared error of encoding the current fit in <paramref name="mode"/>; only the order matters.</summary>
-    public float Of(in AstcEncodingMode mode, int channels)
+    /// <summary>
+    /// Rough squared error of encoding the current fit in <paramref name="mode"/>; only the order matters.
+    /// Valid after <see cref="Prepare"/> for the current fit.
+    /// </summary>
+    public float Of(in AstcEncodingMode mode, int channels) =>
+        _rowError[mode.GridWidth] + _columnError[mode.GridHeight]
+        + _rounding[mode.WeightRange] * _spread[mode.GridWidth * 16 + mode.GridHeight]
+        + channels * _colorError[mode.ColorRange];
+
+    /// <summary>Rough weighted squared weight error of carrying the current fit's ideal weights through this grid; valid after <see cref="Prepare"/>.</summary>
+    public float DecimationError(int gridWidth, int gridHeight) => _rowError[gridWidth] + _columnError[gridHeight];
+
+    /// <summary>Takes the current fit's per-axis and rounding errors, once per fit.</summary>
+    public void Prepare()
     {
-        if (_generation != _fit.Generation) Prepare();
-        float colorStep = 255f / (IntegerSequence.Levels[mode.ColorRange] - 1);
-        return DecimationError(mode.GridWidth, mode.GridHeight)
-            + _rounding[mode.WeightRange] * _spread[mode.GridWidth * 16 + mode.GridHeight]
-            + _n * channels * colorStep * colorStep / 18;
+        if (_generation != _fit.Generation) Load();
     }
 
-    /// <summary>Rough weighted squared weight error of carrying the current fit's ideal weights through this grid.</summary>
-    public float DecimationError(int gridWidth, int gridHeight)
-    {
-        if (_generation != _fit.Generation) Prepare();
-        return _rowError[gridWidth] + _columnError[gridHeight];
-    }
-
-    void Prepare()
+    void Load()
     {
         _generation = _fit.Generation;
         int width = _footprint.Width, height = _footprint.Height;

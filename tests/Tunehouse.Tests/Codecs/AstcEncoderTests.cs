@@ -52,10 +52,13 @@ public class AstcEncoderTests
         AstcDecoderReferenceTests.AssertSameTexels(Astcenc.Decode(file), ours, width, block, block, file[AstcFile.HeaderLength..]);
     }
 
-    [Fact]
-    public void OutputDoesNotDependOnTheNumberOfThreads()
+    // Flat art goes through the parallel colour bleed as well as the block encoding.
+    [Theory]
+    [InlineData("flat")]
+    [InlineData("painted")]
+    public void OutputDoesNotDependOnTheNumberOfThreads(string kind)
     {
-        var picture = Picture("painted");
+        var picture = Picture(kind);
         Assert.Equal(AstcEncoder.Encode(picture, Size, Size, 5, 5, AstcQuality.Medium, maxThreads: 1),
             AstcEncoder.Encode(picture, Size, Size, 5, 5, AstcQuality.Medium));
     }

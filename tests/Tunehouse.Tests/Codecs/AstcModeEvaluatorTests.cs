@@ -86,7 +86,7 @@ public class AstcModeEvaluatorTests
     }
 
     // A diagonal ramp with noise, so lines fit but not exactly, and weights vary over the grid.
-    static (float[] Texels, float[] Weight) GradientBlock(int block, int seed, bool opaque)
+    internal static (float[] Texels, float[] Weight) GradientBlock(int block, int seed, bool opaque)
     {
         var random = new Random(seed);
         int n = block * block;
