@@ -19,6 +19,7 @@ internal sealed class AstcBlockEncoder
     readonly byte[] _labels;
     readonly byte[] _onePartition;
     readonly AstcQuickEstimate _quickEstimate;
+    readonly AstcEncodingMode[]?[] _modes = new AstcEncodingMode[]?[5 * 19 * 4];
     readonly (float Estimate, int Index)[] _ranked = new (float, int)[8];
     readonly (float Estimate, int Index)[] _shortlistedModes = new (float, int)[32];
     readonly (float Residual, int Seed)[] _shortlist = new (float, int)[64];
@@ -170,6 +171,13 @@ internal sealed class AstcBlockEncoder
             TryPartitioning(partitions, _shortlist[i].Seed, _footprint.Partitions(partitions, _shortlist[i].Seed));
     }
 
+    // The block modes for a layout, from this encoder's own table: the shared one is a dictionary, too slow to ask per fit.
+    AstcEncodingMode[] Modes(int partitions, int valueCount, bool mixed, bool dualPlane)
+    {
+        int key = ((partitions * 19 + valueCount) * 2 + (mixed ? 1 : 0)) * 2 + (dualPlane ? 1 : 0);
+        return _modes[key] ??= AstcEncodingMode.For(_footprint, partitions, valueCount, mixed, dualPlane);
+    }
+
     // Line residuals of the shortlisted patterns from..to into _shortlist; returns the smallest.
     float RankPatterns(int partitions, ReadOnlySpan<int> seeds, int from, int to)
     {
@@ -189,7 +197,7 @@ internal sealed class AstcBlockEncoder
         int channels = ChooseEndpointModes(partitions, partitionOf, directOnly: secondPlaneChannel >= 0);
         bool mixed = false;
         for (int p = 1; p < partitions; p++) mixed |= _endpointModes[p] != _endpointModes[0];
-        var modes = AstcEncodingMode.For(_footprint, partitions, ValueCount(_endpointModes, partitions), mixed, secondPlaneChannel >= 0);
+        var modes = Modes(partitions, ValueCount(_endpointModes, partitions), mixed, secondPlaneChannel >= 0);
         int candidates = RankModes(modes, channels);
         if (candidates == 0) return;
         // The estimates of the first fit, set against what its encoding really gave, scale the estimates of the
