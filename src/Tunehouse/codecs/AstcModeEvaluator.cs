@@ -40,6 +40,8 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
     // The texels of each partition in texel order, partition after partition.
     readonly byte[] _partitionTexels = new byte[footprint.TexelCount];
     readonly int[] _partitionStart = new int[5];
+    byte[]? _listedPartitionOf;
+    int _listedPartitions;
     readonly float[] _decimationError = new float[256];
     readonly int[] _decimationGeneration = new int[256];
     // Per grid size, the current fit's ideal weights carried to that grid (0..64) and how much each grid point's error
@@ -173,9 +175,10 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
         int gridCount = mode.GridWidth * mode.GridHeight;
         int planes = Planes;
         var infill = footprint.Infill(mode.GridWidth, mode.GridHeight);
+        int pass = passes > 1 && TakeBackFirstPass(mode, partitions, partitionOf, endpointModes) ? 1 : 0;
         var weightCode = AstcQuantization.WeightCode[mode.WeightRange];
         var weightValue = AstcQuantization.WeightValue[mode.WeightRange];
-        for (int plane = 0; plane < planes; plane++)
+        for (int plane = 0; plane < planes && pass == 0; plane++)
         {
             var ideal = _ideal.AsSpan(plane * _stride, _n);
             if (infill.IsDirect) ideal.CopyTo(_grid);
@@ -192,7 +195,7 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
 
         Span<float> e0 = stackalloc float[4], e1 = stackalloc float[4];
         float error = 0;
-        for (int pass = 0; pass < passes; pass++)
+        for (; pass < passes; pass++)
         {
             for (int p = 0, at = 0; p < partitions; p++)
             {
@@ -208,14 +211,19 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
                     ? RefineTexelWeights(plane, mode.WeightRange, partitionOf)
                     : RefineGridWeights(plane, infill, mode.WeightRange, gridCount, partitionOf);
         }
-        if (passes > 1) error = RefineEndpoints(partitions, partitionOf, endpointModes, mode.ColorRange);
+        if (passes == 1) KeepFirstPass(mode, partitions, partitionOf, endpointModes);
+        else error = RefineEndpoints(partitions, partitionOf, endpointModes, mode.ColorRange);
         for (int g = 0; g < gridCount; g++)
             for (int plane = 0; plane < planes; plane++) _gridCodes[g * planes + plane] = _planeCodes[plane * 64 + g];
         return error;
     }
 
+    // Partition maps are shared, unchanging tables, so a map listed once stays listed until another comes.
     void ListPartitionTexels(int partitions, byte[] partitionOf)
     {
+        if (ReferenceEquals(partitionOf, _listedPartitionOf) && partitions == _listedPartitions) return;
+        _listedPartitionOf = partitionOf;
+        _listedPartitions = partitions;
         Array.Clear(_partitionStart);
         for (int t = 0; t < _n; t++) _partitionStart[partitionOf[t] + 1]++;
         for (int p = 0; p < partitions; p++) _partitionStart[p + 1] += _partitionStart[p];
@@ -313,12 +321,13 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
             byte best = codes[t];
             var bestChannels = _texelError[t];
             float bestError = Vector128.Sum(bestChannels);
-            ReadOnlySpan<byte> candidates = [projected, up[projected], down[projected]];
+            byte above = up[projected], below = down[projected];
+            ReadOnlySpan<byte> candidates = [projected, above, below];
             for (int i = 0; i < candidates.Length; i++)
             {
                 // The current code's error is known, and the top and bottom codes are their own neighbours.
                 byte candidate = candidates[i];
-                if (candidate == codes[t] || candidates[..i].Contains(candidate)) continue;
+                if (candidate == codes[t] || (i > 0 && candidate == projected) || (i == 2 && candidate == above)) continue;
                 var trial = TexelErrorWith(t, p, plane, value[candidate]);
                 float e = Vector128.Sum(trial);
                 if (e < bestError) (bestError, bestChannels, best) = (e, trial, candidate);

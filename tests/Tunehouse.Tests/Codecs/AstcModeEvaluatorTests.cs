@@ -40,6 +40,51 @@ public class AstcModeEvaluatorTests
         }
     }
 
+    // A full encoding may go on from a one-pass encoding of the same mode and fit, but must come out as if made afresh;
+    // one made for another block's fit must not be taken for it.
+    [Theory]
+    [InlineData(4, 2, 21)]
+    [InlineData(6, 1, 22)]
+    [InlineData(6, 2, 23)]
+    public void FullEncodingsMatchFreshOnesWhateverCameBefore(int block, int partitions, int seed)
+    {
+        var footprint = AstcFootprint.Get(block, block);
+        int n = footprint.TexelCount;
+        var (texels, weight) = GradientBlock(block, seed, opaque: false);
+        var original = texels.ToArray();
+        var partitionOf = partitions == 1 ? new byte[n] : footprint.Partitions(partitions, seed);
+        int[] endpointModes = [12, 12];
+        var modes = AstcEncodingMode.For(footprint, partitions, partitions * 8, false, false);
+        var fit = new AstcEndpointFit(n, texels, weight);
+        var evaluator = new AstcModeEvaluator(footprint, texels, weight, fit);
+        var freshFit = new AstcEndpointFit(n, texels, weight);
+        var fresh = new AstcModeEvaluator(footprint, texels, weight, freshFit);
+
+        foreach (var mode in modes.Take(6))
+        {
+            for (int i = 0; i < texels.Length; i++) texels[i] = 255 - original[i];
+            fit.FitLines(partitions, partitionOf);
+            evaluator.Encode(mode, partitions, partitionOf, endpointModes, passes: 1);
+            original.CopyTo(texels, 0);
+            freshFit.FitLines(partitions, partitionOf);
+            float expected = fresh.Encode(mode, partitions, partitionOf, endpointModes, passes: 2);
+
+            fit.FitLines(partitions, partitionOf);
+            AssertSameEncoding(evaluator.Encode(mode, partitions, partitionOf, endpointModes, passes: 2));
+            evaluator.Encode(mode, partitions, partitionOf, endpointModes, passes: 1);
+            evaluator.Encode(modes[^1], partitions, partitionOf, endpointModes, passes: 1);
+            AssertSameEncoding(evaluator.Encode(mode, partitions, partitionOf, endpointModes, passes: 2));
+
+            void AssertSameEncoding(float error)
+            {
+                Assert.Equal(expected, error);
+                Assert.Equal(fresh.ColorCodes[..(partitions * 8)].ToArray(), evaluator.ColorCodes[..(partitions * 8)].ToArray());
+                int weights = mode.GridWidth * mode.GridHeight;
+                Assert.Equal(fresh.GridCodes[..weights].ToArray(), evaluator.GridCodes[..weights].ToArray());
+            }
+        }
+    }
+
     // A diagonal ramp with noise, so lines fit but not exactly, and weights vary over the grid.
     internal static (float[] Texels, float[] Weight) GradientBlock(int block, int seed, bool opaque)
     {
