@@ -10,6 +10,7 @@ internal sealed class AstcBlockEncoder
     readonly AstcFootprint _footprint;
     readonly AstcSearchSettings _settings;
     readonly int _n;
+    readonly float _goodEnough;   // a block's error below which the search stops
     readonly byte[] _rgba;           // the block's texels as given
     readonly float[] _texels;        // 4 channels per texel, 0..255
     readonly float[] _weight;        // error weight per texel and channel
@@ -41,6 +42,9 @@ internal sealed class AstcBlockEncoder
         _footprint = footprint;
         _settings = settings;
         _n = footprint.TexelCount;
+        // Larger footprints spend fewer bits on each texel and cannot come as close; searching on where a block is
+        // already near what its footprint can reach costs time for little to see.
+        _goodEnough = settings.GoodEnoughPerTexel * _n * (_n / 16f) * (_n / 16f);
         _rgba = new byte[_n * 4];
         _texels = new float[_n * 4];
         _weight = new float[_n * 4];
@@ -80,7 +84,7 @@ internal sealed class AstcBlockEncoder
         TryPartitioning(1, 0, _onePartition);
         float lineResidual = _fit.Residual;
         _oneResidual = lineResidual;
-        if (_settings.DualPlane && _bestError > _settings.GoodEnoughPerTexel * _n)
+        if (_settings.DualPlane && _bestError > _goodEnough)
         {
             int channel = SecondPlaneChannel();
             if (channel >= 0) TryPartitioning(1, 0, _onePartition, channel);
@@ -94,7 +98,7 @@ internal sealed class AstcBlockEncoder
             return;
         }
         _lineResidual.Load(_texels, _weight);
-        for (int partitions = 2; partitions <= _settings.MaxPartitions && _bestError > _settings.GoodEnoughPerTexel * _n; partitions++)
+        for (int partitions = 2; partitions <= _settings.MaxPartitions && _bestError > _goodEnough; partitions++)
         {
             // Where two partitions gained nothing over one, three rarely do: the texels spread, not cluster.
             if (partitions == 3 && _bestPartitions == 1) break;
@@ -355,7 +359,7 @@ internal sealed class AstcBlockEncoder
 /// <param name="PatternShortlist">Patterns nearest the colour clustering whose line fits are compared to pick those.</param>
 /// <param name="MaxPartitions">Most partitions tried.</param>
 /// <param name="RefinementPasses">Rounds of endpoint solving and weight refinement per encoding.</param>
-/// <param name="GoodEnoughPerTexel">Error per texel below which no further partitioning is tried.</param>
+/// <param name="GoodEnoughPerTexel">Error per texel in 4×4 blocks below which no second plane or partitioning is tried; it grows with the square of the footprint's area.</param>
 /// <param name="DualPlane">Whether one-partition blocks also try a second weight plane.</param>
 /// <param name="PartitionGate">More partitions are tried only where the one-partition line residual is at least this share of the error.</param>
 /// <param name="PredictionMargin">Later fits are encoded only where their scaled estimate is below this multiple of the best error.</param>
