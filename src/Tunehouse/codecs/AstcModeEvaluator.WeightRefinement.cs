@@ -84,15 +84,16 @@ internal sealed partial class AstcModeEvaluator
             var factorsHere = decimation.GridTexelFactor.AsSpan(from, count);
             byte current = codes[g], upCode = up[current], downCode = down[current];
             int upChange = value[upCode] - values[g], downChange = value[downCode] - values[g];
-            var deltas = Vector256<float>.Zero;
+            var after = Vector256<float>.Zero;
+            var before = Vector128<float>.Zero;
             for (int k = 0; k < texelsHere.Length; k++)
             {
                 int t = texelsHere[k], p = partitionOf[t], sum = _weightSums[t] + 8;
-                var e = _stepErrors[k] = TexelErrors(t, lineStart[p], lineSpan[p], ownLanes, other[t],
+                after += _stepErrors[k] = TexelErrors(t, lineStart[p], lineSpan[p], ownLanes, other[t],
                     (sum + factorsHere[k] * upChange) >> 4, (sum + factorsHere[k] * downChange) >> 4);
-                deltas += e - Vector256.Create(_texelError[t], _texelError[t]);
+                before += _texelError[t];
             }
-            float upDelta = Vector128.Sum(deltas.GetLower()), downDelta = Vector128.Sum(deltas.GetUpper());
+            float upDelta = Vector128.Sum(after.GetLower() - before), downDelta = Vector128.Sum(after.GetUpper() - before);
             // A code at the end of the range is its own neighbour and changes nothing.
             float best = 0;
             int change = 0;
@@ -129,7 +130,7 @@ internal sealed partial class AstcModeEvaluator
     {
         var candidates = Vector256.Create(Vector128.Create((float)first), Vector128.Create((float)second));
         var weights = Vector256.ConditionalSelect(ownLanes, candidates, Vector256.Create((float)other));
-        var d = AstcTexelError.Decoded(start, span, weights) - Vector256.Create(_texel[t], _texel[t]);
-        return Vector256.Create(_texelWeight[t], _texelWeight[t]) * d * d;
+        var d = AstcTexelError.Decoded(start, span, weights) - _texelTwice[t];
+        return _texelWeightTwice[t] * d * d;
     }
 }

@@ -21,6 +21,9 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
     readonly float[] _lineWeight = new float[2 * WeightDecimation.Stride(footprint.TexelCount)];
     readonly Vector128<float>[] _texel = new Vector128<float>[footprint.TexelCount];
     readonly Vector128<float>[] _texelWeight = new Vector128<float>[footprint.TexelCount];
+    // The same twice over, for decoding two candidates at once.
+    readonly Vector256<float>[] _texelTwice = new Vector256<float>[footprint.TexelCount];
+    readonly Vector256<float>[] _texelWeightTwice = new Vector256<float>[footprint.TexelCount];
     // Codes and weights per grid point, plane 1 at offset 64.
     readonly byte[] _planeCodes = new byte[128];
     readonly byte[] _planeValues = new byte[128];
@@ -69,6 +72,11 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
         }
         MemoryMarshal.Cast<float, Vector128<float>>(texels.AsSpan(0, _n * 4)).CopyTo(_texel);
         MemoryMarshal.Cast<float, Vector128<float>>(weight.AsSpan(0, _n * 4)).CopyTo(_texelWeight);
+        for (int t = 0; t < _n; t++)
+        {
+            _texelTwice[t] = Vector256.Create(_texel[t], _texel[t]);
+            _texelWeightTwice[t] = Vector256.Create(_texelWeight[t], _texelWeight[t]);
+        }
         int second = fit.SecondPlaneChannel;
         _secondPlane = Vector128.Equals(Vector128.Create(0, 1, 2, 3), Vector128.Create(second));
     }
