@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Tunehouse.Codecs;
@@ -70,19 +72,18 @@ internal sealed class AstcLineResidual(int texelCount)
         // The last partition's moments are what the others leave of the block's.
         ref var rest = ref _sum[partitions - 1];
         rest = _block;
-        int restCount = texelCount;
-        double residual = 0;
+        Span<double> count = stackalloc double[4];
+        count.Clear();
+        count[partitions - 1] = texelCount;
         for (int p = 0; p < partitions - 1; p++)
         {
             ref var sum = ref _sum[p];
             Sum(masks[p], ref sum);
             rest.Subtract(sum);
-            int count = BitOperations.PopCount(masks[p]);
-            restCount -= count;
-            residual += Distance(sum, count);
+            count[p] = BitOperations.PopCount(masks[p]);
+            count[partitions - 1] -= count[p];
         }
-        residual += Distance(rest, restCount);
-        return (float)Math.Max(residual, 0);
+        return (float)Math.Max(Distance(partitions, Vector256.Create<double>(count)), 0);
     }
 
     // Sums in locals, which stay in registers, and stores once.
@@ -93,40 +94,55 @@ internal sealed class AstcLineResidual(int texelCount)
         into = sum;
     }
 
-    // Σ over a partition's texels of each channel's weight times its squared distance from the partition's line.
-    static double Distance(in Moments s, int count)
+    // Where each sum sits among a Moments' doubles.
+    const int Stride = 44, OffsetAt = 0, WeightedOffsetAt = 4, WeightAt = 8, WeightedAt = 12, PlainAt = 28;
+
+    // Σ over the partitions' texels of each channel's weight times its squared distance from its partition's line,
+    // with the partitions side by side in vector lanes.
+    double Distance(int partitions, Vector256<double> count)
     {
-        if (count == 0) return 0;
-        var mean = s.Offset / count;
-        var w = s.Weight;
-        // Centred about the partition's mean: colour rows carry the colour weight, plain rows alpha's.
-        var c0 = Centre(s.Weighted0, mean, s.WeightedOffset, w, 0);
-        var c1 = Centre(s.Weighted1, mean, s.WeightedOffset, w, 1);
-        var c2 = Centre(s.Weighted2, mean, s.WeightedOffset, w, 2);
-        var c3 = Centre(s.Weighted3, mean, s.WeightedOffset, w, 3);
-        var p0 = s.Plain0 - s.Offset * mean[0];
-        var p1 = s.Plain1 - s.Offset * mean[1];
-        var p2 = s.Plain2 - s.Offset * mean[2];
-        var p3 = s.Plain3 - s.Offset * mean[3];
-        var axis = Vector256.WidenLower(Vector256.Create(
-            AstcEndpointFit.PrincipalAxis(Narrow(c0), Narrow(c1), Narrow(c2), Narrow(c3.WithElement(3, p3[3]))), Vector128<float>.Zero));
-        var colour = Distances(c0, c1, c2, c3, axis);
-        var plain = Distances(p0, p1, p2, p3, axis);
-        return colour[0] + colour[1] + colour[2] + plain[3];
+        var raw = MemoryMarshal.Cast<Moments, double>(_sum.AsSpan());
+        var present = Vector256.GreaterThan(count, Vector256<double>.Zero);
+        var w = Across(raw, WeightAt);
+        var d = new AstcLaneVector(Across(raw, OffsetAt), Across(raw, OffsetAt + 1), Across(raw, OffsetAt + 2), Across(raw, OffsetAt + 3));
+        var wd = new AstcLaneVector(Across(raw, WeightedOffsetAt), Across(raw, WeightedOffsetAt + 1), Across(raw, WeightedOffsetAt + 2), Across(raw, WeightedOffsetAt + 3));
+        var mean = AstcLaneVector.Select(present, d.Scaled(Vector256<double>.One / count), default);
+        var colour = new AstcLaneMatrix
+        {
+            M00 = Weighted(raw, 0, 0, mean, wd, w), M01 = Weighted(raw, 0, 1, mean, wd, w), M02 = Weighted(raw, 0, 2, mean, wd, w),
+            M03 = Weighted(raw, 0, 3, mean, wd, w), M11 = Weighted(raw, 1, 1, mean, wd, w), M12 = Weighted(raw, 1, 2, mean, wd, w),
+            M13 = Weighted(raw, 1, 3, mean, wd, w), M22 = Weighted(raw, 2, 2, mean, wd, w), M23 = Weighted(raw, 2, 3, mean, wd, w),
+            M33 = Weighted(raw, 3, 3, mean, wd, w),
+        };
+        var plain = new AstcLaneMatrix
+        {
+            M00 = Plain(raw, 0, 0, mean, d), M01 = Plain(raw, 0, 1, mean, d), M02 = Plain(raw, 0, 2, mean, d), M03 = Plain(raw, 0, 3, mean, d),
+            M11 = Plain(raw, 1, 1, mean, d), M12 = Plain(raw, 1, 2, mean, d), M13 = Plain(raw, 1, 3, mean, d),
+            M22 = Plain(raw, 2, 2, mean, d), M23 = Plain(raw, 2, 3, mean, d), M33 = Plain(raw, 3, 3, mean, d),
+        };
+        // The axis weighs colour by the colour weight and alpha by its own.
+        var spread = colour;
+        spread.M33 = plain.M33;
+        var axis = spread.PrincipalAxes();
+        var colourDistance = colour.Distances(axis);
+        var total = colourDistance.X0 + colourDistance.X1 + colourDistance.X2 + plain.Distances(axis).X3;
+        // Lanes past the partitions hold stale sums.
+        var used = Vector256.LessThan(Vector256.Create(0.0, 1, 2, 3), Vector256.Create((double)partitions));
+        return Vector256.Sum(total & used);
     }
 
-    static Vector128<float> Narrow(Vector256<double> row) => Vector128.Narrow(row.GetLower(), row.GetUpper());
+    // Entry (i, j) of Σ w·(d − m)(d − m)ᵀ from Σ w·d_i·d_j, Σ w·d and Σ w, per partition.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<double> Weighted(ReadOnlySpan<double> raw, int i, int j, in AstcLaneVector mean, in AstcLaneVector wd, Vector256<double> w) =>
+        Across(raw, WeightedAt + i * 4 + j) - mean[i] * wd[j] - mean[j] * wd[i] + mean[i] * w * mean[j];
 
-    // Row k of Σ w·(d − m)(d − m)ᵀ from Σ w·d_k·d, Σ w·d and Σ w.
-    static Vector256<double> Centre(Vector256<double> row, Vector256<double> mean, Vector256<double> wd, Vector256<double> w, int k) =>
-        row - wd * mean[k] - mean * wd[k] + mean * w * mean[k];
+    // Entry (i, j) of Σ (d − m)(d − m)ᵀ from Σ d_i·d_j and Σ d, per partition.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<double> Plain(ReadOnlySpan<double> raw, int i, int j, in AstcLaneVector mean, in AstcLaneVector d) =>
+        Across(raw, PlainAt + i * 4 + j) - mean[i] * d[j];
 
-    // Per channel c, Σ weight·(d_c − (d·a)·a_c)² from the centred moments' rows.
-    static Vector256<double> Distances(Vector256<double> r0, Vector256<double> r1, Vector256<double> r2, Vector256<double> r3, Vector256<double> axis)
-    {
-        var towards = r0 * axis[0] + r1 * axis[1] + r2 * axis[2] + r3 * axis[3];
-        double along = Vector256.Dot(axis, towards);
-        var diagonal = Vector256.Create(r0[0], r1[1], r2[2], r3[3]);
-        return diagonal - 2 * axis * towards + axis * axis * along;
-    }
+    // One sum of each of the four partitions.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<double> Across(ReadOnlySpan<double> raw, int at) =>
+        Vector256.Create(raw[at], raw[Stride + at], raw[2 * Stride + at], raw[3 * Stride + at]);
 }
