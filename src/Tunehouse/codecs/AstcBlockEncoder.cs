@@ -10,6 +10,7 @@ internal sealed class AstcBlockEncoder
     readonly AstcFootprint _footprint;
     readonly AstcSearchSettings _settings;
     readonly int _n;
+    readonly float _goodEnough;   // a block's error below which the search stops
     readonly byte[] _rgba;           // the block's texels as given
     readonly float[] _texels;        // 4 channels per texel, 0..255
     readonly float[] _weight;        // error weight per texel and channel
@@ -19,6 +20,7 @@ internal sealed class AstcBlockEncoder
     readonly byte[] _labels;
     readonly byte[] _onePartition;
     readonly AstcQuickEstimate _quickEstimate;
+    readonly AstcEncodingMode[]?[] _modes = new AstcEncodingMode[]?[5 * 19 * 4];
     readonly (float Estimate, int Index)[] _ranked = new (float, int)[8];
     readonly (float Estimate, int Index)[] _shortlistedModes = new (float, int)[32];
     readonly (float Residual, int Seed)[] _shortlist = new (float, int)[64];
@@ -40,6 +42,9 @@ internal sealed class AstcBlockEncoder
         _footprint = footprint;
         _settings = settings;
         _n = footprint.TexelCount;
+        // Larger footprints spend fewer bits on each texel and cannot come as close; searching on where a block is
+        // already near what its footprint can reach costs time for little to see.
+        _goodEnough = settings.GoodEnoughPerTexel * _n * (_n / 16f) * (_n / 16f);
         _rgba = new byte[_n * 4];
         _texels = new float[_n * 4];
         _weight = new float[_n * 4];
@@ -79,7 +84,7 @@ internal sealed class AstcBlockEncoder
         TryPartitioning(1, 0, _onePartition);
         float lineResidual = _fit.Residual;
         _oneResidual = lineResidual;
-        if (_settings.DualPlane && _bestError > _settings.GoodEnoughPerTexel * _n)
+        if (_settings.DualPlane && _bestError > _goodEnough)
         {
             int channel = SecondPlaneChannel();
             if (channel >= 0) TryPartitioning(1, 0, _onePartition, channel);
@@ -93,7 +98,7 @@ internal sealed class AstcBlockEncoder
             return;
         }
         _lineResidual.Load(_texels, _weight);
-        for (int partitions = 2; partitions <= _settings.MaxPartitions && _bestError > _settings.GoodEnoughPerTexel * _n; partitions++)
+        for (int partitions = 2; partitions <= _settings.MaxPartitions && _bestError > _goodEnough; partitions++)
         {
             // Where two partitions gained nothing over one, three rarely do: the texels spread, not cluster.
             if (partitions == 3 && _bestPartitions == 1) break;
@@ -170,6 +175,13 @@ internal sealed class AstcBlockEncoder
             TryPartitioning(partitions, _shortlist[i].Seed, _footprint.Partitions(partitions, _shortlist[i].Seed));
     }
 
+    // The block modes for a layout, from this encoder's own table: the shared one is a dictionary, too slow to ask per fit.
+    AstcEncodingMode[] Modes(int partitions, int valueCount, bool mixed, bool dualPlane)
+    {
+        int key = ((partitions * 19 + valueCount) * 2 + (mixed ? 1 : 0)) * 2 + (dualPlane ? 1 : 0);
+        return _modes[key] ??= AstcEncodingMode.For(_footprint, partitions, valueCount, mixed, dualPlane);
+    }
+
     // Line residuals of the shortlisted patterns from..to into _shortlist; returns the smallest.
     float RankPatterns(int partitions, ReadOnlySpan<int> seeds, int from, int to)
     {
@@ -189,7 +201,7 @@ internal sealed class AstcBlockEncoder
         int channels = ChooseEndpointModes(partitions, partitionOf, directOnly: secondPlaneChannel >= 0);
         bool mixed = false;
         for (int p = 1; p < partitions; p++) mixed |= _endpointModes[p] != _endpointModes[0];
-        var modes = AstcEncodingMode.For(_footprint, partitions, ValueCount(_endpointModes, partitions), mixed, secondPlaneChannel >= 0);
+        var modes = Modes(partitions, ValueCount(_endpointModes, partitions), mixed, secondPlaneChannel >= 0);
         int candidates = RankModes(modes, channels);
         if (candidates == 0) return;
         // The estimates of the first fit, set against what its encoding really gave, scale the estimates of the
@@ -347,7 +359,7 @@ internal sealed class AstcBlockEncoder
 /// <param name="PatternShortlist">Patterns nearest the colour clustering whose line fits are compared to pick those.</param>
 /// <param name="MaxPartitions">Most partitions tried.</param>
 /// <param name="RefinementPasses">Rounds of endpoint solving and weight refinement per encoding.</param>
-/// <param name="GoodEnoughPerTexel">Error per texel below which no further partitioning is tried.</param>
+/// <param name="GoodEnoughPerTexel">Error per texel in 4×4 blocks below which no second plane or partitioning is tried; it grows with the square of the footprint's area.</param>
 /// <param name="DualPlane">Whether one-partition blocks also try a second weight plane.</param>
 /// <param name="PartitionGate">More partitions are tried only where the one-partition line residual is at least this share of the error.</param>
 /// <param name="PredictionMargin">Later fits are encoded only where their scaled estimate is below this multiple of the best error.</param>
@@ -360,7 +372,7 @@ internal readonly record struct AstcSearchSettings(int ModeCandidates, float Clo
 {
     public static AstcSearchSettings For(AstcQuality quality) => quality switch
     {
-        AstcQuality.Fast => new(2, 1.5f, 2, 2, 12, 2, 1, 4f, true, 0.6f, 1.5f, true, 0.3f, 48, 0.6f),
+        AstcQuality.Fast => new(2, 1.5f, 2, 3, 12, 2, 1, 4f, true, 0.7f, 1.5f, true, 0.3f, 48, 0.6f),
         AstcQuality.Medium => new(3, 2f, 12, 4, 48, 3, 2, 1f, true, 0.3f, float.MaxValue, true, 1f, 48, 0f),
         _ => new(6, float.MaxValue, 32, 16, 64, 3, 3, 0f, true, 0f, float.MaxValue, true, 1f, 64, 0f),
     };
