@@ -372,7 +372,7 @@ internal readonly record struct AstcSearchSettings(int ModeCandidates, float Clo
 {
     public static AstcSearchSettings For(AstcQuality quality) => quality switch
     {
-        AstcQuality.Fast => new(2, 1.5f, 2, 3, 12, 2, 1, 4f, true, 0.6f, 1.5f, true, 0.3f, 48, 0.6f),
+        AstcQuality.Fast => new(2, 1.5f, 2, 3, 12, 2, 1, 4f, true, 0.7f, 1.5f, true, 0.3f, 48, 0.6f),
         AstcQuality.Medium => new(3, 2f, 12, 4, 48, 3, 2, 1f, true, 0.3f, float.MaxValue, true, 1f, 48, 0f),
         _ => new(6, float.MaxValue, 32, 16, 64, 3, 3, 0f, true, 0f, float.MaxValue, true, 1f, 64, 0f),
     };

@@ -64,4 +64,27 @@ public class AstcEndpointFitTests
         float sign = Vector128.Dot(axis, Vector128.Create(expected)) < 0 ? -1 : 1;
         for (int i = 0; i < 4; i++) Assert.Equal(expected[i], sign * axis[i], 1e-4f);
     }
+
+    // Side by side in vector lanes, each partition's axis is the one it gets alone, whatever its neighbours hold.
+    [Fact]
+    public void LanesFitTheirOwnAxes()
+    {
+        var cases = Covariances.Select(row => ((float[])row[0], (float[])row[1])).ToArray();
+        Vector256<double> Entry(int i, int j) => Vector256.Create(cases[0].Item1[i * 4 + j], cases[1].Item1[i * 4 + j], cases[2].Item1[i * 4 + j], cases[0].Item1[i * 4 + j]);
+        var lanes = new AstcLaneMatrix
+        {
+            M00 = Entry(0, 0), M01 = Entry(0, 1), M02 = Entry(0, 2), M03 = Entry(0, 3), M11 = Entry(1, 1),
+            M12 = Entry(1, 2), M13 = Entry(1, 3), M22 = Entry(2, 2), M23 = Entry(2, 3), M33 = Entry(3, 3),
+        };
+
+        var axes = lanes.PrincipalAxes();
+
+        for (int lane = 0; lane < 4; lane++)
+        {
+            var expected = cases[lane % 3].Item2;
+            var axis = new[] { axes.X0[lane], axes.X1[lane], axes.X2[lane], axes.X3[lane] };
+            double sign = axis.Zip(expected, (a, e) => a * e).Sum() < 0 ? -1 : 1;
+            for (int c = 0; c < 4; c++) Assert.Equal(expected[c], sign * axis[c], 1e-4);
+        }
+    }
 }

@@ -4,16 +4,17 @@ namespace Tunehouse.Tests.Codecs;
 
 public class AstcLineResidualTests
 {
-    static (float[] Texels, float[] Weight) RandomBlock(int n, int seed, bool translucent)
+    // Alpha −1 draws it at random per texel; any other value is every texel's, so all share one colour weight.
+    static (float[] Texels, float[] Weight) RandomBlock(int n, int seed, int alpha)
     {
         var random = new Random(seed);
         float[] texels = new float[n * 4], weight = new float[n * 4];
         for (int t = 0; t < n; t++)
         {
-            float alpha = translucent ? random.Next(256) : 255;
+            float a = alpha < 0 ? random.Next(256) : alpha;
             for (int c = 0; c < 3; c++) texels[t * 4 + c] = random.Next(256);
-            texels[t * 4 + 3] = alpha;
-            for (int c = 0; c < 3; c++) weight[t * 4 + c] = 0.1f + 0.9f * alpha / 255f;
+            texels[t * 4 + 3] = a;
+            for (int c = 0; c < 3; c++) weight[t * 4 + c] = 0.1f + 0.9f * a / 255f;
             weight[t * 4 + 3] = 1;
         }
         return (texels, weight);
@@ -21,15 +22,16 @@ public class AstcLineResidualTests
 
     // The quick residual ranks partition patterns in place of a full line fit, so the two must agree.
     [Theory]
-    [InlineData(4, 2, 17, false)]
-    [InlineData(5, 3, 300, true)]
-    [InlineData(6, 2, 901, true)]
-    [InlineData(6, 3, 55, false)]
-    public void AgreesWithTheFullLineFit(int block, int partitions, int seed, bool translucent)
+    [InlineData(4, 2, 17, 255)]
+    [InlineData(5, 3, 300, -1)]
+    [InlineData(6, 2, 901, -1)]
+    [InlineData(6, 3, 55, 255)]
+    [InlineData(5, 2, 23, 128)]
+    public void AgreesWithTheFullLineFit(int block, int partitions, int seed, int alpha)
     {
         var footprint = AstcFootprint.Get(block, block);
         int n = footprint.TexelCount;
-        var (texels, weight) = RandomBlock(n, seed, translucent);
+        var (texels, weight) = RandomBlock(n, seed, alpha);
         var partitionOf = footprint.Partitions(partitions, seed);
         var fit = new AstcEndpointFit(n, texels, weight);
         fit.FitLines(partitions, partitionOf);
