@@ -61,15 +61,18 @@ internal sealed class AstcLineResidual(int texelCount)
         for (int t = 0; t < texelCount; t++)
         {
             var d = Texel(texels, t) - mean;
-            double w = weight[t * 4];
-            var wd = d * w;
             ref var m = ref _texel[t];
             m.Offset = d;
             m.Plain0 = d * d[0]; m.Plain1 = d * d[1]; m.Plain2 = d * d[2]; m.Plain3 = d * d[3];
-            m.WeightedOffset = wd;
-            m.Weight = Vector256.Create(w);
-            m.Weighted0 = wd * d[0]; m.Weighted1 = wd * d[1]; m.Weighted2 = wd * d[2]; m.Weighted3 = wd * d[3];
-            _block.Add(m, plainOnly: false);
+            if (!shared)
+            {
+                double w = weight[t * 4];
+                var wd = d * w;
+                m.WeightedOffset = wd;
+                m.Weight = Vector256.Create(w);
+                m.Weighted0 = wd * d[0]; m.Weighted1 = wd * d[1]; m.Weighted2 = wd * d[2]; m.Weighted3 = wd * d[3];
+            }
+            _block.Add(m, plainOnly: shared);
         }
     }
 
