@@ -4,60 +4,6 @@ namespace Tunehouse.Codecs;
 
 internal sealed partial class AstcModeEvaluator
 {
-    // With a weight per texel, each texel takes the code nearest its projection on the quantised line, or a neighbour
-    // of it where the decoder's rounding favours that.
-    float RefineTexelWeights(int plane, int weightRange, byte[] partitionOf)
-    {
-        var value = AstcQuantization.WeightValue[weightRange];
-        var code = AstcQuantization.WeightCode[weightRange];
-        var up = AstcQuantization.WeightUp[weightRange];
-        var down = AstcQuantization.WeightDown[weightRange];
-        var codes = _planeCodes.AsSpan(plane * 64, _n);
-        var values = _planeValues.AsSpan(plane * 64, _n);
-        var own = _texelWeights[plane];
-        // Per partition, the quantised line in the plane's channels (the others masked out), in 0..255.
-        var channels = plane == 1 ? _secondPlane : ~_secondPlane;
-        Span<Vector128<float>> start = stackalloc Vector128<float>[4], direction = stackalloc Vector128<float>[4];
-        for (int p = 0; p < fit.Partitions; p++)
-        {
-            var low = Vector128.Create(_endpoints.AsSpan(p * 8, 4));
-            start[p] = Vector128.ConvertToSingle(low) / 257f;
-            direction[p] = (Vector128.ConvertToSingle(Vector128.Create(_endpoints.AsSpan(p * 8 + 4, 4))) / 257f - start[p]) & channels.AsSingle();
-        }
-        for (int t = 0; t < _n; t++)
-        {
-            int p = partitionOf[t];
-            byte projected = code[ProjectedWeight(t, start[p], direction[p])];
-            byte best = codes[t];
-            var bestChannels = _texelError[t];
-            float bestError = Vector128.Sum(bestChannels);
-            byte above = up[projected], below = down[projected];
-            ReadOnlySpan<byte> candidates = [projected, above, below];
-            for (int i = 0; i < candidates.Length; i++)
-            {
-                // The current code's error is known, and the top and bottom codes are their own neighbours.
-                byte candidate = candidates[i];
-                if (candidate == codes[t] || (i > 0 && candidate == projected) || (i == 2 && candidate == above)) continue;
-                var trial = TexelErrorWith(t, p, plane, value[candidate]);
-                float e = Vector128.Sum(trial);
-                if (e < bestError) (bestError, bestChannels, best) = (e, trial, candidate);
-            }
-            codes[t] = best;
-            values[t] = value[best];
-            own[t] = value[best];
-            _texelError[t] = bestChannels;
-        }
-        return TotalError();
-    }
-
-    // The texel's position along its partition's quantised line, as a weight 0..64.
-    int ProjectedWeight(int t, Vector128<float> start, Vector128<float> direction)
-    {
-        var weighted = _texelWeight[t] * direction;
-        float num = Vector128.Sum(weighted * (_texel[t] - start)), den = Vector128.Sum(weighted * direction);
-        return den > 0 ? Math.Clamp((int)MathF.Round(num / den * 64), 0, 64) : 0;
-    }
-
     // Each grid point tries one weight step up and one down, keeping the one that lowers the exact error most. Both are
     // judged against the same neighbours, so they are decoded side by side in one wide vector per texel.
     float RefineGridWeights(int plane, WeightInfill infill, int weightRange, int gridCount, byte[] partitionOf)
@@ -84,15 +30,16 @@ internal sealed partial class AstcModeEvaluator
             var factorsHere = decimation.GridTexelFactor.AsSpan(from, count);
             byte current = codes[g], upCode = up[current], downCode = down[current];
             int upChange = value[upCode] - values[g], downChange = value[downCode] - values[g];
-            var deltas = Vector256<float>.Zero;
+            var after = Vector256<float>.Zero;
+            var before = Vector128<float>.Zero;
             for (int k = 0; k < texelsHere.Length; k++)
             {
                 int t = texelsHere[k], p = partitionOf[t], sum = _weightSums[t] + 8;
-                var e = _stepErrors[k] = TexelErrors(t, lineStart[p], lineSpan[p], ownLanes, other[t],
+                after += _stepErrors[k] = TexelErrors(t, lineStart[p], lineSpan[p], ownLanes, other[t],
                     (sum + factorsHere[k] * upChange) >> 4, (sum + factorsHere[k] * downChange) >> 4);
-                deltas += e - Vector256.Create(_texelError[t], _texelError[t]);
+                before += _texelError[t];
             }
-            float upDelta = Vector128.Sum(deltas.GetLower()), downDelta = Vector128.Sum(deltas.GetUpper());
+            float upDelta = Vector128.Sum(after.GetLower() - before), downDelta = Vector128.Sum(after.GetUpper() - before);
             // A code at the end of the range is its own neighbour and changes nothing.
             float best = 0;
             int change = 0;
@@ -129,7 +76,7 @@ internal sealed partial class AstcModeEvaluator
     {
         var candidates = Vector256.Create(Vector128.Create((float)first), Vector128.Create((float)second));
         var weights = Vector256.ConditionalSelect(ownLanes, candidates, Vector256.Create((float)other));
-        var d = AstcTexelError.Decoded(start, span, weights) - Vector256.Create(_texel[t], _texel[t]);
-        return Vector256.Create(_texelWeight[t], _texelWeight[t]) * d * d;
+        var d = AstcTexelError.Decoded(start, span, weights) - _texelTwice[t];
+        return _texelWeightTwice[t] * d * d;
     }
 }

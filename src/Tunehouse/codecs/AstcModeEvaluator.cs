@@ -21,6 +21,13 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
     readonly float[] _lineWeight = new float[2 * WeightDecimation.Stride(footprint.TexelCount)];
     readonly Vector128<float>[] _texel = new Vector128<float>[footprint.TexelCount];
     readonly Vector128<float>[] _texelWeight = new Vector128<float>[footprint.TexelCount];
+    // The same channel by channel (each channel's texels at c × its length / 4), padded to whole vectors of eight;
+    // filled for the fit of _channelsGeneration, when first wanted.
+    readonly float[] _channelTexel = new float[4 * (footprint.TexelCount + 7) / 8 * 8];
+    readonly float[] _channelWeight = new float[4 * (footprint.TexelCount + 7) / 8 * 8];
+    // The same twice over, for decoding two candidates at once.
+    readonly Vector256<float>[] _texelTwice = new Vector256<float>[footprint.TexelCount];
+    readonly Vector256<float>[] _texelWeightTwice = new Vector256<float>[footprint.TexelCount];
     // Codes and weights per grid point, plane 1 at offset 64.
     readonly byte[] _planeCodes = new byte[128];
     readonly byte[] _planeValues = new byte[128];
@@ -41,6 +48,8 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
     // The texels of each partition in texel order, partition after partition.
     readonly byte[] _partitionTexels = new byte[footprint.TexelCount];
     readonly int[] _partitionStart = new int[5];
+    // Each texel's partition, padded to whole vectors of eight.
+    readonly float[] _partitionIds = new float[(footprint.TexelCount + 7) / 8 * 8];
     byte[]? _listedPartitionOf;
     int _listedPartitions;
     readonly float[] _decimationError = new float[256];
@@ -49,7 +58,7 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
     // weighs, plane 1 at the grid's stride.
     readonly byte[][] _decimated = new byte[256][];
     readonly float[][] _decimatedScale = new float[256][];
-    int _loadedGeneration = -1;
+    int _loadedGeneration = -1, _channelsGeneration = -1;
     // All ones in the lane of the channel on the second weight plane, if any.
     Vector128<int> _secondPlane;
 
@@ -69,6 +78,11 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
         }
         MemoryMarshal.Cast<float, Vector128<float>>(texels.AsSpan(0, _n * 4)).CopyTo(_texel);
         MemoryMarshal.Cast<float, Vector128<float>>(weight.AsSpan(0, _n * 4)).CopyTo(_texelWeight);
+        for (int t = 0; t < _n; t++)
+        {
+            _texelTwice[t] = Vector256.Create(_texel[t], _texel[t]);
+            _texelWeightTwice[t] = Vector256.Create(_texelWeight[t], _texelWeight[t]);
+        }
         int second = fit.SecondPlaneChannel;
         _secondPlane = Vector128.Equals(Vector128.Create(0, 1, 2, 3), Vector128.Create(second));
     }
@@ -231,7 +245,11 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
         for (int p = 0; p < partitions; p++) _partitionStart[p + 1] += _partitionStart[p];
         Span<int> next = stackalloc int[4];
         _partitionStart.AsSpan(0, 4).CopyTo(next);
-        for (int t = 0; t < _n; t++) _partitionTexels[next[partitionOf[t]]++] = (byte)t;
+        for (int t = 0; t < _n; t++)
+        {
+            _partitionTexels[next[partitionOf[t]]++] = (byte)t;
+            _partitionIds[t] = partitionOf[t];
+        }
     }
 
     ReadOnlySpan<byte> PartitionTexels(int p) => _partitionTexels.AsSpan(_partitionStart[p], _partitionStart[p + 1] - _partitionStart[p]);
