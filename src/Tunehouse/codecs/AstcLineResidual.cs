@@ -113,8 +113,9 @@ internal sealed class AstcLineResidual(int texelCount)
         into = sum;
     }
 
-    // Where each sum sits among a Moments' doubles.
-    const int Stride = 44, OffsetAt = 0, PlainAt = 4, WeightedOffsetAt = 20, WeightAt = 24, WeightedAt = 28;
+    // Where each sum sits among a Moments' doubles, in the order of its fields.
+    static readonly int Stride = Unsafe.SizeOf<Moments>() / sizeof(double);
+    const int OffsetAt = 0, PlainAt = 4, WeightedOffsetAt = 20, WeightAt = 24, WeightedAt = 28;
 
     // Σ over the partitions' texels of each channel's weight times its squared distance from its partition's line,
     // with the partitions side by side in vector lanes.
