@@ -61,15 +61,18 @@ internal sealed class AstcLineResidual(int texelCount)
         for (int t = 0; t < texelCount; t++)
         {
             var d = Texel(texels, t) - mean;
-            double w = weight[t * 4];
-            var wd = d * w;
             ref var m = ref _texel[t];
             m.Offset = d;
             m.Plain0 = d * d[0]; m.Plain1 = d * d[1]; m.Plain2 = d * d[2]; m.Plain3 = d * d[3];
-            m.WeightedOffset = wd;
-            m.Weight = Vector256.Create(w);
-            m.Weighted0 = wd * d[0]; m.Weighted1 = wd * d[1]; m.Weighted2 = wd * d[2]; m.Weighted3 = wd * d[3];
-            _block.Add(m, plainOnly: false);
+            if (!shared)
+            {
+                double w = weight[t * 4];
+                var wd = d * w;
+                m.WeightedOffset = wd;
+                m.Weight = Vector256.Create(w);
+                m.Weighted0 = wd * d[0]; m.Weighted1 = wd * d[1]; m.Weighted2 = wd * d[2]; m.Weighted3 = wd * d[3];
+            }
+            _block.Add(m, plainOnly: shared);
         }
     }
 
@@ -110,8 +113,9 @@ internal sealed class AstcLineResidual(int texelCount)
         into = sum;
     }
 
-    // Where each sum sits among a Moments' doubles.
-    const int Stride = 44, OffsetAt = 0, PlainAt = 4, WeightedOffsetAt = 20, WeightAt = 24, WeightedAt = 28;
+    // Where each sum sits among a Moments' doubles, in the order of its fields.
+    static readonly int Stride = Unsafe.SizeOf<Moments>() / sizeof(double);
+    const int OffsetAt = 0, PlainAt = 4, WeightedOffsetAt = 20, WeightAt = 24, WeightedAt = 28;
 
     // Σ over the partitions' texels of each channel's weight times its squared distance from its partition's line,
     // with the partitions side by side in vector lanes.
