@@ -37,7 +37,6 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
     readonly byte[] _gridCodes = new byte[64];
     // Per texel, the weighted squared error of each channel; summed only where a decision needs the total.
     readonly Vector128<float>[] _texelError = new Vector128<float>[footprint.TexelCount];
-    readonly Vector128<float>[] _trialError = new Vector128<float>[footprint.TexelCount];
     // Per texel reached by the grid point being refined, the channel errors of its step up (lower half) and down.
     readonly Vector256<float>[] _stepErrors = new Vector256<float>[footprint.TexelCount];
     readonly byte[] _colorCodes = new byte[18];
