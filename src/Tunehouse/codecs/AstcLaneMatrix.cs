@@ -39,10 +39,10 @@ internal struct AstcLaneMatrix
         var widest = M00;
         var wider = Vector256.GreaterThan(M11, widest);
         unit = unit.Towards(wider, 1);
-        widest = Vector256.Max(widest, M11);
+        widest = Vector256.ConditionalSelect(wider, M11, widest);
         wider = Vector256.GreaterThan(M22, widest);
         unit = unit.Towards(wider, 2);
-        widest = Vector256.Max(widest, M22);
+        widest = Vector256.ConditionalSelect(wider, M22, widest);
         unit = unit.Towards(Vector256.GreaterThan(M33, widest), 3);
         // The first step from a channel's unit vector is that channel's row; scaled by its length the largest
         // eigenvalue lies within 1..4, so the eighth power stays in range.
