@@ -13,11 +13,14 @@ public class AstcModeEvaluatorTests
     [InlineData(5, 1, 3, 12, 2, 14)]
     [InlineData(6, 1, 1, 8, 1, 15)]
     [InlineData(6, 3, -1, 12, 2, 16)]
+    [InlineData(4, 1, -1, 0, 2, 17)]
+    [InlineData(5, 2, -1, 4, 2, 18)]
+    [InlineData(6, 1, -1, 10, 2, 19)]
     public void EncodeReportsTheDecodersError(int block, int partitions, int secondPlaneChannel, int endpointMode, int passes, int seed)
     {
         var footprint = AstcFootprint.Get(block, block);
         int n = footprint.TexelCount;
-        var (texels, weight) = GradientBlock(block, seed, opaque: endpointMode != 12);
+        var (texels, weight) = GradientBlock(block, seed, opaque: endpointMode is 0 or 6 or 8);
         var partitionOf = partitions == 1 ? new byte[n] : footprint.Partitions(partitions, seed);
         var fit = new AstcEndpointFit(n, texels, weight);
         fit.FitLines(partitions, partitionOf, secondPlaneChannel);
