@@ -21,6 +21,8 @@ internal sealed partial class AstcModeEvaluator
 
     readonly FirstPass[] _firstPasses = [.. Enumerable.Range(0, 8).Select(_ => new FirstPass(footprint.TexelCount))];
     int _nextFirstPass;
+    // Searches that never ask for more than one pass never come back for a first one, so none is kept until one asks.
+    bool _fullEncodingsAsked;
 
     void KeepFirstPass(in AstcEncodingMode mode, int partitions, byte[] partitionOf, ReadOnlySpan<int> endpointModes)
     {

@@ -190,6 +190,7 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
         int gridCount = mode.GridWidth * mode.GridHeight;
         int planes = Planes;
         var infill = footprint.Infill(mode.GridWidth, mode.GridHeight);
+        _fullEncodingsAsked |= passes > 1;
         int pass = passes > 1 && TakeBackFirstPass(mode, partitions, partitionOf, endpointModes) ? 1 : 0;
         var weightCode = AstcQuantization.WeightCode[mode.WeightRange];
         var weightValue = AstcQuantization.WeightValue[mode.WeightRange];
@@ -226,7 +227,7 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
                     ? RefineTexelWeights(plane, mode.WeightRange, partitionOf)
                     : RefineGridWeights(plane, infill, mode.WeightRange, gridCount, partitionOf);
         }
-        if (passes == 1) KeepFirstPass(mode, partitions, partitionOf, endpointModes);
+        if (passes == 1 && _fullEncodingsAsked) KeepFirstPass(mode, partitions, partitionOf, endpointModes);
         else error = RefineEndpoints(partitions, partitionOf, endpointModes, mode.ColorRange);
         for (int g = 0; g < gridCount; g++)
             for (int plane = 0; plane < planes; plane++) _gridCodes[g * planes + plane] = _planeCodes[plane * 64 + g];
