@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Tunehouse.Codecs;
 
 /// <summary>
@@ -37,6 +40,11 @@ internal sealed class AstcBlockEncoder
     readonly byte[] _bestColorCodes = new byte[18];
     readonly byte[] _bestGridCodes = new byte[64];
 
+    // Per alpha value, the error weight of the colour channels and of alpha. Colour under low alpha matters less but
+    // not nothing: filtering still blends it into visible neighbours.
+    static readonly Vector128<float>[] ChannelWeights = Enumerable.Range(0, 256)
+        .Select(alpha => Vector128.Create(0.1f + 0.9f * alpha / 255f, 0.1f + 0.9f * alpha / 255f, 0.1f + 0.9f * alpha / 255f, 1f)).ToArray();
+
     public AstcBlockEncoder(AstcFootprint footprint, AstcSearchSettings settings)
     {
         _footprint = footprint;
@@ -59,19 +67,16 @@ internal sealed class AstcBlockEncoder
     /// <summary>Encodes TexelCount RGBA texels (row by row) into a 16-byte block.</summary>
     public void Encode(ReadOnlySpan<byte> rgba, Span<byte> block)
     {
-        bool solid = true;
         rgba[..(_n * 4)].CopyTo(_rgba);
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba[..(_n * 4)]);
+        bool solid = !pixels.ContainsAnyExcept(pixels[0]);
+        var texels = MemoryMarshal.Cast<float, Vector128<float>>(_texels.AsSpan(0, _n * 4));
+        var weights = MemoryMarshal.Cast<float, Vector128<float>>(_weight.AsSpan(0, _n * 4));
         for (int t = 0; t < _n; t++)
         {
             int o = t * 4;
-            solid &= rgba[o] == rgba[0] && rgba[o + 1] == rgba[1] && rgba[o + 2] == rgba[2] && rgba[o + 3] == rgba[3];
-            // Colour under low alpha matters less but not nothing: filtering still blends it into visible neighbours.
-            float rgbWeight = 0.1f + 0.9f * rgba[o + 3] / 255f;
-            for (int c = 0; c < 4; c++)
-            {
-                _texels[o + c] = rgba[o + c];
-                _weight[o + c] = c == 3 ? 1f : rgbWeight;
-            }
+            texels[t] = Vector128.Create((float)rgba[o], rgba[o + 1], rgba[o + 2], rgba[o + 3]);
+            weights[t] = ChannelWeights[rgba[o + 3]];
         }
         if (solid)
         {
