@@ -52,7 +52,7 @@ internal sealed class AstcBlockEncoder
         _n = footprint.TexelCount;
         // Larger footprints spend fewer bits on each texel and cannot come as close; searching on where a block is
         // already near what its footprint can reach costs time for little to see.
-        _goodEnough = settings.GoodEnoughPerTexel * _n * MathF.Pow(_n / 16f, 1.5f);
+        _goodEnough = settings.GoodEnoughPerTexel * _n * (_n / 16f) * (_n / 16f);
         _rgba = new byte[_n * 4];
         _texels = new float[_n * 4];
         _weight = new float[_n * 4];
@@ -364,7 +364,7 @@ internal sealed class AstcBlockEncoder
 /// <param name="PatternShortlist">Patterns nearest the colour clustering whose line fits are compared to pick those.</param>
 /// <param name="MaxPartitions">Most partitions tried.</param>
 /// <param name="RefinementPasses">Rounds of endpoint solving and weight refinement per encoding.</param>
-/// <param name="GoodEnoughPerTexel">Error per texel in 4×4 blocks below which no second plane or partitioning is tried; it grows with the footprint's area to the power 1.5.</param>
+/// <param name="GoodEnoughPerTexel">Error per texel in 4×4 blocks below which no second plane or partitioning is tried; it grows with the square of the footprint's area.</param>
 /// <param name="DualPlane">Whether one-partition blocks also try a second weight plane.</param>
 /// <param name="PartitionGate">More partitions are tried only where the one-partition line residual is at least this share of the error.</param>
 /// <param name="PredictionMargin">Later fits are encoded only where their scaled estimate is below this multiple of the best error.</param>
