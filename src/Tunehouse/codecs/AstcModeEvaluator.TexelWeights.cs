@@ -10,10 +10,8 @@ internal sealed partial class AstcModeEvaluator
     // ties keep it, then the nearest code and its neighbours above and below.
     float RefineTexelWeights(int plane, int weightRange, byte[] partitionOf)
     {
-        var value = AstcQuantization.WeightValue[weightRange];
         var code = AstcQuantization.WeightCode[weightRange];
-        var up = AstcQuantization.WeightUp[weightRange];
-        var down = AstcQuantization.WeightDown[weightRange];
+        var (value, up, down) = WeightSteps(weightRange);
         var codes = _planeCodes.AsSpan(plane * 64, _n);
         var values = _planeValues.AsSpan(plane * 64, _n);
         var own = _texelWeights[plane];

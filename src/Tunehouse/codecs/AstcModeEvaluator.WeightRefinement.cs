@@ -8,9 +8,7 @@ internal sealed partial class AstcModeEvaluator
     // judged against the same neighbours, so they are decoded side by side in one wide vector per texel.
     float RefineGridWeights(int plane, WeightInfill infill, int weightRange, int gridCount, byte[] partitionOf)
     {
-        var value = AstcQuantization.WeightValue[weightRange];
-        var up = AstcQuantization.WeightUp[weightRange];
-        var down = AstcQuantization.WeightDown[weightRange];
+        var (value, up, down) = WeightSteps(weightRange);
         var codes = _planeCodes.AsSpan(plane * 64, gridCount);
         var values = _planeValues.AsSpan(plane * 64, gridCount);
         var own = _texelWeights[plane];
@@ -79,4 +77,8 @@ internal sealed partial class AstcModeEvaluator
         var d = AstcTexelError.Decoded(start, span, weights) - _texelTwice[t];
         return _texelWeightTwice[t] * d * d;
     }
+
+    // A weight range's decoded values and the codes one step up and down from each code.
+    static (byte[] Value, byte[] Up, byte[] Down) WeightSteps(int weightRange) =>
+        (AstcQuantization.WeightValue[weightRange], AstcQuantization.WeightUp[weightRange], AstcQuantization.WeightDown[weightRange]);
 }
