@@ -228,7 +228,7 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
                     : RefineGridWeights(plane, infill, mode.WeightRange, gridCount, partitionOf);
         }
         if (passes == 1 && _fullEncodingsAsked) KeepFirstPass(mode, partitions, partitionOf, endpointModes);
-        else error = RefineEndpoints(partitions, partitionOf, endpointModes, mode.ColorRange);
+        else if (passes > 1) error = RefineEndpoints(partitions, partitionOf, endpointModes, mode.ColorRange);
         for (int g = 0; g < gridCount; g++)
             for (int plane = 0; plane < planes; plane++) _gridCodes[g * planes + plane] = _planeCodes[plane * 64 + g];
         return error;
