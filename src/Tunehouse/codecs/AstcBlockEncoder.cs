@@ -117,8 +117,6 @@ internal sealed class AstcBlockEncoder
     void RefineWinner()
     {
         if (!_settings.RefineWinner || _settings.RefinementPasses > 1) return;
-        if (Environment.GetEnvironmentVariable("ASTC_RA") == "1") { bool clear = false; for (int t = 0; t < _n; t++) clear |= _rgba[t * 4 + 3] != 255; if (!clear) return; }
-        if (Environment.GetEnvironmentVariable("ASTC_RB") is string rb && _bestError < float.Parse(rb) * _n) return;
         var partitionOf = _bestPartitions == 1 ? _onePartition : _footprint.Partitions(_bestPartitions, _bestSeed);
         // Often the winner was the last encoding tried and is still loaded; otherwise its fit and codes are taken back.
         if (!_bestIsLoaded)
