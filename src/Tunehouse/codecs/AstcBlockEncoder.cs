@@ -13,10 +13,10 @@ internal sealed class AstcBlockEncoder
     readonly AstcFootprint _footprint;
     readonly AstcSearchSettings _settings;
     readonly int _n;
-    readonly float _goodEnough;   // a block's error below which the search stops
-    readonly byte[] _rgba;           // the block's texels as given
-    readonly float[] _texels;        // 4 channels per texel, 0..255
-    readonly float[] _weight;        // error weight per texel and channel
+    readonly float _goodEnough;     // a block's error below which the search stops
+    readonly byte[] _rgba;          // the block's texels as given
+    readonly float[] _texels;       // 4 channels per texel, 0..255
+    readonly float[] _weight;       // error weight per texel and channel
     readonly AstcEndpointFit _fit;
     readonly AstcModeEvaluator _evaluator;
     readonly AstcLineResidual _lineResidual;
@@ -31,9 +31,9 @@ internal sealed class AstcBlockEncoder
 
     // The best encoding so far, written out once the search ends.
     float _bestError;
-    float _oneResidual;         // the one-partition fit's line residual
-    float _estimateScale;       // the first fit's encoded error over its estimate
-    bool _bestIsLoaded;   // the fit and the evaluator still hold the best encoding
+    float _oneResidual;             // the one-partition fit's line residual
+    float _estimateScale;           // the first fit's encoded error over its estimate
+    bool _bestIsLoaded;             // the fit and the evaluator still hold the best encoding
     AstcEncodingMode _bestMode;
     int _bestPartitions, _bestSeed, _bestSecondPlaneChannel;
     readonly int[] _bestEndpointModes = new int[4];
@@ -354,31 +354,4 @@ internal sealed class AstcBlockEncoder
         for (int p = 0; p < partitions; p++) count += AstcEndpoints.ValueCount(endpointModes[p]);
         return count;
     }
-}
-
-/// <summary>The effort knobs of one quality level.</summary>
-/// <param name="ModeCandidates">Block modes fully encoded per partitioning, best estimates first.</param>
-/// <param name="CloseCall">Runners-up are encoded only when their estimate is within this factor of the leader's.</param>
-/// <param name="EstimateCandidates">Block modes the rough estimate passes on to the exact one, per partitioning.</param>
-/// <param name="PartitionCandidates">Partition patterns fully tried per partition count.</param>
-/// <param name="PatternShortlist">Patterns nearest the colour clustering whose line fits are compared to pick those.</param>
-/// <param name="MaxPartitions">Most partitions tried.</param>
-/// <param name="RefinementPasses">Rounds of endpoint solving and weight refinement per encoding.</param>
-/// <param name="GoodEnoughPerTexel">Error per texel in 4×4 blocks below which no second plane or partitioning is tried; it grows with the square of the footprint's area.</param>
-/// <param name="DualPlane">Whether one-partition blocks also try a second weight plane.</param>
-/// <param name="PartitionGate">More partitions are tried only where the one-partition line residual is at least this share of the error.</param>
-/// <param name="PredictionMargin">Later fits are encoded only where their scaled estimate is below this multiple of the best error.</param>
-/// <param name="RefineWinner">With one pass, whether the chosen encoding's endpoints are refined at the end.</param>
-/// <param name="ExtendedShortlist">Patterns ranked in all when the first <paramref name="PatternShortlist"/> show the block clusters.</param>
-/// <param name="ExtendGain">The first patterns show clustering when one's line residual is below this share of the single line's.</param>
-/// <param name="PatternGain">Patterns are tried only where their line residual is below this share of the single line's.</param>
-internal readonly record struct AstcSearchSettings(int ModeCandidates, float CloseCall, int EstimateCandidates, int PartitionCandidates, int PatternShortlist, int MaxPartitions,
-    int RefinementPasses, float GoodEnoughPerTexel, bool DualPlane, float PartitionGate, float PredictionMargin, bool RefineWinner, float PatternGain, int ExtendedShortlist, float ExtendGain)
-{
-    public static AstcSearchSettings For(AstcQuality quality) => quality switch
-    {
-        AstcQuality.Fast => new(2, 1.5f, 2, 3, 12, 2, 1, 5f, true, 0.7f, 1.5f, true, 0.3f, 48, 0.6f),
-        AstcQuality.Medium => new(3, 2f, 12, 4, 48, 3, 2, 1f, true, 0.3f, float.MaxValue, true, 1f, 48, 0f),
-        _ => new(6, float.MaxValue, 32, 16, 64, 3, 3, 0f, true, 0f, float.MaxValue, true, 1f, 64, 0f),
-    };
 }
