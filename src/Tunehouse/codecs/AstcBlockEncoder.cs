@@ -87,8 +87,7 @@ internal sealed class AstcBlockEncoder
         _bestError = float.MaxValue;
         _bestIsLoaded = false;
         TryPartitioning(1, 0, _onePartition);
-        float lineResidual = _fit.Residual;
-        _oneResidual = lineResidual;
+        _oneResidual = _fit.Residual;
         if (_settings.DualPlane && _bestError > _goodEnough)
         {
             int channel = SecondPlaneChannel();
@@ -96,7 +95,7 @@ internal sealed class AstcBlockEncoder
         }
         // Partitions only shorten the distance from texels to lines; where quantisation, not that distance, makes most
         // of the error, they spend colour bits for nothing.
-        if (lineResidual < _settings.PartitionGate * _bestError)
+        if (_oneResidual < _settings.PartitionGate * _bestError)
         {
             RefineWinner();
             Write(block);
@@ -123,17 +122,18 @@ internal sealed class AstcBlockEncoder
         {
             _fit.FitLines(_bestPartitions, partitionOf, _bestSecondPlaneChannel);
             _bestEndpointModes.CopyTo(_endpointModes, 0);
-            _evaluator.Load(_bestMode, _bestPartitions, partitionOf, _endpointModes, _bestColorCodes.AsSpan(0, ValueCount(_endpointModes, _bestPartitions)),
-                _bestGridCodes.AsSpan(0, _bestMode.GridWidth * _bestMode.GridHeight * (_bestMode.DualPlane ? 2 : 1)));
+            _evaluator.Load(_bestMode, _bestPartitions, partitionOf, _endpointModes, BestColorCodes, BestGridCodes);
         }
         float error = _evaluator.RefineEndpoints(_bestPartitions, partitionOf, _endpointModes, _bestMode.ColorRange);
         if (error < _bestError) Keep(error, _bestMode, _bestPartitions, _bestSeed, _bestSecondPlaneChannel);
     }
 
     void Write(Span<byte> block) =>
-        AstcBlockWriter.Write(block, _bestMode, _bestPartitions, _bestSeed, _bestEndpointModes,
-            _bestColorCodes.AsSpan(0, ValueCount(_bestEndpointModes, _bestPartitions)),
-            _bestGridCodes.AsSpan(0, _bestMode.GridWidth * _bestMode.GridHeight * (_bestMode.DualPlane ? 2 : 1)), _bestSecondPlaneChannel);
+        AstcBlockWriter.Write(block, _bestMode, _bestPartitions, _bestSeed, _bestEndpointModes, BestColorCodes, BestGridCodes, _bestSecondPlaneChannel);
+
+    ReadOnlySpan<byte> BestColorCodes => _bestColorCodes.AsSpan(0, ValueCount(_bestEndpointModes, _bestPartitions));
+
+    ReadOnlySpan<byte> BestGridCodes => _bestGridCodes.AsSpan(0, _bestMode.GridWidth * _bestMode.GridHeight * (_bestMode.DualPlane ? 2 : 1));
 
     // The channel that strays furthest from the one-partition line (the fit just made), and so gains most from weights
     // of its own: alpha wherever it varies, else the worst colour channel. −1 for grey opaque blocks, which have one channel.
