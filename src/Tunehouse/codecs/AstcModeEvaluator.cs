@@ -89,10 +89,9 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
     /// <summary>Estimated squared error of encoding the current fit in <paramref name="mode"/>; only the order matters.</summary>
     public float Estimate(in AstcEncodingMode mode, int channels)
     {
-        float colorStep = 255f / (IntegerSequence.Levels[mode.ColorRange] - 1);
         return DecimationError(mode.GridWidth, mode.GridHeight)
             + QuantizationError(GridKey(mode.GridWidth, mode.GridHeight), mode.GridWidth * mode.GridHeight, mode.WeightRange)
-            + _n * channels * colorStep * colorStep / 18;
+            + _n * channels * AstcQuantization.ColorRoundingError[mode.ColorRange];
     }
 
     // The weight error of rounding the decimated grid to the weight range, each grid point's error scaled by how much
@@ -100,13 +99,13 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
     // nothing; a uniform rounding-error guess would steer such blocks away from the finer colours they need.
     float QuantizationError(int key, int gridCount, int weightRange)
     {
-        var rounding = AstcQuantization.WeightRoundingError[weightRange];
+        var rounding = AstcQuantization.WeightRoundingRows.AsSpan(weightRange);
         var grid = _decimated[key];
         var scale = _decimatedScale[key];
         int stride = grid.Length / 2;
         float error = 0;
         for (int plane = 0, at = 0; plane < Planes; plane++, at += stride)
-            for (int g = at; g < at + gridCount; g++) error += scale[g] * rounding[grid[g]];
+            for (int g = at; g < at + gridCount; g++) error += scale[g] * rounding[grid[g] * AstcQuantization.RoundingRowLength];
         return error;
     }
 
@@ -131,7 +130,7 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
             var planeScale = scale.AsSpan(plane * stride, stride);
             if (infill.IsDirect)
             {
-                for (int t = 0; t < _n; t++) planeGrid[t] = ToSixtyFourths(ideal[t]);
+                for (int t = 0; t < _n; t++) planeGrid[t] = AstcQuantization.ToSixtyFourths(ideal[t]);
                 lineWeight.CopyTo(planeScale);
                 continue;
             }
@@ -139,7 +138,7 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
             WeightDecimation.Multiply(decimation.ToMean, stride, ideal[.._n], _grid);
             WeightDecimation.Multiply(decimation.Back, _stride, _grid.AsSpan(0, gridCount), _back);
             error += WeightedSquaredDifference(ideal, _back, lineWeight);
-            for (int g = 0; g < gridCount; g++) planeGrid[g] = ToSixtyFourths(_grid[g]);
+            for (int g = 0; g < gridCount; g++) planeGrid[g] = AstcQuantization.ToSixtyFourths(_grid[g]);
             // One line weighs every texel alike, so the grid points' scales are fixed up to that weight.
             if (fit.Partitions == 1) Scale(decimation.SquaredFactorSums, fit.LineLength2[plane][0], planeScale);
             else WeightDecimation.Multiply(decimation.SquaredFactors, stride, lineWeight[.._n], planeScale);
@@ -148,8 +147,6 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
         _decimationError[key] = error;
         return error;
     }
-
-    static byte ToSixtyFourths(float weight) => (byte)Math.Clamp((int)MathF.Round(weight * 64), 0, 64);
 
     static void Scale(ReadOnlySpan<float> values, float factor, Span<float> result)
     {
@@ -203,7 +200,7 @@ internal sealed partial class AstcModeEvaluator(AstcFootprint footprint, float[]
             var values = _planeValues.AsSpan(plane * 64, gridCount);
             for (int g = 0; g < gridCount; g++)
             {
-                codes[g] = weightCode[Math.Clamp((int)MathF.Round(_grid[g] * 64), 0, 64)];
+                codes[g] = weightCode[AstcQuantization.ToSixtyFourths(_grid[g])];
                 values[g] = weightValue[codes[g]];
             }
             infill.Apply(values, _texelWeights[plane]);

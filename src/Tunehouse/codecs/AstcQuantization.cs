@@ -21,17 +21,25 @@ internal static class AstcQuantization
     /// <summary>Nearest code for every weight 0..64, per range.</summary>
     internal static readonly byte[][] WeightCode = new byte[MaxWeightRange + 1][];
 
-    /// <summary>Per weight range, the squared error (in whole weights, 0..1) of rounding each weight 0..64 to its nearest code.</summary>
-    internal static readonly float[][] WeightRoundingError = new float[MaxWeightRange + 1][];
-
     /// <summary>
-    /// <see cref="WeightRoundingError"/> transposed: for each weight 0..64 a row of <see cref="RoundingRowLength"/>
-    /// floats, one per weight range (zero past the last), so all ranges of one weight add up in a couple of vector steps.
+    /// The squared error (in whole weights, 0..1) of rounding each weight 0..64 to its nearest code: for each weight a
+    /// row of <see cref="RoundingRowLength"/> floats, one per weight range (zero past the last), so all ranges of one
+    /// weight add up in a couple of vector steps.
     /// </summary>
     internal static readonly float[] WeightRoundingRows = new float[65 * RoundingRowLength];
 
     /// <summary>Floats per row of <see cref="WeightRoundingRows"/>: the weight ranges, padded to a whole number of vectors.</summary>
     internal const int RoundingRowLength = 16;
+
+    /// <summary>
+    /// Per colour range, a texel channel's expected squared error from rounding its endpoints to the range
+    /// (the step squared over 18), for estimates that have not yet chosen codes.
+    /// </summary>
+    internal static readonly float[] ColorRoundingError = Enumerable.Range(0, IntegerSequence.RangeCount)
+        .Select(range => MathF.Pow(255f / (IntegerSequence.Levels[range] - 1), 2) / 18).ToArray();
+
+    /// <summary>A weight 0..1 as the nearest of the steps 0..64 weights are quantised from.</summary>
+    internal static byte ToSixtyFourths(float weight) => (byte)Math.Clamp((int)MathF.Round(weight * 64), 0, 64);
 
     /// <summary>For every weight code, the code of the mirrored weight (64 − w), per range.</summary>
     internal static readonly byte[][] WeightMirror = new byte[MaxWeightRange + 1][];
@@ -61,9 +69,7 @@ internal static class AstcQuantization
             WeightValue[r] = new byte[levels];
             for (int code = 0; code < levels; code++) WeightValue[r][code] = (byte)UnquantizeWeight(r, code);
             WeightCode[r] = Nearest(WeightValue[r], 65);
-            WeightRoundingError[r] = new float[65];
-            for (int w = 0; w <= 64; w++)
-                WeightRoundingRows[w * RoundingRowLength + r] = WeightRoundingError[r][w] = MathF.Pow((WeightValue[r][WeightCode[r][w]] - w) / 64f, 2);
+            for (int w = 0; w <= 64; w++) WeightRoundingRows[w * RoundingRowLength + r] = MathF.Pow((WeightValue[r][WeightCode[r][w]] - w) / 64f, 2);
             (WeightUp[r], WeightDown[r]) = Steps(WeightValue[r]);
             WeightMirror[r] = new byte[levels];
             for (int code = 0; code < levels; code++) WeightMirror[r][code] = WeightCode[r][64 - WeightValue[r][code]];

@@ -20,8 +20,6 @@ internal sealed class AstcQuickEstimate
     readonly float[] _rounding = new float[AstcQuantization.RoundingRowLength];
     // Per grid size, how much of a grid point's rounding error reaches the texels, relative to a texel's own weight.
     readonly float[] _spread = new float[256];
-    // Per colour range, a channel's expected squared error over the block from rounding its endpoints.
-    readonly float[] _colorError = new float[IntegerSequence.RangeCount];
     // The current plane's ideal weights and their error scales column by column and row by row (see Prepare).
     readonly float[] _columns, _columnScales, _rows, _rowScales;
     readonly int _columnStride, _rowStride;
@@ -45,11 +43,6 @@ internal sealed class AstcQuickEstimate
         for (int grid = 2; grid <= footprint.Height; grid++) _columnAxes[grid] = AstcAxisInfill.Get(footprint.Height, grid);
         for (int gw = 2; gw <= footprint.Width; gw++)
             for (int gh = 2; gh <= footprint.Height; gh++) _spread[gw * 16 + gh] = Spread(footprint.Infill(gw, gh), _n);
-        for (int range = 0; range < _colorError.Length; range++)
-        {
-            float step = 255f / (IntegerSequence.Levels[range] - 1);
-            _colorError[range] = _n * step * step / 18;
-        }
     }
 
     /// <summary>
@@ -59,7 +52,7 @@ internal sealed class AstcQuickEstimate
     public float Of(in AstcEncodingMode mode, int channels) =>
         _rowError[mode.GridWidth] + _columnError[mode.GridHeight]
         + _rounding[mode.WeightRange] * _spread[mode.GridWidth * 16 + mode.GridHeight]
-        + channels * _colorError[mode.ColorRange];
+        + _n * channels * AstcQuantization.ColorRoundingError[mode.ColorRange];
 
     /// <summary>Rough weighted squared weight error of carrying the current fit's ideal weights through this grid; valid after <see cref="Prepare"/>.</summary>
     public float DecimationError(int gridWidth, int gridHeight) => _rowError[gridWidth] + _columnError[gridHeight];
@@ -128,7 +121,7 @@ internal sealed class AstcQuickEstimate
         for (int t = 0; t < _n; t++)
         {
             var scale = Vector128.Create(length2[_fit.PartitionOf[t]]);
-            ref float row = ref rows[Math.Clamp((int)MathF.Round(ideal[t] * 64), 0, 64) * AstcQuantization.RoundingRowLength];
+            ref float row = ref rows[AstcQuantization.ToSixtyFourths(ideal[t]) * AstcQuantization.RoundingRowLength];
             a += scale * Vector128.LoadUnsafe(ref row);
             b += scale * Vector128.LoadUnsafe(ref row, 4);
             c += scale * Vector128.LoadUnsafe(ref row, 8);
