@@ -70,10 +70,7 @@ public static class MReader
     /// <summary>Reads the whole entry <paramref name="file"/> into a new, exactly sized <paramref name="buffer"/>.</summary>
     public static void Read(ref byte[] buffer, string file)
     {
-        ZipArchiveEntry entry = Entry(file);
-        byte[] content = new byte[DeclaredLength(entry)];
-        ReadEntry(entry, content);
-        buffer = content;
+        buffer = ReadWhole(Entry(file));
     }
 
     /// <summary>An open stream over entry <paramref name="file"/>, whose uncompressed size goes to <paramref name="length"/>; the caller closes it.</summary>
@@ -160,19 +157,15 @@ public static class MReader
     {
         using ZipArchive archive = OpenRead(fileName);
         foreach (ZipArchiveEntry entry in archive.Entries)
-        {
-            if (entry.FullName.EndsWith('/')) continue;
-            DeclaredLength(entry);
-            try
-            {
-                using Stream stream = OpenEntry(entry);
-                stream.CopyTo(Stream.Null);
-            }
-            catch (Exception e) when (e is IOException or InvalidDataException && e is not DataFileException)
-            {
-                throw new DataFileException(entry.FullName, $"is damaged in {fileName}: " + e.Message, e);
-            }
-        }
+            if (!entry.FullName.EndsWith('/')) ReadWhole(entry);
+    }
+
+    /// <summary>The whole content of <paramref name="entry"/>, through its size and checksum checks.</summary>
+    internal static byte[] ReadWhole(ZipArchiveEntry entry)
+    {
+        byte[] content = new byte[DeclaredLength(entry)];
+        ReadEntry(entry, content);
+        return content;
     }
 
     // The directory is read lazily; read here, a directory that disagrees with its end record is
@@ -223,6 +216,9 @@ public static class MReader
             throw new DataFileException(entry.FullName, $"declares {length} bytes in {DBFileName}, over the {MAX_ENTRY_BYTES}-byte limit of any entry");
         if (length > entry.CompressedLength * MAX_DEFLATE_RATIO)
             throw new DataFileException(entry.FullName, $"declares {length} bytes in {DBFileName} from only {entry.CompressedLength} compressed");
+        // No byte is read to check an empty entry against its checksum, so the checksum is checked here: empty data sums to 0.
+        if (length == 0 && entry.Crc32 != 0)
+            throw new DataFileException(entry.FullName, $"is damaged in {DBFileName}: declared empty, but its checksum is of some content");
         return (int)length;
     }
 
