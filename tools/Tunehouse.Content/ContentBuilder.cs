@@ -23,6 +23,9 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
     /// <summary>When set, a PNG of every texture and sheet is written here, even when a check fails (pictures are made once the tables and texts are sound).</summary>
     public string? ContactSheet { get; init; }
 
+    /// <summary>When set, cached pictures this build did not use are deleted once the pictures are made.</summary>
+    public bool DropUnusedCache { get; init; }
+
     /// <summary>Builds and, when the content is sound, writes the archive to <paramref name="target"/>.</summary>
     public BuildResult Build(string target)
     {
@@ -60,7 +63,8 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
         if (log.HasErrors) return new BuildResult(false, log.All, "");
         entries.AddRange(tables.Concat(saves).Select(t => new ArchiveEntry(t.Layout.EntryName, t.Buffer, t.Spot(0))));
 
-        var pictures = new PictureStage(content, log, encoder ?? new AstcTextureEncoder(settings.Quality), new TextureCache(cacheFolder));
+        var cache = new TextureCache(cacheFolder);
+        var pictures = new PictureStage(content, log, encoder ?? new AstcTextureEncoder(settings.Quality), cache);
         (string Stage, IReadOnlyList<PictureJob> Jobs)[] kinds =
             [("textures", pictures.Textures()), ("sheets", pictures.Sheets()), ("atlases", pictures.Atlases()), ("rigs", pictures.Rigs())];
         PictureStage.PictureRun run = pictures.Start(kinds.SelectMany(k => k.Jobs).ToArray());
@@ -73,6 +77,7 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
             entries.AddRange(made);
             first += jobs.Count;
         }
+        if (DropUnusedCache) cache.DropUnasked();
         entries.AddRange(Plain("rig files", "rigs", ".mrig", "DB/Rig", log));
         entries.AddRange(Plain("audio", "audio", ".mp3", "DB/Audio", log));
         entries = Unique(entries, log);
