@@ -24,6 +24,7 @@ public sealed class WAction : MWidget
     /// <summary>Builds the button under <paramref name="root"/>, tucked away.</summary>
     public WAction(MCanvas root, string icon, string label) : base(root)
     {
+        root.AddRaycaster();
         mRootNoLayout = MFactory.ROOT(root, "mRootNoLayout");
         mAction = MFactory.CreateMButton(mRootNoLayout, icon, "mAction", 0, 0, 1);
         mText = MFactory.CreateMText(mRootNoLayout, "", "mText", 0, -24.5f, 25);

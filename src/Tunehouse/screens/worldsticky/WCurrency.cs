@@ -18,6 +18,7 @@ public sealed class WCurrency : MWidget
     /// <summary>Builds the bar under <paramref name="root"/>; the amount starts at 0, so the first redraw counts up.</summary>
     public WCurrency(MCanvas root) : base(root)
     {
+        root.AddRaycaster();
         mBar = MFactory.CreateMButton(root, MFactory.DEFAULT_SPRITE, "mBar", 0, 0, 1);
         mAmount = MFactory.CreateMText(root, 0, "mAmount", 181, 7, 30).SetAlignment((int)TextAlignment.MiddleLeft);
         mPlus = MFactory.CreateMButton(root, "UI_Btn_Plus", "mPlus", 122, -1, 1);

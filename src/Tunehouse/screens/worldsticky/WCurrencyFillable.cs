@@ -24,6 +24,7 @@ public sealed class WCurrencyFillable : MWidget
     /// <summary>Builds the bar under <paramref name="root"/>, empty, without a restore time.</summary>
     public WCurrencyFillable(MCanvas root) : base(root)
     {
+        root.AddRaycaster();
         mBar = MFactory.CreateMButton(root, MFactory.DEFAULT_SPRITE, "mBar", 0, 0, 1);
         mFill = MFactory.CreateMFillable(root, MFactory.DEFAULT_SPRITE, "mFill", 22, -1, 1).SetFillAmount(0);
         mAmount = MFactory.CreateMText(root, 0, "mAmount", 134, 7, 30).SetAlignment((int)TextAlignment.MiddleLeft);

@@ -35,6 +35,7 @@ public sealed class WMenuBtn : MWidget
     /// <summary>Builds the button under <paramref name="root"/> with <paramref name="icon"/> and <paramref name="label"/> ("" for none).</summary>
     public WMenuBtn(MCanvas root, string icon, string label) : base(root)
     {
+        root.AddRaycaster();
         this.icon = icon;
         iconActive = icon + "_Yellow";
         mAction = MFactory.CreateMButton(root, icon, "mAction", 0, 0, 1);

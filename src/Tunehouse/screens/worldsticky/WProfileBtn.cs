@@ -25,6 +25,7 @@ public sealed class WProfileBtn : MWidget
     /// <summary>Builds the button under <paramref name="root"/> with an empty experience bar.</summary>
     public WProfileBtn(MCanvas root) : base(root)
     {
+        root.AddRaycaster();
         mProfile = MFactory.CreateMButton(root, "UI_Profile", "mProfile", 0, 0, 1);
         mSettings = MFactory.CreateMImage(root, "UI_Btn_Settings", "mSettings", 52, -41, 1);
         mName = MFactory.CreateMText(root, "Player", "mName", -10, 57, 22);
