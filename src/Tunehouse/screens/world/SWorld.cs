@@ -16,10 +16,10 @@ public sealed class SWorld(MCanvas root) : MScene(root)
     }
 
     /// <summary>While shown, this frame's taps on the house go into the model.</summary>
-    public void CaptureInputs(GameState gameState)
+    public void CaptureInput(GameState gameState)
     {
         if (IsHidden()) return;
-        wHouse.CaptureInputs(gameState.ActiveHouse);
+        wHouse.CaptureInput(gameState.ActiveHouse);
     }
 
     /// <summary>Redraws the house.</summary>

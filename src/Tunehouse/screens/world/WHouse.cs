@@ -43,9 +43,9 @@ public sealed class WHouse : MWidget
     }
 
     /// <summary>This frame's taps on every built floor.</summary>
-    public void CaptureInputs(House house)
+    public void CaptureInput(House house)
     {
-        for (int i = 0; i < house.rooms.Count; i++) wRooms[i].CaptureInputs(house.rooms[i]);
+        for (int i = 0; i < house.rooms.Count; i++) wRooms[i].CaptureInput(house.rooms[i]);
     }
 
     /// <summary>Redraws and shows every built floor; the floor in view shows whole.</summary>

@@ -42,10 +42,10 @@ public sealed class WRoom : MWidget
     }
 
     /// <summary>This frame's taps on the floor's objects and beings.</summary>
-    public void CaptureInputs(HouseRoom room)
+    public void CaptureInput(HouseRoom room)
     {
-        for (int i = 0; i < room.RoomObjects.Count; i++) wRoomObjects[i].CaptureInputs(room.RoomObjects[i]);
-        for (int i = 0; i < room.RoomBeings.Count; i++) wRoomBeings[i].CaptureInputs(room.RoomBeings[i]);
+        for (int i = 0; i < room.RoomObjects.Count; i++) wRoomObjects[i].CaptureInput(room.RoomObjects[i]);
+        for (int i = 0; i < room.RoomBeings.Count; i++) wRoomBeings[i].CaptureInput(room.RoomBeings[i]);
     }
 
     /// <summary>Redraws every object and being; a being shows only once its object is repaired. The lock draws above them all.</summary>

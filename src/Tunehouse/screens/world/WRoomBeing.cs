@@ -38,7 +38,7 @@ public sealed class WRoomBeing : MWidget
     }
 
     /// <summary>Marks the being selected when its tap area was tapped this frame.</summary>
-    public void CaptureInputs(RoomObject being) => being.WasSelected = mSelect.WasPressed();
+    public void CaptureInput(RoomObject being) => being.WasSelected = mSelect.WasPressed();
 
     /// <summary>Redraws the being: layer, skeleton and skin, place and tap area, and its walk.</summary>
     public void RunSimulation(RoomObject being)

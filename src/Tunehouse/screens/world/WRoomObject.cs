@@ -55,7 +55,7 @@ public sealed class WRoomObject : MWidget
     }
 
     /// <summary>Marks the object selected when its picture or its repair bar was tapped this frame.</summary>
-    public void CaptureInputs(RoomObject roomObject) => roomObject.WasSelected = mRoomObj.WasPressed() || wRepairBar.WasPressed();
+    public void CaptureInput(RoomObject roomObject) => roomObject.WasSelected = mRoomObj.WasPressed() || wRepairBar.WasPressed();
 
     /// <summary>Redraws the object from its state: picture, layer, place, repair bar, the effects of a finished repair, a cloud's drift.</summary>
     public void RunSimulation(RoomObject roomObject)

@@ -48,10 +48,10 @@ public sealed class SWorldSticky(MCanvas root) : MScene(root)
     }
 
     /// <summary>While shown, the action bar's presses go into the house's action state.</summary>
-    public void CaptureInputs(GameState gameState)
+    public void CaptureInput(GameState gameState)
     {
         if (IsHidden()) return;
-        wRoomObjectActions.CaptureInputs(gameState.ActiveHouse);
+        wRoomObjectActions.CaptureInput(gameState.ActiveHouse);
     }
 
     /// <summary>Redraws the action bar, the currency bars (at once or counted after <paramref name="delay"/>), the profile button, the inbox badge and the labels.</summary>

@@ -60,7 +60,7 @@ public sealed class WRoomObjectActions : MWidget
     }
 
     /// <summary>Writes this frame's button presses into the action state; a later button wins.</summary>
-    public void CaptureInputs(House house)
+    public void CaptureInput(House house)
     {
         HouseActionState state = house.ActionState;
         if (wRepair.WasPressed()) state.Action = HouseActionState.ACTION_REPAIR;
