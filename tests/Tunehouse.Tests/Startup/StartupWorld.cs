@@ -19,6 +19,8 @@ namespace Tunehouse.Tests.Startup;
 sealed class StartupWorld : IDisposable
 {
     public const int RECORDS = 8;
+    // Every tutorial step has its record, as in the real saves: the world screen asks about the last one every frame.
+    const int TUTORIAL_STEPS = Tunehouse.Core.Const.STEP_ARROW_CLICKED + 1;
     // A scene's items are 70 records of one table.
     const int READONLY_RECORDS = Tunehouse.Core.Const.MAX_HOPA_SCENE_ITEMS + RECORDS;
 
@@ -100,12 +102,16 @@ sealed class StartupWorld : IDisposable
             foreach (var (entry, table) in Tables<ReadonlyTable>(typeof(Readonly), "ROOT_FILE"))
                 Add(zip, entry, Seeded(table, READONLY_RECORDS));
             foreach (var (entry, table) in Tables<SaveTable>(typeof(Persist), "FILE"))
-                Add(zip, "DB/Persist/Data/" + Path.GetFileName(entry), Seeded(table, table is _RepairInfos ? repairInfos : RECORDS));
+                Add(zip, "DB/Persist/Data/" + Path.GetFileName(entry), Seeded(table, table switch { _RepairInfos => repairInfos, _TutorialSteps => TUTORIAL_STEPS, _ => RECORDS }));
             foreach (string code in new[] { PlayerProfile.Language.DEFAULT, "srb" })
-                Add(zip, Strings.EntryName(code), StringTableWriter.Write([null, "text"]));
+                Add(zip, Strings.EntryName(code), StringTableWriter.Write(Texts()));
         }
         return memory.ToArray();
     }
+
+    // Every id the screens read has a text, as in the real tables.
+    static string?[] Texts() => [null, .. Enumerable.Repeat("text", STRING_IDS)];
+    const int STRING_IDS = 1100;
 
     static IEnumerable<(string entry, MTable table)> Tables<T>(Type owner, string constant) where T : MTable =>
         owner.GetFields().Where(f => typeof(T).IsAssignableFrom(f.FieldType)).Select(f =>
