@@ -55,7 +55,9 @@ public sealed class GameRuleTests
         { "terms-address", Edit("tables/player.yaml", "Name: English,", "Name: pages/terms.html,"), ["Languages[0].Name", "second copy of the address 'pages/terms.html'"] },
         { "terms-address", Edit("strings/ui.yaml", "fixed.251: { id: 251, en: \"A new floor is open!\" }", "fixed.251: { id: 251, en: \"Read pages/privacy.html first\" }"),
             ["strings/ui.yaml", "fixed.251", "repeats the address 'pages/privacy.html'"] },
-        { "tutorial", Edit("tables/story.yaml", "{ id: 1, Part0: [1] }", "{ id: 1, Part0: [2] }"), ["Tutorials[1].Part0", "position 0 of the list must be step 1, not 2"] },
+        // Step 2 exists, so only the order is wrong.
+        { "tutorial", s => { Edit("tables/story.yaml", "{ id: 1, Part0: [1] }", "{ id: 1, Part0: [2] }")(s); Edit("tables/story.yaml", "  - { id: 1, Dialogues: [1] }\n", "  - { id: 1, Dialogues: [1] }\n  - { id: 2, Dialogues: [1] }\n")(s); },
+            ["Tutorials[1].Part0", "position 0 of the list must be step 1, not 2"] },
     };
 
     [Theory]
