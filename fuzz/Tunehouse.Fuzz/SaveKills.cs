@@ -24,7 +24,7 @@ public static class SaveKills
     const string READY = "saving";
 
     /// <summary>Runs <paramref name="kills"/> kills over a fresh installation in <paramref name="folder"/>, each up to <paramref name="mostDelayMs"/> ms into the saving.</summary>
-    public static KillReport Run(int kills, string folder, int seed, int mostDelayMs = 25)
+    public static KillReport Run(int kills, string folder, int seed, int mostDelayMs = 400)
     {
         var random = new Random(seed);
         var persist = new Persist(folder);

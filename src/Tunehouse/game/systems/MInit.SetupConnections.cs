@@ -153,6 +153,7 @@ public sealed partial class MInit
             GameState.persist.repairInfos.ApplyPatch();
             MDebug.Info("PATCHED!");
         }
+        GameState.CheckSaves();
         if (newPlayer) WaitUntil(5, () => mSocial.AuthEnded);
         else Continue(5);
     }
