@@ -46,6 +46,8 @@ public sealed class GameRuleTests
         { "levels", Edit("tables/scenes.yaml", "Group1: [4, 5, 6, 7], TimeTotal: 100", "Group1: [4, 5, 6, 7], TimeTotal: 0"), ["HopaLevels08[1].TimeTotal", "time limit"] },
         { "dialogues", Edit("tables/scenes.yaml", "Dialogue1: [0, 1]", "Dialogue1: [0, 0]"), ["Hopas[1 study].Dialogue1", "always shown"] },
         { "dialogues", Edit("tables/story.yaml", "RightAsset: Story_Doctor_0, ", ""), ["DialogueParts[1].RightAsset", "both characters"] },
+        { "contrast", Edit("textures/ui/pictures.yaml", "UI_Btn_Green: { source: button.svg }", "UI_Btn_Green: { source: button.svg, recolor: { \"#1d5a26\": \"#3e9a47\" } }"),
+            ["textures/ui/", "DB/Textures/UI_Btn_Green.astc", "(#FFFFFF, size 36) would reach only 3.5:1", "need 4.5:1"] },
         { "tutorial", Edit("tables/story.yaml", "{ id: 1, Part0: [1] }", "{ id: 1, Part0: [2] }"), ["Tutorials[1].Part0", "position 0 of the list must be step 1, not 2"] },
     };
 
