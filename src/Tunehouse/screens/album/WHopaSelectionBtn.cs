@@ -1,3 +1,4 @@
+using Tunehouse.Core;
 using Tunehouse.Assets;
 using Tunehouse.Game;
 using Tunehouse.UI;

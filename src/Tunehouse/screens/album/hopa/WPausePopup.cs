@@ -1,3 +1,4 @@
+using Tunehouse.Core;
 using Tunehouse.UI;
 
 namespace Tunehouse.Screens;
