@@ -27,6 +27,8 @@ public sealed class WAlbumTop : MWidget
     public readonly MImage mHopaFillBg;
     public readonly MFillable mHopaFill;
     public readonly MImage mNextClue;
+    /// <summary>The price, over the picture's top corner, so it moves and fades with the frame.</summary>
+    public readonly MCanvas mPriceRoot;
     public readonly MText mCost;
     public readonly MImage mCostIcon;
     public readonly WHopa wHopa;
@@ -54,11 +56,13 @@ public sealed class WAlbumTop : MWidget
         mHopaFillBg = MFactory.CreateMImage(mPicture, "UI_Hopa_Progress_Glass", "mHopaFillBg", 1, -253, 1);
         mHopaFill = MFactory.CreateMFillable(mHopaFillBg, "UI_Hopa_Progress_Fill", "mHopaFill", 0, 0, 1).SetFillAmount(0);
         mNextClue = MFactory.CreateMImage(mHopaFillBg, "UI_Clue_Unknown_Mini", "mNextClue", 0, 0, 1);
-        mCost = AlbumElements.Text(mPicture, "COST 15", "mCost", 123, 243, 25).SetAlignment((int)Platform.TextAlignment.MiddleRight);
-        mCostIcon = MFactory.CreateMImage(mPicture, "UI_Battery", "mCostIcon", 419, 239, 0.53f);
-        // The frame's window is opaque, so the picture is drawn over the frame rather than under it.
+        // The frame's window is opaque, so the picture is drawn over the frame rather than under it,
+        // and the price, which lies over the picture's corner, over both.
         wHopa = new WHopa(AlbumElements.Root(mPictureRoot, "wHopa", 0, PICTURE_Y));
         wHopa.SetScale(PICTURE_SCALE);
+        mPriceRoot = MFactory.ROOT_WORLD(mPictureRoot, "mPriceRoot");
+        mCost = AlbumElements.Text(mPriceRoot, "COST 15", "mCost", 123, 243, 25).SetAlignment((int)Platform.TextAlignment.MiddleRight);
+        mCostIcon = MFactory.CreateMImage(mPriceRoot, "UI_Battery", "mCostIcon", 419, 239, 0.53f);
         mMsgRoot = AlbumElements.Root(root, "mMsgRoot", 0, MESSAGE_Y);
         mMsgRoot.Hide();
         mMsg = AlbumElements.Text(mMsgRoot, "Not enough <color=#ffcc00>Batteries!</color>", "mMsg", 0, 0, 42, 1200, 200).EnableRichText();
@@ -82,14 +86,19 @@ public sealed class WAlbumTop : MWidget
         mBack.MoveToY(BACK_DOWN_Y, 0.2f, 0);
     }
 
+    MCanvas[] FrameLayers => [mScaleRoot, mPriceRoot];
+
     /// <summary>A level starts: the picture grows to the whole screen, the frame and the page make way.</summary>
     public void ScaleUp()
     {
         wHopa.root.ScaleTo(1, 1.2f, 0);
         wHopa.root.MoveToY(PLAY_PICTURE_Y, 1.2f, 0);
-        mScaleRoot.ScaleTo(2.7f, 0.6f, 0);
-        mScaleRoot.MoveToY(-330, 0.6f, 0);
-        mScaleRoot.FadeOut(1f, 0.35f);
+        foreach (var frame in FrameLayers)
+        {
+            frame.ScaleTo(2.7f, 0.6f, 0);
+            frame.MoveToY(-330, 0.6f, 0);
+            frame.FadeOut(1f, 0.35f);
+        }
         mAlbum.ScaleTo(1.35f, 0.5f, 0);
         mAlbum.MoveToY(-314, 0.6f, 0);
         mBack.MoveToY(BACK_DOWN_Y, 0.6f, 0);
@@ -100,9 +109,12 @@ public sealed class WAlbumTop : MWidget
     {
         wHopa.root.ScaleTo(PICTURE_SCALE, 1.1f, 0);
         wHopa.root.MoveToY(PICTURE_Y, 0.8f, 0);
-        mScaleRoot.ScaleTo(1, 0.5f, 0);
-        mScaleRoot.MoveToY(0, 0.4f, 0);
-        mScaleRoot.FadeIn(0.5f, 0);
+        foreach (var frame in FrameLayers)
+        {
+            frame.ScaleTo(1, 0.5f, 0);
+            frame.MoveToY(0, 0.4f, 0);
+            frame.FadeIn(0.5f, 0);
+        }
         mAlbum.ScaleTo(1, 0.4f, 0);
         mAlbum.MoveToY(0, 0.4f, 0);
         mBack.MoveToY(BACK_UP_Y, 0.4f, 0.4f);
@@ -214,6 +226,7 @@ public sealed class WAlbumTop : MWidget
         mBack.Step(deltaTime, MEasing.Ease.EaseOutCubic);
         mPictureRoot.Step(deltaTime, MEasing.Ease.EaseOutCubic);
         mScaleRoot.Step(deltaTime, MEasing.Ease.EaseOutCubic);
+        mPriceRoot.Step(deltaTime, MEasing.Ease.EaseOutCubic);
         mHopaFill.OnUpdateFill(deltaTime, MEasing.Ease.Linear);
         wHopa.OnUpdate(deltaTime);
         wHopaSelection.OnUpdate(deltaTime);
