@@ -1,3 +1,6 @@
+using Tunehouse.Assets;
+using Tunehouse.Data;
+using Tunehouse.Platform.Headless;
 using Tunehouse.Fuzz.Targets;
 
 namespace Tunehouse.Fuzz;
@@ -14,8 +17,14 @@ public static class FuzzTargets
         ["profile"] = s => new StartupTarget(StartupTarget.Damage.Profile, s),
         ["framer"] = _ => new FramerTarget(),
         ["textures"] = s => new TextureTarget(s),
-        ["atlases"] = s => new AtlasTarget(s),
-        ["rigs"] = s => new RigTarget(s),
+        // An atlas whose elements lie on its page, or InvalidDataException; fresh devices, as the headless ones keep every texture.
+        ["atlases"] = s => new ReaderTarget<InvalidDataException>("atlases", s.Atlases, input =>
+        {
+            MAtlasCache.INIT([], new HeadlessGraphics());
+            MAtlasCache.CreateMAtlas(input);
+        }),
+        // The container, its page, atlas text and skeleton JSON build a skeleton, or the error names the file.
+        ["rigs"] = s => new ReaderTarget<DataFileException>("rigs", s.Rigs, input => MSkeletonDataCache.Decode("fuzz.mrig", input, new HeadlessGraphics())),
     };
 
     /// <summary>The names, in the order they are run and reported.</summary>
