@@ -60,14 +60,22 @@ sealed class StartupWorld : IDisposable
         return this;
     }
 
+    // The step that waits out the server's window, entered once the connection attempt has begun.
+    const int SERVER_WINDOW_STEP = 6;
+
     /// <summary>Runs frames of <paramref name="seconds"/> until <paramref name="done"/> or <paramref name="most"/> frames.</summary>
+    /// <remarks>
+    /// The server's window is counted in game time, but the connection is a real socket: before a frame
+    /// can end the window, the attempt is let finish, so a slow loopback accept cannot skip the sign-in.
+    /// </remarks>
     public int StepUntil(Func<bool> done, float seconds = 0.1f, int most = 200)
     {
         for (int frame = 1; frame <= most; frame++)
         {
+            if (Init.SetupStep == SERVER_WINDOW_STEP && !SpinWait.SpinUntil(() => Init.mClient.AsyncConnectFinished, TimeSpan.FromSeconds(30)))
+                throw new TimeoutException("the connection attempt to the server did not end in 30 s");
             Host.Step(seconds);
             if (done()) return frame;
-            Thread.Sleep(1);
         }
         throw new TimeoutException("the start-up did not get there in " + most + " frames, at step " + Init.SetupStep + (Init.Failure is { } f ? ": " + f.Message + "\n" + f.InnerException : ""));
     }
