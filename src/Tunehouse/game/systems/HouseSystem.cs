@@ -211,11 +211,11 @@ public sealed class HouseSystem
             GameState.AdvanceCurrencyTimer(currencies[i], out int restored);
             if (restored != CurrencyID.BATTERY && restored != CurrencyID.TICKET) continue;
             RedrawRestored(scenes.WorldSticky.wCurrencies, scenes.WorldSticky, currencies[i], restored);
-            if (scenes.Album.wCurrencies is { } album) RedrawRestored(album, scenes.Album, currencies[i], restored);
+            scenes.Album.RunCurrencies(player, scenes.Album.IsHidden());
             if (scenes.Shop.wCurrencies is { } shop) RedrawRestored(shop, scenes.Shop, currencies[i], restored);
         }
         scenes.WorldSticky.wCurrencies.AdvanceTime(player.Batteries, player.Tickets);
-        scenes.Album.wCurrencies?.AdvanceTime(player.Batteries, player.Tickets);
+        scenes.Album.wCurrencies.AdvanceTime(player.Batteries, player.Tickets);
         scenes.Shop.wCurrencies?.AdvanceTime(player.Batteries, player.Tickets);
     }
 

@@ -13,8 +13,6 @@ public sealed class SAlbum(MCanvas root) : MScene(root)
 {
     /// <summary>True while the chapter list is the page in front.</summary>
     public bool IS_ALBUM_UP = true;
-    /// <summary>The currency bars, built in <see cref="Compose"/>; the house system refreshes their restore times every game second.</summary>
-    public WCurrencies? wCurrencies;
 
     public MImage mBg = null!;
     public MButton mBackBtn = null!;
