@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Tunehouse.Net;
 
 namespace Tunehouse.Server.Tests;
@@ -34,7 +33,7 @@ public sealed class DurabilityTests : IDisposable
         restarted.Kill();
     }
 
-    [UnixFact]
+    [CommandFact("kill")]
     public void AskedToStopTheServerCommitsWhatItHasAndExitsCleanly()
     {
         using var server = StartServer("sqlite", out int port);
@@ -46,17 +45,12 @@ public sealed class DurabilityTests : IDisposable
             Assert.True(client.WaitStored(2));
         }
 
-        Assert.Equal(0, Kill(server.Id, SIGTERM));
+        Process.Start("kill", ["-TERM", server.Id.ToString()]).WaitForExit();
 
         Assert.True(server.WaitForExit(10_000));
         Assert.Equal(0, server.ExitCode);
         Assert.Equal(2, TestStorage.Report(TestStorage.Settings("sqlite", folder), account).EventCount);
     }
-
-    const int SIGTERM = 15;
-
-    [DllImport("libc", SetLastError = true, EntryPoint = "kill")]
-    static extern int Kill(int pid, int signal);
 
     // Logs in and keeps ten commands in flight until the server goes away; returns how many of
     // this connection's events the server acknowledged as stored.
@@ -104,11 +98,3 @@ public sealed class DurabilityTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }
 
-/// <summary>A test that sends a POSIX signal; skipped, with the reason, where there are none.</summary>
-public sealed class UnixFactAttribute : FactAttribute
-{
-    public UnixFactAttribute()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) Skip = "needs POSIX signals (Linux or macOS)";
-    }
-}
