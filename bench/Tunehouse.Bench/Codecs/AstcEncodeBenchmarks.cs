@@ -11,7 +11,8 @@ namespace Tunehouse.Bench.Codecs;
 /// <summary>
 /// Our encoder's time and quality against astcenc -fast and -medium on the game's own pictures, each whole, at the
 /// footprint the content gives it, all cores each. The PSNR column is over premultiplied colour and alpha (what
-/// blending shows); for opaque pictures that is plain RGBA PSNR.
+/// blending shows); for opaque pictures that is plain RGBA PSNR. astcenc's rows time the whole command; the coding
+/// time it reports for itself, without its start-up and files, stands beside them and is what our rows are set against.
 /// </summary>
 /// <remarks>
 /// Each encode takes from a tenth of a second to seconds, so ten measured iterations after two warm-ups keep the
@@ -56,11 +57,12 @@ public class AstcEncodeBenchmarks
 
 sealed class AstcEncodeConfig : ManualConfig
 {
-    public AstcEncodeConfig() => AddColumn(new PictureColumn(), new EncodeSpeedColumn(), new PsnrColumn());
+    public AstcEncodeConfig() => AddColumn(new PictureColumn(), new EncodeSpeedColumn(), new PsnrColumn(),
+        new AstcencCodingColumn(ratio: false), new AstcencCodingColumn(ratio: true));
 }
 
 /// <summary>The picture's size and footprint.</summary>
-sealed class PictureColumn() : CustomColumn("Size", "Picture", "Width × height and footprint of the picture encoded")
+sealed class PictureColumn() : CustomColumn("Size", "Size", "Width × height and footprint of the picture encoded")
 {
     public override string GetValue(Summary summary, BenchmarkCase benchmarkCase)
     {
@@ -89,5 +91,35 @@ sealed class PsnrColumn() : CustomColumn("Psnr", "PSNR (dB)", "Premultiplied RGB
         string picture = (string)benchmarkCase.Parameters["Picture"];
         var decoded = AstcFile.Decode(AstcEncodeBenchmarks.Output(benchmarkCase.Descriptor.WorkloadMethod.Name, picture), out _);
         return $"{Psnr.Premultiplied(GamePictures.Get(picture).Rgba, decoded):F2}";
+    }
+}
+
+/// <summary>The coding time astcenc reports at the row's preset (median of five runs), and our mean time over it.</summary>
+sealed class AstcencCodingColumn(bool ratio) : CustomColumn(
+    ratio ? "VsAstcencCoding" : "AstcencCoding",
+    ratio ? "vs astcenc coding" : "astcenc coding",
+    ratio ? "Our mean time / astcenc's reported coding time at the same preset" : "Coding time astcenc reports for itself at the row's preset (median of 5)",
+    ratio ? 1 : 0)
+{
+    static readonly Dictionary<(string, string), double> Reported = [];
+
+    public override bool IsAvailable(Summary summary) => Astcenc.IsInstalled;
+
+    public override string GetValue(Summary summary, BenchmarkCase benchmarkCase)
+    {
+        string method = benchmarkCase.Descriptor.WorkloadMethod.Name, pictureName = (string)benchmarkCase.Parameters["Picture"];
+        bool ours = method.StartsWith("Ours", StringComparison.Ordinal);
+        if (ratio && !ours) return "-";
+        string preset = method.EndsWith("Fast", StringComparison.Ordinal) ? "-fast" : "-medium";
+        double reported;
+        lock (Reported)
+            if (!Reported.TryGetValue((pictureName, preset), out reported))
+            {
+                var p = GamePictures.Get(pictureName);
+                double[] runs = Enumerable.Range(0, 5).Select(_ => Astcenc.CodingSeconds(p.Rgba, p.Width, p.Height, p.Footprint, preset) * 1000).Order().ToArray();
+                Reported[(pictureName, preset)] = reported = runs[runs.Length / 2];
+            }
+        if (!ratio) return $"{reported:F1} ms";
+        return summary[benchmarkCase]?.ResultStatistics is { } stats ? $"{stats.Mean / 1e6 / reported:F2}" : "-";
     }
 }
