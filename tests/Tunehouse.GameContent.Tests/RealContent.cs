@@ -83,7 +83,8 @@ public sealed class RealContent
     /// <summary>True when the archive holds the texture of that name.</summary>
     public bool HasTexture(string name) => Entries.Contains($"DB/Textures/{name}.astc");
 
-    static string RepositoryRoot()
+    /// <summary>The folder holding Tunehouse.slnx above the test's binaries.</summary>
+    public static string RepositoryRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Tunehouse.slnx"))) return d.FullName;
