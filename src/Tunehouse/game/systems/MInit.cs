@@ -56,6 +56,7 @@ public sealed partial class MInit : IGameApp
     /// </summary>
     public MInit(EngineHost engine, ISplashScreen? splash = null, MClient? client = null, MSocial? social = null)
     {
+        ProcessState.Reset(engine);
         this.engine = engine;
         this.splash = splash ?? new PlaceholderSplash(engine);
         mClient = client ?? new MClient();
@@ -100,10 +101,14 @@ public sealed partial class MInit : IGameApp
     {
         sw.Start();
         StartWork();
+        var backend = engine.Backend;
+        IPlatformServices services = backend.Services;
+        MReader.PERSIST_DIR = services.PersistentDataPath;
+        MReader.SourceArchive = services.BundledArchivePath;
+        GameState.GameClock = new MClock(() => services.UtcNow, () => services.Monotonic);
         ArchiveUpdate.Apply();
         MReader.Open();
-        playerProfile = new PlayerProfile();
-        var backend = engine.Backend;
+        playerProfile = new PlayerProfile(Path.Join(MReader.PERSIST_DIR, PlayerProfile.FILE_NAME), () => services.UtcNow);
         backend.Services.SetMultiTouch(false);
         backend.Services.SetTargetFrameRate(60);
         MMaterialCache.INIT();
