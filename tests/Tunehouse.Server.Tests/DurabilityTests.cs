@@ -34,7 +34,7 @@ public sealed partial class DurabilityTests : IDisposable
         restarted.Kill();
     }
 
-    [Fact]
+    [CommandFact("kill")]
     public void AskedToStopTheServerCommitsWhatItHasAndExitsCleanly()
     {
         using var server = StartServer("sqlite", out int port);

@@ -19,4 +19,6 @@ public enum MKey
     DOWN = 274,
     RIGHT = 275,
     LEFT = 276,
+    PAGE_UP = 280,
+    PAGE_DOWN = 281,
 }

@@ -19,6 +19,8 @@ namespace Tunehouse.Tests.Startup;
 sealed class StartupWorld : IDisposable
 {
     public const int RECORDS = 8;
+    // Every tutorial step has its record, as in the real saves: the world screen asks about the last one every frame.
+    const int TUTORIAL_STEPS = Tunehouse.Core.Const.STEP_ARROW_CLICKED + 1;
     // A scene's items are 70 records of one table.
     const int READONLY_RECORDS = Tunehouse.Core.Const.MAX_HOPA_SCENE_ITEMS + RECORDS;
 
@@ -54,14 +56,22 @@ sealed class StartupWorld : IDisposable
         return this;
     }
 
+    // The step that waits out the server's window, entered once the connection attempt has begun.
+    const int SERVER_WINDOW_STEP = 6;
+
     /// <summary>Runs frames of <paramref name="seconds"/> until <paramref name="done"/> or <paramref name="most"/> frames.</summary>
+    /// <remarks>
+    /// The server's window is counted in game time, but the connection is a real socket: before a frame
+    /// can end the window, the attempt is let finish, so a slow loopback accept cannot skip the sign-in.
+    /// </remarks>
     public int StepUntil(Func<bool> done, float seconds = 0.1f, int most = 200)
     {
         for (int frame = 1; frame <= most; frame++)
         {
+            if (Init.SetupStep == SERVER_WINDOW_STEP && !SpinWait.SpinUntil(() => Init.mClient.AsyncConnectFinished, TimeSpan.FromSeconds(30)))
+                throw new TimeoutException("the connection attempt to the server did not end in 30 s");
             Host.Step(seconds);
             if (done()) return frame;
-            Thread.Sleep(1);
         }
         throw new TimeoutException("the start-up did not get there in " + most + " frames, at step " + Init.SetupStep + (Init.Failure is { } f ? ": " + f.Message + "\n" + f.InnerException : ""));
     }
@@ -88,12 +98,16 @@ sealed class StartupWorld : IDisposable
             foreach (var (entry, table) in Tables<ReadonlyTable>(typeof(Readonly), "ROOT_FILE"))
                 Add(zip, entry, Seeded(table, READONLY_RECORDS));
             foreach (var (entry, table) in Tables<SaveTable>(typeof(Persist), "FILE"))
-                Add(zip, "DB/Persist/Data/" + Path.GetFileName(entry), Seeded(table, table is _RepairInfos ? repairInfos : RECORDS));
+                Add(zip, "DB/Persist/Data/" + Path.GetFileName(entry), Seeded(table, table switch { _RepairInfos => repairInfos, _TutorialSteps => TUTORIAL_STEPS, _ => RECORDS }));
             foreach (string code in new[] { PlayerProfile.Language.DEFAULT, "srb" })
-                Add(zip, Strings.EntryName(code), StringTableWriter.Write([null, "text"]));
+                Add(zip, Strings.EntryName(code), StringTableWriter.Write(Texts()));
         }
         return memory.ToArray();
     }
+
+    // Every id the screens read has a text, as in the real tables.
+    static string?[] Texts() => [null, .. Enumerable.Repeat("text", STRING_IDS)];
+    const int STRING_IDS = 1100;
 
     static IEnumerable<(string entry, MTable table)> Tables<T>(Type owner, string constant) where T : MTable =>
         owner.GetFields().Where(f => typeof(T).IsAssignableFrom(f.FieldType)).Select(f =>
