@@ -3,9 +3,10 @@ using Tunehouse.Content;
 namespace Tunehouse.Playthrough;
 
 /// <summary>
-/// The game's real archive, built once per test process from the repository's content/ (or the folder
+/// The game's real archive: the repository's out/DB.zip when it is newer than everything in content/
+/// (the game's run command keeps it so), else built once per test process from content/ (or the folder
 /// TUNEHOUSE_CONTENT_DIR names) into a temporary folder, with the repository's picture cache, so only
-/// pictures changed since the last build are encoded.
+/// pictures changed since the last build are encoded. The tests only read it.
 /// </summary>
 public static class GameArchive
 {
@@ -19,8 +20,10 @@ public static class GameArchive
 
     static string Build()
     {
-        string content = Environment.GetEnvironmentVariable("TUNEHOUSE_CONTENT_DIR") is { Length: > 0 } dir
-            ? System.IO.Path.GetFullPath(dir) : System.IO.Path.Join(RepositoryRoot, "content");
+        string? otherContent = Environment.GetEnvironmentVariable("TUNEHOUSE_CONTENT_DIR") is { Length: > 0 } dir ? System.IO.Path.GetFullPath(dir) : null;
+        string content = otherContent ?? System.IO.Path.Join(RepositoryRoot, "content");
+        string repositoryArchive = System.IO.Path.Join(RepositoryRoot, "out", "DB.zip");
+        if (otherContent is null && IsUpToDate(repositoryArchive, content)) return repositoryArchive;
         string folder = Directory.CreateTempSubdirectory("tunehouse-playthrough-archive-").FullName;
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(folder, recursive: true);
         string archive = System.IO.Path.Join(folder, "DB.zip");
@@ -28,6 +31,16 @@ public static class GameArchive
         if (!result.Written)
             throw new InvalidOperationException($"The content in {content} does not build:\n" + string.Join("\n", result.Diagnostics.Take(20)));
         return archive;
+    }
+
+    // Folders count too: removing or renaming a source changes only its folder's time.
+    static bool IsUpToDate(string archive, string content)
+    {
+        if (!File.Exists(archive)) return false;
+        var built = File.GetLastWriteTimeUtc(archive);
+        var sources = new DirectoryInfo(content);
+        return sources.LastWriteTimeUtc <= built
+            && sources.EnumerateFileSystemInfos("*", SearchOption.AllDirectories).All(entry => entry.LastWriteTimeUtc <= built);
     }
 
     static string FindRepositoryRoot()
