@@ -44,6 +44,7 @@ public sealed class ProcessStateTests
         "Core.MRandom.RandomNumberTable", "Data.MReader.PROJECT_DIR", "Data.TableLayout.Persist", "Data.TableLayout.Readonly",
         "Data.TableLayout.cache", "Game.HopaScene.ITEM_SEQUENCE", "Net.ServerEndpoint.Default",
         "Platform.Rig.RigDataBuilder.QuadTriangles", "Platform.Rig.RigFolder.PicturePageFiles", "Platform.SceneOrder.UnitComparer.Instance",
+        "Screens.NumberTexts.texts", "Screens.WAfterWinEffect.positions", "Screens.WAlbumChooser.positionsY", "Screens.WHopaUI.GLASS_POSITIONS",
         "Screens.WRepairBar.angles",
         "UI.SGallery.English", "UI.SGallery.Serbian",
         // Keyed by engine host, so a new host starts with nothing.
