@@ -68,8 +68,6 @@ public sealed class StartupTarget : FuzzTarget
     public override Outcome Run(byte[] input, int seed)
     {
         Restore(lastDamaged);
-        // Each host makes a folder of its own that nothing reads here.
-        Directory.Delete(world.Host.Backend.Services.PersistentDataPath, recursive: true);
         lastDamaged = damage == Damage.Tables ? MReader.PersistentArchive : targets[seed];
         File.WriteAllBytes(lastDamaged, damage == Damage.Tables ? Archive(targets[seed], input) : input);
         world.Launch();
@@ -123,9 +121,5 @@ public sealed class StartupTarget : FuzzTarget
         return memory.ToArray();
     }
 
-    public override void Dispose()
-    {
-        Directory.Delete(world.Host.Backend.Services.PersistentDataPath, recursive: true);
-        world.Dispose();
-    }
+    public override void Dispose() => world.Dispose();
 }
