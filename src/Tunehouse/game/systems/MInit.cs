@@ -84,7 +84,8 @@ public sealed partial class MInit : IGameApp
         if (Failure != null) return;
         MInput.OnUpdate();
         splash.Update(gameState, deltaTime);
-        if (loaded && Volatile.Read(ref playerProfile.account.Connected)) game!.Update(deltaTime);
+        // A table or asset found damaged in play stops the game on the error screen as at start-up.
+        if (loaded && Volatile.Read(ref playerProfile.account.Connected)) Guard(() => game!.Update(deltaTime));
         MUIStateClearSystem.OnUpdate();
         MInput.ClearState();
         Guard(() => AdvanceSetup(deltaTime));
