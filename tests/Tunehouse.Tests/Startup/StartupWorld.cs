@@ -19,8 +19,6 @@ namespace Tunehouse.Tests.Startup;
 sealed class StartupWorld : IDisposable
 {
     public const int RECORDS = 8;
-    // Every tutorial step has its record, as in the real saves: the world screen asks about the last one every frame.
-    const int TUTORIAL_STEPS = Tunehouse.Core.Const.STEP_ARROW_CLICKED + 1;
     // A scene's items are 70 records of one table.
     const int READONLY_RECORDS = Tunehouse.Core.Const.MAX_HOPA_SCENE_ITEMS + RECORDS;
 
@@ -34,27 +32,23 @@ sealed class StartupWorld : IDisposable
     public MInit Init = null!;
     public ScriptedSplash Splash = null!;
 
-    readonly string oldPersist = MReader.PERSIST_DIR;
-    readonly string? oldSource = MReader.SourceArchive;
-
     public StartupWorld(int repairInfos = RECORDS)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(SourceArchive)!);
         File.WriteAllBytes(SourceArchive, Archive(repairInfos));
-        MReader.Close();
-        MReader.PERSIST_DIR = Persistent;
-        MReader.SourceArchive = SourceArchive;
     }
 
     /// <summary>A fresh process: a new host and start-up over the same folders, signing in with <paramref name="signIn"/> and talking to <paramref name="server"/>.</summary>
     public StartupWorld Launch(ISignInProvider? signIn = null, int? server = null)
     {
         MReader.Close();
+        Host?.Dispose();
         Splash = new ScriptedSplash();
         // No server listens on a port just freed, so "no server" is refused at once.
         var endpoint = new ServerEndpoint("127.0.0.1", "127.0.0.1", server ?? StartupDoubles.FreePort());
         var app = new LateApp();
-        Host = new HeadlessHost(app: app);
+        Host = new HeadlessHost(app: app, persistentDataPath: Persistent);
+        Host.Backend.Services.BundledArchivePath = SourceArchive;
         app.Inner = Init = new MInit(Host.Engine, Splash, new MClient(endpoint), new MSocial(signIn ?? new NoServicesSignIn()));
         Host.Start();
         return this;
@@ -99,10 +93,13 @@ sealed class StartupWorld : IDisposable
         var memory = new MemoryStream();
         using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
         {
+            // As in the real saves, each save has a record for every record of the table it mirrors; repairs
+            // are as many as asked for, and a save of twenty is one of the layout a record shorter.
+            int repairs = repairInfos == MInit.OLD_REPAIR_INFOS ? repairInfos + 1 : repairInfos;
             foreach (var (entry, table) in Tables<ReadonlyTable>(typeof(Readonly), "ROOT_FILE"))
-                Add(zip, entry, Seeded(table, READONLY_RECORDS));
+                Add(zip, entry, Seeded(table, table is RepairInfos ? repairs : READONLY_RECORDS));
             foreach (var (entry, table) in Tables<SaveTable>(typeof(Persist), "FILE"))
-                Add(zip, "DB/Persist/Data/" + Path.GetFileName(entry), Seeded(table, table switch { _RepairInfos => repairInfos, _TutorialSteps => TUTORIAL_STEPS, _ => RECORDS }));
+                Add(zip, "DB/Persist/Data/" + Path.GetFileName(entry), Seeded(table, table is _RepairInfos ? repairInfos : READONLY_RECORDS));
             foreach (string code in new[] { PlayerProfile.Language.DEFAULT, "srb" })
                 Add(zip, Strings.EntryName(code), StringTableWriter.Write(Texts()));
         }
@@ -190,14 +187,8 @@ sealed class StartupWorld : IDisposable
 
     public void Dispose()
     {
-        MReader.Close();
-        MReader.PERSIST_DIR = oldPersist;
-        MReader.SourceArchive = oldSource;
-        Tunehouse.Core.MDebug.Sink = null;
-        GameState.data = new Readonly();
-        GameState.persist = new Persist(Path.Join(Path.GetTempPath(), "tunehouse-rules-fixture"));
-        GameState.strings = new Strings();
-        GameState.stringsLocal = new Strings();
+        Host?.Dispose();
+        ProcessState.Reset(null);
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }

@@ -11,6 +11,8 @@ public sealed class SShop(MCanvas root) : MScene(root)
 
     /// <summary>Where the shop was opened from: <see cref="ENTERED_FROM_WORLD"/> or <see cref="ENTERED_FROM_ALBUM"/>.</summary>
     public int EnteredFrom;
+    /// <summary>The currency bars, built in <see cref="Compose"/>; the house system refreshes their restore times every game second.</summary>
+    public WCurrencies? wCurrencies;
 
     /// <inheritdoc/>
     public override void Compose(GameState gameState) { }

@@ -1,3 +1,4 @@
+using Tunehouse.Assets;
 using Tunehouse.Core;
 using Tunehouse.Game;
 using Tunehouse.UI;
@@ -62,7 +63,8 @@ public sealed class WRoomBeing : MWidget
         }
         float3 transform = being.Transform;
         SetPosition(transform.x, transform.y);
-        rigScale = transform.z;
+        // The table's scale is given against the data's own units; the canvas renderer already draws those at one unit each.
+        rigScale = transform.z * MSkeletonDataCache.SCALE;
         if (!moving) mRig.SetScale(rigScale * movement.FlipX, rigScale);
         int2 size = info.SelectSize;
         mSelect.MImage.SetSize(size);
