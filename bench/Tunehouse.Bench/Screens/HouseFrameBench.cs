@@ -38,8 +38,7 @@ public class HouseFrameBench
     void Start(bool all)
     {
         folder = Directory.CreateTempSubdirectory("tunehouse-bench-house-").FullName;
-        MReader.SourceArchive = HeadlessGame.Locate();
-        headless = new HeadlessGame(folder, new ServerEndpoint("127.0.0.1", "127.0.0.1", StartupDoubles.FreePort()));
+        headless = new HeadlessGame(folder, HeadlessGame.Locate(), new ServerEndpoint("127.0.0.1", "127.0.0.1", StartupDoubles.FreePort()));
         game = headless.Init.game ?? throw new InvalidOperationException("the game did not start");
         gameState = game.gameState;
         rigs = RigTicker.Of(headless.Host.Engine);
@@ -64,6 +63,7 @@ public class HouseFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        headless.Dispose();
         MReader.Close();
         Directory.Delete(folder, recursive: true);
     }

@@ -7,7 +7,7 @@ using Tunehouse.Tests.Startup;
 namespace Tunehouse.Bench.Startup;
 
 /// <summary>The game started headless over the content build's archive (out/DB.zip, or TUNEHOUSE_BENCH_ARCHIVE), with no server to talk to.</summary>
-internal sealed class HeadlessGame
+internal sealed class HeadlessGame : IDisposable
 {
     /// <summary>The host the game runs in.</summary>
     public readonly HeadlessHost Host;
@@ -17,11 +17,10 @@ internal sealed class HeadlessGame
     public readonly LateApp App = new();
 
     /// <summary>Runs the start-up over the installation in <paramref name="persistent"/> until the game has started; the waits pass in a few long frames.</summary>
-    public HeadlessGame(string persistent, ServerEndpoint nobody)
+    public HeadlessGame(string persistent, string archive, ServerEndpoint nobody)
     {
-        MReader.Close();
-        MReader.PERSIST_DIR = persistent;
-        Host = new HeadlessHost(app: App);
+        Host = new HeadlessHost(app: App, persistentDataPath: persistent);
+        Host.Backend.Services.BundledArchivePath = archive;
         Init = new MInit(Host.Engine, new ScriptedSplash { WasAgreePressed = true, WasConfirmPressed = true }, new MClient(nobody), new MSocial(new NoServicesSignIn()));
         App.Inner = Init;
         Host.Start();
@@ -31,6 +30,9 @@ internal sealed class HeadlessGame
             Host.Step(0.5f);
         }
     }
+
+    /// <summary>Closes the host.</summary>
+    public void Dispose() => Host.Dispose();
 
     /// <summary>The archive to start from.</summary>
     public static string Locate()

@@ -26,7 +26,6 @@ public class StartupBench
         folder = Directory.CreateTempSubdirectory("tunehouse-bench-startup-").FullName;
         returning = Path.Join(folder, "returning");
         nobody = new ServerEndpoint("127.0.0.1", "127.0.0.1", StartupDoubles.FreePort());
-        MReader.SourceArchive = archive;
         Launch(returning);
     }
 
@@ -66,7 +65,7 @@ public class StartupBench
     // Runs the start-up to the game's start and leaves the installation saved, as quitting does.
     double Launch(string persistent)
     {
-        var game = new HeadlessGame(persistent, nobody);
+        using var game = new HeadlessGame(persistent, archive, nobody);
         game.Host.SetFocus(false);
         game.Host.Step(0.5f);
         return game.Init.LoadWork.TotalMilliseconds;
