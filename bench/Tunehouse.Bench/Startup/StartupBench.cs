@@ -71,12 +71,15 @@ public class StartupBench
         var app = new LateApp();
         using var host = new HeadlessHost(app: app, persistentDataPath: persistent);
         host.Backend.Services.BundledArchivePath = archive;
-        var init = new MInit(host.Engine, new ScriptedSplash { WasAgreePressed = true, WasConfirmPressed = true }, new MClient(nobody), new MSocial(new NoServicesSignIn()));
+        var init = new MInit(host.Engine, new MClient(nobody), new MSocial(new NoServicesSignIn()));
         app.Inner = init;
         host.Start();
         for (int frame = 0; !init.loaded; frame++)
         {
             if (init.Failure != null || frame > 100) throw new InvalidOperationException("the start-up did not finish: " + init.Failure?.Message);
+            // A first launch's player agrees and confirms as soon as asked.
+            init.sScenes.SplashScreen.wTermsOfService.WasAgreePressed = true;
+            init.sScenes.SplashScreen.wLanguageChoose.WasConfirmPressed = true;
             host.Step(0.5f);
         }
         host.SetFocus(false);

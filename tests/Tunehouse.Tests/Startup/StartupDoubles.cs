@@ -4,24 +4,19 @@ using Tunehouse.Data;
 using Tunehouse.Game;
 using Tunehouse.Game.Systems;
 using Tunehouse.Platform;
+using Tunehouse.Screens;
 
 namespace Tunehouse.Tests.Startup;
 
-/// <summary>The splash with its two presses in the test's hands.</summary>
-sealed class ScriptedSplash : ISplashScreen
+/// <summary>The game's splash, its two popups' presses made by the test.</summary>
+sealed class SplashControl(Func<SSplashScreen> splash)
 {
-    public bool TermsShown, LanguagesShown, Shown;
-    public float BarTarget;
-    public bool WasAgreePressed { get; set; }
-    public bool WasConfirmPressed { get; set; }
-    public int LanguageID { get; set; }
-    public string LanguageCode { get; set; } = PlayerProfile.Language.DEFAULT;
-
-    public void CreateOrShow(GameState gameState) => Shown = true;
-    public void Update(GameState gameState, float deltaTime) { }
-    public void RunLoadingBar(float to, float duration, float delay) => BarTarget = to;
-    public void ShowTerms(bool show) => TermsShown = show;
-    public void ShowLanguages(int languageId, bool show) => LanguagesShown = show;
+    public bool TermsShown => splash().wTermsOfService is { } terms && !terms.IsHidden();
+    public bool LanguagesShown => splash().wLanguageChoose is { } chooser && !chooser.IsHidden();
+    public bool WasAgreePressed { set => splash().wTermsOfService.WasAgreePressed = value; }
+    public bool WasConfirmPressed { set => splash().wLanguageChoose.WasConfirmPressed = value; }
+    public string LanguageCode { set => splash().wLanguageChoose.LanguageCode = value; }
+    public float BarTarget => splash().wLoadingBar.mBar.fillLerp.To;
 }
 
 /// <summary>The game, made once the host that runs it exists.</summary>
