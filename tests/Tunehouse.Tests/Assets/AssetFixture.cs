@@ -27,8 +27,8 @@ internal static class AssetFixture
     public static byte[] Etc2(int width, int height)
     {
         var file = new byte[Ktx1File.HeaderLength + Etc2Decoder.DataLength(width, height)];
-        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(Const.ETC2_WIDTH), width);
-        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(Const.ETC2_HEIGHT), height);
+        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(Ktx1File.WidthOffset), width);
+        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(Ktx1File.HeightOffset), height);
         return file;
     }
 

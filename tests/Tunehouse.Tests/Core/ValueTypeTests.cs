@@ -79,11 +79,13 @@ public class ValueTypeTests
     [Fact]
     public void ClockFollowsItsStopwatchNotTheDeviceClock()
     {
-        var elapsed = TimeSpan.Zero;
-        var clock = new MClock(() => elapsed);
+        var elapsed = TimeSpan.FromSeconds(7);
         var start = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
-        clock.Start(start);
-        elapsed = TimeSpan.FromSeconds(90);
+        var wall = start;
+        var clock = new MClock(() => wall, () => elapsed);
+        clock.Start();
+        elapsed += TimeSpan.FromSeconds(90);
+        wall = start.AddDays(-3);
         Assert.Equal(start.AddSeconds(90), clock.GetCurrentTime());
     }
 }

@@ -34,27 +34,23 @@ sealed class StartupWorld : IDisposable
     public MInit Init = null!;
     public ScriptedSplash Splash = null!;
 
-    readonly string oldPersist = MReader.PERSIST_DIR;
-    readonly string? oldSource = MReader.SourceArchive;
-
     public StartupWorld(int repairInfos = RECORDS)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(SourceArchive)!);
         File.WriteAllBytes(SourceArchive, Archive(repairInfos));
-        MReader.Close();
-        MReader.PERSIST_DIR = Persistent;
-        MReader.SourceArchive = SourceArchive;
     }
 
     /// <summary>A fresh process: a new host and start-up over the same folders, signing in with <paramref name="signIn"/> and talking to <paramref name="server"/>.</summary>
     public StartupWorld Launch(ISignInProvider? signIn = null, int? server = null)
     {
         MReader.Close();
+        Host?.Dispose();
         Splash = new ScriptedSplash();
         // No server listens on a port just freed, so "no server" is refused at once.
         var endpoint = new ServerEndpoint("127.0.0.1", "127.0.0.1", server ?? StartupDoubles.FreePort());
         var app = new LateApp();
-        Host = new HeadlessHost(app: app);
+        Host = new HeadlessHost(app: app, persistentDataPath: Persistent);
+        Host.Backend.Services.BundledArchivePath = SourceArchive;
         app.Inner = Init = new MInit(Host.Engine, Splash, new MClient(endpoint), new MSocial(signIn ?? new NoServicesSignIn()));
         Host.Start();
         return this;
@@ -190,14 +186,8 @@ sealed class StartupWorld : IDisposable
 
     public void Dispose()
     {
-        MReader.Close();
-        MReader.PERSIST_DIR = oldPersist;
-        MReader.SourceArchive = oldSource;
-        Tunehouse.Core.MDebug.Sink = null;
-        GameState.data = new Readonly();
-        GameState.persist = new Persist(Path.Join(Path.GetTempPath(), "tunehouse-rules-fixture"));
-        GameState.strings = new Strings();
-        GameState.stringsLocal = new Strings();
+        Host?.Dispose();
+        ProcessState.Reset(null);
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }
