@@ -79,7 +79,7 @@ public sealed class WStory : MWidget
             mDialogRoot.FadeIn(0.5f, 0);
         }
         ShowCharacters(f);
-        mSpeakingName.SetText(part.Name);
+        mSpeakingName.SetTextCase(part.Name);
         mLeftChar.SetSprite(part.LeftAsset);
         mRightChar.SetSprite(part.RightAsset);
         float c = PlaceBubble(f);
@@ -107,7 +107,7 @@ public sealed class WStory : MWidget
             mDialogText.SetAlignment((int)(hack ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter));
             mDialogText.SetPositionX(hack ? 350 : 0);
         }
-        mDialogText.SetText(part.Text);
+        mDialogText.SetTextCase(part.Text);
         mDialogText.SetAlpha(0f);
         mDialogText.Appear(0.5f, 0);
     }
