@@ -126,6 +126,12 @@ sealed class AlbumPlayer(Playthrough game)
         throw new InvalidOperationException("every spot tried lies on an item searched for");
     }
 
+    /// <summary>The three search slots' item ids (−1 for a slot done).</summary>
+    public string Searched => string.Join(",", Enumerable.Range(0, 3).Select(i => Hopa.SearchingFor[i]));
+
+    /// <summary>The scene's item of id <paramref name="id"/>.</summary>
+    public HopaItem Item(int id) => Enumerable.Range(0, Hopa.HopaItems.Count).Select(k => Hopa.HopaItems[k]).First(i => i.HopaItemID == id);
+
     /// <summary>The picture's horizontal position.</summary>
     public float PictureX => Album.wHopa.GetPositionX();
 
