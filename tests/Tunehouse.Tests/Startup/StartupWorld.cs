@@ -19,8 +19,6 @@ namespace Tunehouse.Tests.Startup;
 sealed class StartupWorld : IDisposable
 {
     public const int RECORDS = 8;
-    // Every tutorial step has its record, as in the real saves: the world screen asks about the last one every frame.
-    const int TUTORIAL_STEPS = Tunehouse.Core.Const.STEP_ARROW_CLICKED + 1;
     // A scene's items are 70 records of one table.
     const int READONLY_RECORDS = Tunehouse.Core.Const.MAX_HOPA_SCENE_ITEMS + RECORDS;
 
@@ -95,10 +93,13 @@ sealed class StartupWorld : IDisposable
         var memory = new MemoryStream();
         using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
         {
+            // As in the real saves, each save has a record for every record of the table it mirrors; repairs
+            // are as many as asked for, and a save of twenty is one of the layout a record shorter.
+            int repairs = repairInfos == MInit.OLD_REPAIR_INFOS ? repairInfos + 1 : repairInfos;
             foreach (var (entry, table) in Tables<ReadonlyTable>(typeof(Readonly), "ROOT_FILE"))
-                Add(zip, entry, Seeded(table, READONLY_RECORDS));
+                Add(zip, entry, Seeded(table, table is RepairInfos ? repairs : READONLY_RECORDS));
             foreach (var (entry, table) in Tables<SaveTable>(typeof(Persist), "FILE"))
-                Add(zip, "DB/Persist/Data/" + Path.GetFileName(entry), Seeded(table, table switch { _RepairInfos => repairInfos, _TutorialSteps => TUTORIAL_STEPS, _ => RECORDS }));
+                Add(zip, "DB/Persist/Data/" + Path.GetFileName(entry), Seeded(table, table is _RepairInfos ? repairInfos : READONLY_RECORDS));
             foreach (string code in new[] { PlayerProfile.Language.DEFAULT, "srb" })
                 Add(zip, Strings.EntryName(code), StringTableWriter.Write(Texts()));
         }
