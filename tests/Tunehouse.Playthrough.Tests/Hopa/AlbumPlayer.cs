@@ -100,6 +100,7 @@ sealed class AlbumPlayer(Playthrough game)
     /// <summary>Taps one of the items searched for.</summary>
     public void FindOne()
     {
+        game.Until(() => SearchedTapAreas().Any(), 1, "an item to find");
         game.TapNode(SearchedTapAreas().First());
         game.Seconds(0.3f);
     }
