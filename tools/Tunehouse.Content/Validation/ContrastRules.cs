@@ -49,6 +49,17 @@ static class ContrastRules
         new("UI_Popup_Info_Button_Bg_2", "the outfit names", 26, 0.2f, 0.72f, 0.8f, 0.9f),
         new("UI_Popup_Info_Button_Bg_2", "the chosen outfit's name", 26, 0.2f, 0.72f, 0.8f, 0.9f, HIGHLIGHT),
         new("Story_Bubble", "the speaker's name", 50, 0.15f, 0.12f, 0.85f, 0.8f),
+        new("Shop_Tab", "the chosen shop tab's name", 33, 0.1f, 0.12f, 0.9f, 0.8f, HIGHLIGHT),
+        .. new[] { "UI_Shop_Btn", "UI_Shop_Btn_Yellow", "UI_Inbox_Btn", "UI_Inbox_Btn_Yellow", "UI_Battle_Pass_Btn", "UI_Battle_Pass_Btn_Yellow" }
+            .Select(button => new TextSurface(button, "the menu button's label", 25, 0.14f, 0.6f, 0.86f, 0.8f)),
+        .. new[] { "UI_Info", "UI_Repair", "UI_Finish_Now", "UI_Compose" }
+            .Select(action => new TextSurface(action, "the action's label and price", 22, 0.25f, 0.64f, 0.75f, 0.82f)),
+        .. new[] { "UI_Shop_Card", "UI_Shop_Card_Small" }.SelectMany<string, TextSurface>(card =>
+            [
+                new(card, "the shop item's amount", 30, 0.15f, 0.03f, 0.85f, 0.17f),
+                new(card, "the shop item's description", 22, 0.15f, 0.6f, 0.85f, 0.68f),
+                new(card, "the shop item's price", 34, 0.2f, 0.75f, 0.8f, 0.9f),
+            ]),
         Band("UI_Popup", "the popup's title", 50, 0.02f, 0.085f),
         Band("UI_Popup_Info", "the popup's title", 50, 0.02f, 0.085f),
         Band("UI_Popup_Small", "the popup's title", 50, 0.025f, 0.15f),
