@@ -98,4 +98,19 @@ public sealed class AlbumPageTests
         Assert.Equal(album.Hopa.Background, album.Album.wHopa.mBg.textureName);
         Assert.Equal(album.Album.wAlbumTop.wHopaSelection.wActions[1].GetPosition(), album.Album.wAlbumTop.wHopaSelection.mGlow.GetPositionF2());
     }
+
+    [Fact]
+    public void The_picture_takes_its_tap_while_it_still_turns_up_from_its_tilt()
+    {
+        using var game = Playthrough.Start(SaveState.TutorialDone);
+        var album = new AlbumPlayer(game).OpenAlbum();
+        game.TapNode(AlbumPlayer.ChapterButton(0));
+        game.Seconds(0.75f);
+        float turn = album.Album.wAlbumTop.mPictureRoot.Node.Rotation;
+        Assert.InRange(turn, 1, WAlbumTop.PICTURE_ROOT_TURN - 1);
+
+        game.TapNode(AlbumPlayer.PICTURE);
+
+        Assert.Equal(SScenes.SCENE_HOPA, album.Screen);
+    }
 }

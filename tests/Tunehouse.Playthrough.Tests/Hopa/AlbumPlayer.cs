@@ -133,6 +133,19 @@ sealed class AlbumPlayer(Playthrough game)
     /// <summary>The scene's item of id <paramref name="id"/>.</summary>
     public HopaItem Item(int id) => Enumerable.Range(0, Hopa.HopaItems.Count).Select(k => Hopa.HopaItems[k]).First(i => i.HopaItemID == id);
 
+    /// <summary>
+    /// Asserts that the scene's blurred backdrop at <paramref name="path"/> is drawn with its picture over
+    /// the whole screen: the archive holds these pictures far smaller than the screen.
+    /// </summary>
+    public void AssertBackdropCoversScreen(string path)
+    {
+        var drawn = game.LastFrame.Find(path) ?? throw new Xunit.Sdk.XunitException($"'{path}' is not drawn");
+        Assert.Equal(Hopa.StoryBackground, drawn.SpriteName);
+        var screen = game.Host.Scene.ScreenSize;
+        Assert.True(drawn.Bounds.X <= 0 && drawn.Bounds.Y <= 0 && drawn.Bounds.X + drawn.Bounds.Width >= screen.X && drawn.Bounds.Y + drawn.Bounds.Height >= screen.Y,
+            $"'{path}' covers only {drawn.Bounds} of a {screen} screen");
+    }
+
     /// <summary>The picture's horizontal position.</summary>
     public float PictureX => Album.wHopa.GetPositionX();
 

@@ -31,6 +31,7 @@ public sealed class LevelTests
         game.Seconds(1.2f);
         Assert.True(AlbumPlayer.Shown(album.Album.wWinScreen));
         Assert.Equal("+" + REWARD, game.TextAt("SAlbum/wWinScreen/mPopup/mAmount"));
+        album.AssertBackdropCoversScreen("SAlbum/wWinScreen/mHopaBlured");
 
         game.TapNode(AlbumPlayer.WIN);
         game.Seconds(1.5f);
@@ -59,8 +60,8 @@ public sealed class LevelTests
         Assert.False(album.Hopa.IsActive);
         Assert.Equal(0, GameState.GetHopaTimeElapsed(album.Hopa));
         Assert.Equal(0, album.Hopa.CurentLevel);
-
         game.Seconds(0.5f);
+        album.AssertBackdropCoversScreen("SAlbum/wLoseScreen/mHopaBlured");
         game.TapNode(AlbumPlayer.LOSE);
         Assert.True(AlbumPlayer.Shown(album.Album.wLoseScreen), "the lose screen waits a second before it takes a tap");
         game.Seconds(0.6f);
@@ -82,6 +83,7 @@ public sealed class LevelTests
         game.TapNode(AlbumPlayer.PAUSE);
         game.Seconds(0.5f);
         Assert.True(AlbumPlayer.Shown(album.Album.wPausePopup));
+        album.AssertBackdropCoversScreen("SAlbum/wAlbumTop/mPictureRoot/wHopa/mStoryBg");
         game.TapNode(AlbumPlayer.QUIT);
         game.Seconds(1.5f);
 
@@ -94,29 +96,54 @@ public sealed class LevelTests
     }
 
     [Theory]
-    [InlineData(HopaScene.HOPA_TYPE_STORY, 14, 1045)]
-    [InlineData(HopaScene.HOPA_TYPE_STORY, 0, 1045)]
-    [InlineData(HopaScene.HOPA_TYPE_CHALLENGE, 0, 1046)]
-    public void Without_enough_to_pay_nothing_is_taken_and_the_page_says_what_is_missing(int type, int held, int message)
+    [InlineData(HopaScene.HOPA_TYPE_STORY, 100, true, 0)]
+    [InlineData(HopaScene.HOPA_TYPE_STORY, 15, true, 0)]
+    [InlineData(HopaScene.HOPA_TYPE_STORY, 14, false, 1045)]
+    [InlineData(HopaScene.HOPA_TYPE_STORY, 0, false, 1045)]
+    [InlineData(HopaScene.HOPA_TYPE_CHALLENGE, 3, true, 0)]
+    [InlineData(HopaScene.HOPA_TYPE_CHALLENGE, 0, false, 1046)]
+    public void A_story_scene_costs_batteries_and_a_challenge_tickets_and_without_enough_the_page_says_what_is_missing(int type, int held, bool paid, int message)
     {
         bool challenge = type == HopaScene.HOPA_TYPE_CHALLENGE;
         int currency = challenge ? CurrencyID.TICKET : CurrencyID.BATTERY;
         using var game = Playthrough.Start(SaveState.TutorialDone with { Currencies = new Dictionary<int, int> { [currency] = held } });
         var album = new AlbumPlayer(game).OpenAlbum();
         // The challenge chapter opens once enough room objects are repaired; a player who has them opens it from the battle pass.
-        if (challenge) game.State.ActiveAlbum.ForceChapter[2] = RepairEnough(game);
+        if (challenge) game.State.ActiveAlbum.ForceChapter[2] = RepairEverything(game);
         else album.OpenChapter(0);
         game.Seconds(1.5f);
+        int cost = album.Hopa.Cost;
+        Assert.Equal(challenge, album.Hopa.Type == HopaScene.HOPA_TYPE_CHALLENGE);
 
         album.TapPicture(wait: false);
         game.Seconds(0.2f);
-        Assert.Equal(held, game.State.ActivePlayer.Currencies[currency].Amount);
-        Assert.NotEqual(SScenes.SCENE_HOPA, album.Screen);
-        Assert.Equal(GameState.GetStringLocal(message), game.TextAt(AlbumPlayer.MESSAGE));
+
+        Assert.Equal(paid ? held - cost : held, game.State.ActivePlayer.Currencies[currency].Amount);
+        Assert.Equal(paid, album.Screen == SScenes.SCENE_HOPA);
+        if (!paid) Assert.Equal(GameState.GetStringLocal(message), game.TextAt(AlbumPlayer.MESSAGE));
+    }
+
+    [Fact]
+    public void Only_the_items_searched_for_have_tap_areas_each_at_least_200_square_and_in_list_order()
+    {
+        using var game = Playthrough.Start(SaveState.TutorialDone);
+        var album = new AlbumPlayer(game).OpenAlbum().OpenChapter(0).StartLevel();
+        var items = Enumerable.Range(0, album.Hopa.HopaItems.Count).Select(k => album.Hopa.HopaItems[k]).Where(i => i.IsSearchedFor).ToList();
+        var areas = album.Album.wHopa.wHopaItems.mActions;
+
+        Assert.Equal(3, items.Count);
+        Assert.Equal(3, album.SearchedTapAreas().Count());
+        for (int i = 0; i < items.Count; i++)
+        {
+            var image = album.Album.wHopa.wHopaItems.wHopaItems[items[i].VisualID].mItem;
+            Assert.Equal(items[i].ItemPosition, areas[i].GetPositionF2());
+            Assert.Equal(Math.Max(image.GetWidth(), 200), areas[i].MImage.GetWidth());
+            Assert.Equal(Math.Max(image.GetHeight(), 200), areas[i].MImage.GetHeight());
+        }
     }
 
     // Repairs every room object of the house in the saves, as a player some way into the game has.
-    static bool RepairEnough(Playthrough game)
+    static bool RepairEverything(Playthrough game)
     {
         var house = game.State.ActiveHouse;
         for (int r = 0; r < house.rooms.Count; r++)

@@ -1,6 +1,7 @@
 using Tunehouse.Data;
 using Tunehouse.Game;
 using Tunehouse.Game.Systems;
+using Tunehouse.Screens;
 using Tunehouse.UI;
 
 namespace Tunehouse.Playthrough.Tests.Hopa;
@@ -34,6 +35,7 @@ public sealed class StoryTests
         album.OpenChapter(0).TapPicture();
 
         Assert.True(AlbumPlayer.Shown(album.Album.wStory));
+        album.AssertBackdropCoversScreen("SAlbum/wStory/mBgRoot/mBgBlured");
         Assert.Equal(StoryDialogue.STATE_RESUME, album.Hopa.StoryDialogue.State);
         Assert.Equal(album.Hopa.StoryDialogue.DialogueParts[0].Text, game.TextAt("SAlbum/wStory/mDialogRoot/mDialogBox/mDialogText"));
         album.ReadDialogue();
@@ -44,6 +46,8 @@ public sealed class StoryTests
         TapWhenSettled(game, AlbumPlayer.WIN);
         game.Frame();
         Assert.True(AlbumPlayer.Shown(album.Album.wClueScreen));
+        game.Seconds(0.6f);
+        album.AssertBackdropCoversScreen("SAlbum/wClueScreen/mHopaBlured");
         Assert.Equal(GameState.GetStringLocal(GameState.data.hopaItems.GetName(album.Hopa.Clue1ID)), game.TextAt("SAlbum/wClueScreen/mClueTxt"));
         TapWhenSettled(game, AlbumPlayer.CLUE);
         game.Seconds(0.6f);
@@ -141,5 +145,30 @@ public sealed class StoryTests
         Assert.Equal([RateUsPage.Address], game.UrlsOpened);
         game.Quit();
         Assert.True(game.SavedProfile()!.flags.Has(PlayerProfile.FLAG_RATE_US));
+    }
+
+    [Fact]
+    public void Each_line_shows_its_speakers_portraits_and_a_line_flagged_for_both_is_laid_out_for_the_left_one()
+    {
+        var (game, album) = AtLevel(STUDY, CLUE1_LEVEL);
+        using var _ = game;
+        album.OpenChapter(0).TapPicture();
+        var parts = album.Hopa.StoryDialogue.DialogueParts;
+        var story = album.Album.wStory;
+        Assert.Equal(parts[0].RightAsset, story.mRightChar.textureName);
+        // The second line is the doctor's; flag it as spoken by both.
+        parts[1].Flags.Add(StoryDialoguePart.FLAG_LEFT_SAY);
+
+        game.Seconds(0.6f);
+        game.TapNode(AlbumPlayer.STORY);
+        game.Seconds(0.7f);
+
+        Assert.Equal(parts[1].RightAsset, story.mRightChar.textureName);
+        Assert.NotEqual(parts[0].RightAsset, parts[1].RightAsset);
+        Assert.Equal(WStory.SPEAKER_ORDER, story.mLeftRoot.GetOrder());
+        Assert.Equal(WStory.LISTENER_ORDER, story.mRightRoot.GetOrder());
+        Assert.True(game.LastFrame.DrawnAbove("SAlbum/wStory/mLeftRoot/mLeftChar", "SAlbum/wStory/mDialogRoot/mDialogBox"));
+        Assert.True(game.LastFrame.DrawnAbove("SAlbum/wStory/mDialogRoot/mDialogBox", "SAlbum/wStory/mRightRoot/mRightChar"));
+        Assert.Equal(-254, story.mBubbleRoot.GetPositionF2().x);
     }
 }

@@ -51,6 +51,7 @@ public sealed class TapTests
             game.TapNode(AlbumPlayer.BLOCKER);
         }
         game.Seconds(2);
+        album.AssertBackdropCoversScreen("SAlbum/wHopaBlocker/mHopaBlured");
         Assert.True(album.Hopa.BlockingInput);
         Assert.Equal(elapsed, GameState.GetHopaTimeElapsed(album.Hopa));
         Assert.Equal(0, album.Hopa.BadTapCount);
