@@ -112,6 +112,9 @@ sealed partial class Statements : IDisposable
     /// <summary>Logs each event and folds it into its account's state, all in one transaction; logs the accounts that a login created because they were unknown.</summary>
     public void Commit(IReadOnlyList<ProgressEvent> events, Action<string> log)
     {
+        // Cleared first: a try that failed half-way leaves its rows behind.
+        foreach (var group in groups.Values) group.Clear();
+        logins.Clear();
         using (var transaction = connection.BeginTransaction())
         {
             runner.Begin(transaction);
@@ -132,11 +135,10 @@ sealed partial class Statements : IDisposable
             runner.Flush();
             transaction.Commit();
         }
-        var created = logins.Where(l => runner.Changed(l.Ticket) == 1).Select(l => l.Account).ToList();
-        foreach (var group in groups.Values) group.Clear();
-        logins.Clear();
-        foreach (string account in created) log($"login from an unknown account {account}: created it with defaults");
+        foreach (var (ticket, account) in logins)
+            if (runner.Changed(ticket) == 1) log($"login from an unknown account {account}: created it with defaults");
     }
+
 
     RowGroup GroupOf(RowPlan plan)
     {
