@@ -4,30 +4,19 @@ using Tunehouse.UI;
 
 namespace Tunehouse.Screens;
 
-/// <summary>After a purchase: twelve pictures of the currency bought burst out and fly one by one into its counter.</summary>
+/// <summary>After a purchase: twelve pictures of the currency bought burst out and fly one by one into its counter, as the reward after a win does.</summary>
 public sealed class WAfterBuyEffect : MWidget
 {
-    public const int AMOUNT = 12;
-    /// <summary>Where each picture bursts to, around the centre.</summary>
-    public static readonly float2[] positions =
-    [
-        new(0, 0), new(-136, -31), new(-91, 41), new(-137, 73), new(19, -51), new(113, 11),
-        new(54, 135), new(-64, 137), new(-24, 101), new(-59, -62), new(90, -74), new(77, 58),
-    ];
-    /// <summary>Where hints fly, a screen's half-width to the right and down off the counters.</summary>
+    /// <summary>Where hints fly: they have no counter on these screens.</summary>
     public const float HINT_Y = -648;
 
-    public readonly MImage[] mImages = new MImage[AMOUNT];
-    public readonly MWaitFor[] waitToSpawn = new MWaitFor[AMOUNT];
-    /// <summary>Per picture: its flight, after which it fades.</summary>
-    public readonly MWaitFor[] waitToFly = new MWaitFor[AMOUNT];
-    public readonly MEasing.Ease[] moveEase = new MEasing.Ease[AMOUNT];
-    public float2 finalDest;
+    /// <summary>The burst and the flights.</summary>
+    public readonly WAfterWinEffect burst;
 
     /// <summary>Builds the pictures under <paramref name="root"/>, hidden.</summary>
     public WAfterBuyEffect(MCanvas root) : base(root)
     {
-        for (int i = 0; i < AMOUNT; i++) mImages[i] = MFactory.CreateMImage(root, "UI_Gem", "mImage" + i, 0, 0, 0).Hide();
+        burst = new WAfterWinEffect(root);
         Hide();
     }
 
@@ -48,41 +37,12 @@ public sealed class WAfterBuyEffect : MWidget
             CurrencyID.HINT => ("UI_Item_Hint_1", new float2(halfWidh, HINT_Y)),
             _ => ("UI_Gem", new float2(wCurrencies.wGems.GetPositionX() + halfWidh - 120, y)),
         };
-        finalDest = target;
-        for (int i = 0; i < AMOUNT; i++)
-        {
-            MImage image = mImages[i];
-            image.SetSprite(sprite);
-            image.positionLerp.CanLerp = false;
-            image.SetPosition(spawnOffsetX, 0);
-            image.SetScale(0);
-            image.SetAlpha(1f);
-            moveEase[i] = MEasing.Ease.EaseOutBack;
-            image.MoveTo(positions[i].x + spawnOffsetX, positions[i].y, 0.5f, 0.03f * i);
-            image.ScaleTo(1, 0.5f, 0.03f * i);
-            waitToSpawn[i].Start(0.03f * (i + 1) + 0.5f);
-            waitToFly[i] = default;
-        }
+        burst.Burst(sprite, target, spawnOffsetX);
     }
 
     /// <summary>The burst, the flights and the fades.</summary>
     public void OnUpdate(float deltaTime)
     {
-        if (IsHidden()) return;
-        for (int i = 0; i < AMOUNT; i++)
-        {
-            MImage image = mImages[i];
-            if (waitToSpawn[i].Finished(deltaTime))
-            {
-                float flight = GameState.GlobalSeries.RandomBetween(0.5f, 0.6f);
-                moveEase[i] = MEasing.Ease.EaseOutCubic;
-                image.MoveTo(finalDest, flight, 0);
-                waitToFly[i].Start(flight);
-            }
-            if (waitToFly[i].Finished(deltaTime)) image.Appear(0, 0.4f, 0);
-            image.OnUpdatePosition(deltaTime, moveEase[i]);
-            image.OnUpdateScale(deltaTime, MEasing.Ease.EaseOutBack);
-            image.OnUpdateAlpha(deltaTime);
-        }
+        if (!IsHidden()) burst.OnUpdate(deltaTime);
     }
 }

@@ -8,7 +8,7 @@ namespace Tunehouse.Screens;
 public sealed class WAfterBuySpecialOfferEffect : MWidget
 {
     /// <summary>x offsets of the three bursts.</summary>
-    public static readonly float[] BURST_X = [-150, 0, 150];
+    public readonly float[] BURST_X = [-150, 0, 150];
     /// <summary>Where the gold pass drops to.</summary>
     public const float DROP_Y = -745;
 
