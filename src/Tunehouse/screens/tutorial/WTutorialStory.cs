@@ -1,4 +1,3 @@
-using Tunehouse.Assets;
 using Tunehouse.Core;
 using Tunehouse.Game;
 using Tunehouse.Platform;
@@ -12,16 +11,12 @@ public sealed class WTutorialStory : MWidget
     public const float LEFT_START_POS = -1533, LEFT_END_POS = -628;
     /// <summary>The guide until a dialogue names its picture.</summary>
     public const string DEFAULT_GUIDE = "Story_Zex_7";
+    /// <summary>Width of the line's box: the guide speaks alone, so the line may run across the whole box.</summary>
+    public const float TEXT_WIDTH = 1210;
 
     public readonly MCanvas mBgRoot;
     public readonly MButton mBg;
-    public readonly MCanvas mDialogRoot;
-    public readonly MImage mDialogBox;
-    public readonly MCanvas mBubbleRoot;
-    public readonly MImage mDialogBubble;
-    public readonly MImage mDialogPointer;
-    public readonly MText mSpeakingName;
-    public readonly MText mDialogText;
+    public readonly StoryDialogBox box;
     public readonly MCanvas mLeftRoot;
     public readonly MImage mLeftChar;
 
@@ -31,16 +26,7 @@ public sealed class WTutorialStory : MWidget
         mBg = AlbumElements.Blocker(mBgRoot, "mBg", 2600, 2000, 30).DisableSfx();
         mLeftRoot = AlbumElements.Root(root, "mLeftRoot", LEFT_START_POS, WStory.CHARACTER_Y).OverrideSorting(WStory.LISTENER_ORDER);
         mLeftChar = MFactory.CreateMImage(mLeftRoot, DEFAULT_GUIDE, "mLeftChar", 0, 0, 1);
-        mDialogRoot = AlbumElements.Root(root, "mDialogRoot", 0, -369).OverrideSorting(WStory.DIALOG_ORDER);
-        mDialogBox = MFactory.CreateMImage(mDialogRoot, "Story_Dialog_Box", "mDialogBox", 0, 0, 1);
-        mBubbleRoot = MFactory.ROOT_WORLD(mDialogBox, "mBubbleRoot", true);
-        mBubbleRoot.SetPosition(-254, 122);
-        mDialogBubble = MFactory.CreateMImage(mBubbleRoot, "Story_Bubble", "mDialogBubble", 162, -15, 1);
-        mDialogPointer = MFactory.CreateMImage(mDialogBubble, "Story_Bubble_Pointer", "mDialogPointer", -167, 9, 1);
-        mSpeakingName = AlbumElements.Text(mDialogBubble, "", "mSpeakingName", 0, 15, 50, 500, 90).SetFont(MFontCache.NORMAL);
-        mDialogText = AlbumElements.Text(mDialogBox, "", "mDialogText", 233, 0, 40, 1210).EnableRichText().SetFont(MFontCache.NORMAL)
-            .SetColor(49, 46, 32, 255).SetLineSpacing(1.2f).SetAlignment((int)TextAlignment.MiddleLeft);
-        mDialogText.Hide();
+        box = new StoryDialogBox(root, WStory.DIALOG_ORDER, TEXT_WIDTH);
     }
 
     /// <summary>The dialogue was tapped this frame.</summary>
@@ -57,36 +43,31 @@ public sealed class WTutorialStory : MWidget
         {
             mBgRoot.Hide();
             mBgRoot.FadeIn(0.5f, 0);
-            mDialogRoot.Hide();
-            mDialogRoot.FadeIn(0.5f, 0);
+            box.mDialogRoot.Hide();
+            box.mDialogRoot.FadeIn(0.5f, 0);
             mLeftRoot.positionLerp.CanLerp = false;
             mLeftRoot.SetPositionX(LEFT_START_POS);
             mLeftRoot.MoveToX(LEFT_END_POS, 0.6f, 0);
             delay = 0.6f;
         }
         mLeftRoot.Show();
-        mSpeakingName.SetTextCase(dialogue.Name);
+        box.mSpeakingName.SetTextCase(dialogue.Name);
         mLeftChar.SetSprite(dialogue.Asset);
-        mDialogText.SetAlignment((int)TextAlignment.MiddleLeft);
-        mDialogText.SetPositionX(284);
+        box.AlignText(TextAlignment.MiddleLeft, 284);
         if (index == 0)
         {
-            mBubbleRoot.SetScale(0);
-            mBubbleRoot.ScaleTo(1, 1, 0.4f, delay);
+            box.mBubbleRoot.SetScale(0);
+            box.mBubbleRoot.ScaleTo(1, 1, 0.4f, delay);
         }
-        mDialogText.SetTextCase(dialogue.Text);
-        mDialogText.Show();
-        mDialogText.SetAlpha(0f);
-        mDialogText.Appear(0.5f, 0);
+        box.mDialogText.Show();
+        box.FadeInText(dialogue.Text);
     }
 
     /// <summary>Eases the fades, the guide's slide and the bubble.</summary>
     public void OnUpdate(float deltaTime)
     {
         mBgRoot.OnUpdateAlpha(deltaTime, MEasing.Ease.Linear);
-        mDialogRoot.OnUpdateAlpha(deltaTime, MEasing.Ease.Linear);
+        box.OnUpdate(deltaTime);
         mLeftRoot.OnUpdatePosition(deltaTime, MEasing.Ease.EaseOutCubic);
-        mBubbleRoot.OnUpdateScale(deltaTime, MEasing.Ease.EaseOutBack);
-        mDialogText.OnUpdateAlpha(deltaTime, MEasing.Ease.Linear);
     }
 }
