@@ -7,17 +7,44 @@ namespace Tunehouse.Screens;
 /// <summary>The world's popups: object and being information, song composition, inbox, level-up.</summary>
 public sealed class SWorldPopups(MCanvas root) : MScene(root)
 {
+    public WRoomObjectInfoPopup wRoomObjectInfoPopup = null!;
+    public WRoomBeingInfoPopup wRoomBeingInfoPopup = null!;
     /// <summary>The popup of a new level.</summary>
     public WLevelUpPopup wLevelUpPopup = null!;
 
     /// <inheritdoc/>
-    public override void Compose(GameState gameState) => wLevelUpPopup = new WLevelUpPopup(MFactory.ROOT_WORLD(root, "wLevelUpPopup"));
+    public override void Compose(GameState gameState)
+    {
+        wRoomObjectInfoPopup = new WRoomObjectInfoPopup(MFactory.ROOT_WORLD(root, "wInfoPopup"));
+        wRoomBeingInfoPopup = new WRoomBeingInfoPopup(MFactory.ROOT_WORLD(root, "wRBInfoPopup"));
+        wLevelUpPopup = new WLevelUpPopup(MFactory.ROOT_WORLD(root, "wLevelUpPopup"));
+    }
 
     /// <summary>Turns this frame's presses on the open popups into one-frame model fields; only while shown.</summary>
-    public void CaptureInput(GameState gameState) { }
+    public void CaptureInput(GameState gameState)
+    {
+        if (IsHidden()) return;
+        HouseActionState actionState = gameState.ActiveHouse.ActionState;
+        if (MInput.GetKeyDown(MKey.ESCAPE)) Topmost()?.RequestClose();
+        wRoomObjectInfoPopup.CaptureInput(actionState);
+        wRoomBeingInfoPopup.CaptureInput(actionState);
+    }
 
-    /// <summary>Shows or hides the popup of the selected object (or being).</summary>
-    public void RunSimulation(House house, bool show) { }
+    // The popup Escape closes: the last drawn of those open.
+    WPopup? Topmost()
+    {
+        if (wRoomBeingInfoPopup.IsOpen()) return wRoomBeingInfoPopup;
+        if (wRoomObjectInfoPopup.IsOpen()) return wRoomObjectInfoPopup;
+        return null;
+    }
+
+    /// <summary>Opens (<paramref name="show"/>) or refreshes the popup of the selected object, or of the selected being.</summary>
+    public void RunSimulation(House house, bool show)
+    {
+        if (house.ActionState.SelectedRoomObj is not { } selected) return;
+        if (selected.Type == RoomObject.TYPE_BEING) wRoomBeingInfoPopup.RunSimulation(selected, show);
+        else wRoomObjectInfoPopup.RunSimulation(house, show);
+    }
 
     /// <summary>Opens (<paramref name="show"/>) or refreshes the compose popup of the selected room, its notes filling over <paramref name="notesLerpTime"/>.</summary>
     public void RunComposePopup(House house, float notesLerpTime, bool show) { }
@@ -34,10 +61,17 @@ public sealed class SWorldPopups(MCanvas root) : MScene(root)
     /// <summary>Closes the object, being, compose and inbox popups.</summary>
     public void ClosePopups(HouseActionState actionState)
     {
+        if (wRoomObjectInfoPopup.IsOpen()) wRoomObjectInfoPopup.Close(actionState);
+        if (wRoomBeingInfoPopup.IsOpen()) wRoomBeingInfoPopup.Close(actionState);
         actionState.IsRoomObjInfoPopupShown = false;
         actionState.IsComposePopupShown = false;
     }
 
     /// <inheritdoc/>
-    public override void OnUpdate(GameState gameState, float deltaTime) => wLevelUpPopup.OnUpdate(deltaTime);
+    public override void OnUpdate(GameState gameState, float deltaTime)
+    {
+        wRoomObjectInfoPopup.OnUpdate(deltaTime);
+        wRoomBeingInfoPopup.OnUpdate(deltaTime);
+        wLevelUpPopup.OnUpdate(deltaTime);
+    }
 }

@@ -1,0 +1,41 @@
+using Tunehouse.Game;
+using static Tunehouse.Playthrough.Tests.House.HouseDriver;
+
+namespace Tunehouse.Playthrough.Tests.Popups;
+
+/// <summary>Where the world popups' widgets are, by node path, and the player's moves on them.</summary>
+static class PopupDriver
+{
+    public const string INFO_POPUP = "SWorldPopups/wInfoPopup";
+    public const string BEING_INFO = "SWorldPopups/wRBInfoPopup";
+    public const string COMPOSE = "SWorldPopups/wRoomComposePopup";
+    public const string INBOX = "SWorldPopups/wInboxPopup";
+    public const string PROFILE = "SWorldPopups/wPlayerProfile";
+    public const string ADVANCED = "SWorldPopups/wAdvancedSettings";
+    public const string LANGUAGE = "SWorldPopups/wLanguageChoose";
+
+    /// <summary>The close button of the popup at <paramref name="popup"/>.</summary>
+    public static string Close(string popup) => popup + "/mBg/mX";
+
+    /// <summary>The button of skin button <paramref name="i"/> of an info popup.</summary>
+    public static string SkinButton(string popup, int i) => $"{popup}/mBg/wSkinBtn{i}/mACtion";
+
+    /// <summary>Taps a node and lets a second of animations run.</summary>
+    public static void TapAndWait(Playthrough game, string path, float seconds = 1f)
+    {
+        game.TapNode(path);
+        game.Seconds(seconds);
+    }
+
+    /// <summary>The room's main wall repaired (with its walls), the given skins owned.</summary>
+    public static RoomObject RepairedMainWall(Playthrough game, params int[] ownedSkins)
+    {
+        HouseRoom room = game.State.ActiveHouse.rooms[0];
+        RoomObject wall = room.MainWall!;
+        GameState.RepairRoomObject(wall);
+        GameState.RepairSecondaryWalls(room);
+        foreach (int skin in ownedSkins) GameState.UnlockSkin(wall, skin, false);
+        game.Seconds(1.1f);
+        return wall;
+    }
+}
