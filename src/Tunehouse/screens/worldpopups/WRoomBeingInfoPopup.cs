@@ -6,7 +6,7 @@ using Tunehouse.UI;
 namespace Tunehouse.Screens;
 
 /// <summary>The info popup of a being: the being on its stand, and its outfits, which the player changes from here.</summary>
-public sealed class WRoomBeingInfoPopup : WPopup
+public sealed class WRoomBeingInfoPopup : WHousePopup
 {
     /// <summary>Local text of the description.</summary>
     public const int TEXT_DESCRIPTION = 969;
@@ -21,7 +21,7 @@ public sealed class WRoomBeingInfoPopup : WPopup
     public RoomObject? selected;
 
     /// <summary>Builds the popup under <paramref name="root"/>, hidden.</summary>
-    public WRoomBeingInfoPopup(MCanvas root) : base(root, "UI_Popup_Info", "INFO", new(0, 468), new(742, 458), 1, BLOCKER_ALPHA)
+    public WRoomBeingInfoPopup(MCanvas root) : base(root, "UI_Popup_Info", "INFO", new(0, 468), new(742, 458))
     {
         mPopupDesc = MFactory.CreateMText(mBg, "OUTFITS", "mPopupDesc", 307, 303, 42).SetSize(900, 100);
         mStand = MFactory.CreateMImage(mBg, "UI_Popup_Info_Box", "mStand", 0, 0, 1);
@@ -53,18 +53,8 @@ public sealed class WRoomBeingInfoPopup : WPopup
         mRig.SetScale(rig.z);
     }
 
-    /// <summary>A close on the frame forgets that the popup shows.</summary>
-    public void CaptureInput(HouseActionState actionState)
-    {
-        if (WasClosed()) actionState.IsRoomObjInfoPopupShown = false;
-    }
-
-    /// <summary>Fades the popup out and forgets that it shows.</summary>
-    public void Close(HouseActionState actionState)
-    {
-        FadeAway();
-        actionState.IsRoomObjInfoPopupShown = false;
-    }
+    /// <inheritdoc/>
+    protected override void Forget(HouseActionState actionState) => actionState.IsRoomObjInfoPopupShown = false;
 
     /// <summary>The frame's closing and opening, and the outfits: a tap on an owned one dresses the being.</summary>
     public void OnUpdate(float deltaTime)

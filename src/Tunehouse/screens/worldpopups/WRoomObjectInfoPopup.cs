@@ -8,7 +8,7 @@ namespace Tunehouse.Screens;
 /// The info popup of a room object: the room in miniature with the object in colour, its repair
 /// facts, and its skins, which the player wears from here (the main wall dresses the other walls too).
 /// </summary>
-public sealed class WRoomObjectInfoPopup : WPopup
+public sealed class WRoomObjectInfoPopup : WHousePopup
 {
     /// <summary>Local texts of the tab titles: type, repair time, repair cost, experience, notes.</summary>
     public const int TEXT_TYPE = 971, TEXT_REPAIR_TIME = 972, TEXT_REPAIR_COST = 973, TEXT_EXPERIENCE = 974, TEXT_NOTES = 975;
@@ -32,7 +32,7 @@ public sealed class WRoomObjectInfoPopup : WPopup
     public HouseRoom? room;
 
     /// <summary>Builds the popup under <paramref name="root"/>, hidden.</summary>
-    public WRoomObjectInfoPopup(MCanvas root) : base(root, "UI_Popup", "INFO", new(0, 468), new(738, 458), 1, BLOCKER_ALPHA)
+    public WRoomObjectInfoPopup(MCanvas root) : base(root, "UI_Popup", "INFO", new(0, 468), new(738, 458))
     {
         miniature = new RoomMiniature(mBg);
         wTitle = Tab("wTitle", 396, 302);
@@ -84,18 +84,8 @@ public sealed class WRoomObjectInfoPopup : WPopup
         Open(show);
     }
 
-    /// <summary>A close on the frame forgets that the popup shows.</summary>
-    public void CaptureInput(HouseActionState actionState)
-    {
-        if (WasClosed()) actionState.IsRoomObjInfoPopupShown = false;
-    }
-
-    /// <summary>Fades the popup out and forgets that it shows.</summary>
-    public void Close(HouseActionState actionState)
-    {
-        FadeAway();
-        actionState.IsRoomObjInfoPopupShown = false;
-    }
+    /// <inheritdoc/>
+    protected override void Forget(HouseActionState actionState) => actionState.IsRoomObjInfoPopupShown = false;
 
     /// <summary>The frame's closing and opening, and the skin buttons: a tap on an owned skin dresses the object (and, for the main wall, the other walls).</summary>
     public void OnUpdate(float deltaTime)
