@@ -8,7 +8,9 @@ static class PopupDriver
 {
     public const string INFO_POPUP = "SWorldPopups/wInfoPopup";
     public const string BEING_INFO = "SWorldPopups/wRBInfoPopup";
-    public const string COMPOSE = "SWorldPopups/wRoomComposePopup";
+    public const string COMPOSE_POPUP = "SWorldPopups/wRoomComposePopup";
+    public const string CONFIRM = COMPOSE_POPUP + "/wConfirmPopup/mBg/mAction";
+    public const string NOTES_AMOUNT = COMPOSE_POPUP + "/mBg/wNotesFill/mNotesBg/mNotesAmount";
     public const string INBOX = "SWorldPopups/wInboxPopup";
     public const string PROFILE = "SWorldPopups/wPlayerProfile";
     public const string ADVANCED = "SWorldPopups/wAdvancedSettings";
@@ -25,6 +27,23 @@ static class PopupDriver
     {
         game.TapNode(path);
         game.Seconds(seconds);
+    }
+
+    /// <summary>The button of song <paramref name="i"/> of the compose popup.</summary>
+    public static string SongButton(int i) => $"{COMPOSE_POPUP}/mBg/wSong{i}/mAction";
+
+    /// <summary>The piano repaired and playing, its room holding <paramref name="notes"/>; the compose popup opened on it.</summary>
+    public static HouseRoom OpenCompose(Playthrough game, int notes)
+    {
+        var (piano, _) = Find(game, PIANO);
+        HouseRoom room = game.State.ActiveHouse.rooms[0];
+        GameState.RepairRoomObject(piano);
+        GameState.UpdateRoomNoteInfo(room, piano);
+        room.NotesProduced = notes;
+        game.Seconds(1.1f);
+        Select(game, PIANO);
+        TapAndWait(game, Action(COMPOSE));
+        return room;
     }
 
     /// <summary>The room's main wall repaired (with its walls), the given skins owned.</summary>

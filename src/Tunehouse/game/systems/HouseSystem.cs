@@ -1,3 +1,4 @@
+using Tunehouse.Assets;
 using Tunehouse.Core;
 using Tunehouse.Data;
 using Tunehouse.Net;
@@ -16,6 +17,8 @@ public sealed class HouseSystem
     public const int SHOP_OPTION_MENU = 0, SHOP_OPTION_GEMS = 1, SHOP_OPTION_COINS = 2;
     /// <summary>Seconds the compose popup's notes take to fill when notes came in.</summary>
     public const float NOTES_LERP_TIME = 0.5f;
+    /// <summary>Seconds the music stays silent while a composed song plays.</summary>
+    public const float SONG_PLAY_TIME = 9f;
 
     /// <summary>Gathers frame time towards the next game second; restarts when the game returns to the foreground.</summary>
     public time simulationTime = new(1f);
@@ -169,8 +172,41 @@ public sealed class HouseSystem
     /// <summary>The profile, settings, language, name and avatar popups.</summary>
     public void HandleSettings(SWorldPopups worldPopups, SWorldSticky worldSticky, Player player, PlayerProfile profile, MSocial social) { }
 
-    /// <summary>The compose popup's song buttons and confirmation.</summary>
-    public void HandleSongCreation(SWorldPopups worldPopups, SWorldSticky worldSticky, HouseRoom room, float deltaTime) { }
+    /// <summary>
+    /// The compose popup's song buttons and confirmation: a song the notes do not cover flashes the
+    /// notes; a confirmed one is paid, rewarded, reported and played, the music silent meanwhile.
+    /// </summary>
+    public void HandleSongCreation(SWorldPopups worldPopups, SWorldSticky worldSticky, HouseRoom room, float deltaTime)
+    {
+        WRoomComposePopup popup = worldPopups.wRoomComposePopup;
+        for (int i = 0; i < popup.wSongs.Length && i < room.Songs.Count; i++)
+        {
+            if (!popup.wSongs[i].WasPressed()) continue;
+            Song song = room.Songs[i];
+            if (GameState.PickSong(room, song)) popup.wConfirmPopup.RunSimulation(song, true);
+            else popup.wNotesFill.SignalIfNoCurrency();
+        }
+        if (popup.wConfirmPopup.WasPressed() && room.ChosenSong is { } chosen)
+        {
+            popup.wConfirmPopup.Hide();
+            if (GameState.ComposeSong(room, chosen)) PlayComposed(worldPopups, worldSticky, room, chosen);
+        }
+        if (waitForSongToPlay.Finished(deltaTime)) MMusic.SetVolume(1);
+    }
+
+    void PlayComposed(SWorldPopups worldPopups, SWorldSticky worldSticky, HouseRoom room, Song song)
+    {
+        WRoomComposePopup popup = worldPopups.wRoomComposePopup;
+        popup.wNotesFill.RunSimulation(room, NOTES_LERP_TIME);
+        popup.RunSongs(room);
+        // The button sits at an offset from the left edge of the heads-up screen; the stars fly in the popups' screen.
+        float2 halfSticky = worldSticky.root.GetHalfSize(), halfPopups = worldPopups.root.GetHalfSize();
+        WMenuBtn button = worldSticky.wBattlePassBtn;
+        worldPopups.wAfterCompose.RunSimulation(button.GetPositionX() - halfSticky.x, button.GetPositionY(), halfPopups.x, halfPopups.y, halfSticky.x, halfSticky.y);
+        MMusic.SetVolume(0);
+        MSfx.Play(song.Sfx);
+        waitForSongToPlay.Start(SONG_PLAY_TIME);
+    }
 
     /// <summary>Re-prices the selected object's action: finishing now while it repairs, repairing while it is broken.</summary>
     public static void FixIfHasCurrencies(RoomObject selected, WRoomObjectActions wRoomObjectActions)

@@ -9,15 +9,22 @@ public sealed class SWorldPopups(MCanvas root) : MScene(root)
 {
     public WRoomObjectInfoPopup wRoomObjectInfoPopup = null!;
     public WRoomBeingInfoPopup wRoomBeingInfoPopup = null!;
+    public WRoomComposePopup wRoomComposePopup = null!;
+    public WInboxPopup wInboxPopup = null!;
     /// <summary>The popup of a new level.</summary>
     public WLevelUpPopup wLevelUpPopup = null!;
+    /// <summary>The stars a composed song pays.</summary>
+    public WAfterCompose wAfterCompose = null!;
 
     /// <inheritdoc/>
     public override void Compose(GameState gameState)
     {
         wRoomObjectInfoPopup = new WRoomObjectInfoPopup(MFactory.ROOT_WORLD(root, "wInfoPopup"));
         wRoomBeingInfoPopup = new WRoomBeingInfoPopup(MFactory.ROOT_WORLD(root, "wRBInfoPopup"));
+        wRoomComposePopup = new WRoomComposePopup(MFactory.ROOT_WORLD(root, "wRoomComposePopup"));
+        wInboxPopup = new WInboxPopup(MFactory.ROOT_WORLD(root, "wInboxPopup"));
         wLevelUpPopup = new WLevelUpPopup(MFactory.ROOT_WORLD(root, "wLevelUpPopup"));
+        wAfterCompose = new WAfterCompose(MFactory.ROOT_WORLD(root, "wAfterCompose"));
     }
 
     /// <summary>Turns this frame's presses on the open popups into one-frame model fields; only while shown.</summary>
@@ -28,11 +35,15 @@ public sealed class SWorldPopups(MCanvas root) : MScene(root)
         if (MInput.GetKeyDown(MKey.ESCAPE)) Topmost()?.RequestClose();
         wRoomObjectInfoPopup.CaptureInput(actionState);
         wRoomBeingInfoPopup.CaptureInput(actionState);
+        wRoomComposePopup.CaptureInput(actionState);
     }
 
-    // The popup Escape closes: the last drawn of those open.
+    // The popup Escape closes: the last drawn of those open, a popup over another first.
     WPopup? Topmost()
     {
+        if (wInboxPopup.IsOpen()) return wInboxPopup;
+        if (wRoomComposePopup.wConfirmPopup.IsOpen()) return wRoomComposePopup.wConfirmPopup;
+        if (wRoomComposePopup.IsOpen()) return wRoomComposePopup;
         if (wRoomBeingInfoPopup.IsOpen()) return wRoomBeingInfoPopup;
         if (wRoomObjectInfoPopup.IsOpen()) return wRoomObjectInfoPopup;
         return null;
@@ -47,10 +58,10 @@ public sealed class SWorldPopups(MCanvas root) : MScene(root)
     }
 
     /// <summary>Opens (<paramref name="show"/>) or refreshes the compose popup of the selected room, its notes filling over <paramref name="notesLerpTime"/>.</summary>
-    public void RunComposePopup(House house, float notesLerpTime, bool show) { }
+    public void RunComposePopup(House house, float notesLerpTime, bool show) => wRoomComposePopup.RunSimulation(house, notesLerpTime, show);
 
     /// <summary>Opens the inbox.</summary>
-    public void RunInboxPopup(Player player, bool show) { }
+    public void RunInboxPopup(Player player, bool show) => wInboxPopup.RunSimulation(player, show);
 
     /// <summary>Opens (<paramref name="show"/>) or refreshes the profile popup.</summary>
     public void RunProfilePopup(Player player, PlayerProfile profile, bool show) { }
@@ -63,6 +74,8 @@ public sealed class SWorldPopups(MCanvas root) : MScene(root)
     {
         if (wRoomObjectInfoPopup.IsOpen()) wRoomObjectInfoPopup.Close(actionState);
         if (wRoomBeingInfoPopup.IsOpen()) wRoomBeingInfoPopup.Close(actionState);
+        if (wRoomComposePopup.IsOpen()) wRoomComposePopup.Close(actionState);
+        if (wInboxPopup.IsOpen()) wInboxPopup.FadeAway();
         actionState.IsRoomObjInfoPopupShown = false;
         actionState.IsComposePopupShown = false;
     }
@@ -72,6 +85,9 @@ public sealed class SWorldPopups(MCanvas root) : MScene(root)
     {
         wRoomObjectInfoPopup.OnUpdate(deltaTime);
         wRoomBeingInfoPopup.OnUpdate(deltaTime);
+        wRoomComposePopup.OnUpdate(deltaTime);
+        wInboxPopup.OnUpdate(deltaTime);
         wLevelUpPopup.OnUpdate(deltaTime);
+        wAfterCompose.OnUpdate(deltaTime);
     }
 }

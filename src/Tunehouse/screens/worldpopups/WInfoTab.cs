@@ -10,7 +10,7 @@ public sealed class WInfoTab : MWidget
 {
     // The texts are placed by their left edge's box: wide enough for the Serbian titles, and starting
     // inside the plate's rounded corner rather than at the box's centre.
-    const float BIG_TITLE_WIDTH = 910, SMALL_TITLE_WIDTH = 448, SMALL_DESC_WIDTH = 300, TEXT_HEIGHT = 60;
+    internal const float BIG_TITLE_WIDTH = 910, SMALL_TITLE_WIDTH = 448, SMALL_DESC_WIDTH = 300, TEXT_HEIGHT = 60;
 
     public readonly MText mTitle;
     public readonly MImage mBg;
