@@ -13,11 +13,34 @@ static class PopupDriver
     public const string NOTES_AMOUNT = COMPOSE_POPUP + "/mBg/wNotesFill/mNotesBg/mNotesAmount";
     public const string INBOX = "SWorldPopups/wInboxPopup";
     public const string PROFILE = "SWorldPopups/wPlayerProfile";
+    public const string PROFILE_BUTTON = "SWorldSticky/wProfileBtn/mProfile";
+    public const string NAME_EDITOR = PROFILE + "/wUsernameEdit";
+    public const string AVATARS = PROFILE + "/wAvatarPopup";
     public const string ADVANCED = "SWorldPopups/wAdvancedSettings";
     public const string LANGUAGE = "SWorldPopups/wLanguageChoose";
 
     /// <summary>The close button of the popup at <paramref name="popup"/>.</summary>
     public static string Close(string popup) => popup + "/mBg/mX";
+
+    /// <summary>The round button of settings button <paramref name="name"/> ("wMusic") of the popup at <paramref name="popup"/>.</summary>
+    public static string Setting(string popup, string name) => $"{popup}/mBg/{name}/mAction";
+
+    /// <summary>Taps the profile button and lets the profile open.</summary>
+    public static void OpenProfile(Playthrough game) => TapAndWait(game, PROFILE_BUTTON);
+
+    /// <summary>The popups of the world shown now, by node name.</summary>
+    public static string[] PopupsShown(Playthrough game) =>
+        [.. new[] { PROFILE, ADVANCED, LANGUAGE, NAME_EDITOR, AVATARS }.Where(p => game.IsDrawn(p + "/mBg")).Select(p => p[(p.LastIndexOf('/') + 1)..])];
+
+    /// <summary>Opens the name editor from the profile, empties the field and types <paramref name="name"/>.</summary>
+    public static void TypeName(Playthrough game, string name)
+    {
+        TapAndWait(game, PROFILE + "/mBg/mTabs/mPlayerNameEdit");
+        game.Key(Tunehouse.Platform.Key.End);
+        for (int i = 0; i < 20; i++) game.Key(Tunehouse.Platform.Key.Backspace);
+        game.Host.Type(name);
+        game.Frame();
+    }
 
     /// <summary>The button of skin button <paramref name="i"/> of an info popup.</summary>
     public static string SkinButton(string popup, int i) => $"{popup}/mBg/wSkinBtn{i}/mACtion";

@@ -1,4 +1,3 @@
-using Tunehouse.Assets;
 using Tunehouse.Core;
 using Tunehouse.Data;
 using Tunehouse.Net;
@@ -11,7 +10,7 @@ namespace Tunehouse.Game.Systems;
 /// The house loop's frame: turns what the world screens captured into rule calls (navigation,
 /// selection, actions, floors, locks, popups, songs), and once a game second advances the house.
 /// </summary>
-public sealed class HouseSystem
+public sealed partial class HouseSystem
 {
     /// <summary>The shop's navigation options the menu and plus buttons open it on.</summary>
     public const int SHOP_OPTION_MENU = 0, SHOP_OPTION_GEMS = 1, SHOP_OPTION_COINS = 2;
@@ -167,45 +166,6 @@ public sealed class HouseSystem
         sticky.wCurrencies.RunSimulation(player, false, 0);
         if (house.ActionState.Action == HouseActionState.ACTION_FINISH_NOW && gameState.playerProfile is { } profile)
             sticky.wProfileBtn.RunSimulation(player, profile);
-    }
-
-    /// <summary>The profile, settings, language, name and avatar popups.</summary>
-    public void HandleSettings(SWorldPopups worldPopups, SWorldSticky worldSticky, Player player, PlayerProfile profile, MSocial social) { }
-
-    /// <summary>
-    /// The compose popup's song buttons and confirmation: a song the notes do not cover flashes the
-    /// notes; a confirmed one is paid, rewarded, reported and played, the music silent meanwhile.
-    /// </summary>
-    public void HandleSongCreation(SWorldPopups worldPopups, SWorldSticky worldSticky, HouseRoom room, float deltaTime)
-    {
-        WRoomComposePopup popup = worldPopups.wRoomComposePopup;
-        for (int i = 0; i < popup.wSongs.Length && i < room.Songs.Count; i++)
-        {
-            if (!popup.wSongs[i].WasPressed()) continue;
-            Song song = room.Songs[i];
-            if (GameState.PickSong(room, song)) popup.wConfirmPopup.RunSimulation(song, true);
-            else popup.wNotesFill.SignalIfNoCurrency();
-        }
-        if (popup.wConfirmPopup.WasPressed() && room.ChosenSong is { } chosen)
-        {
-            popup.wConfirmPopup.Hide();
-            if (GameState.ComposeSong(room, chosen)) PlayComposed(worldPopups, worldSticky, room, chosen);
-        }
-        if (waitForSongToPlay.Finished(deltaTime)) MMusic.SetVolume(1);
-    }
-
-    void PlayComposed(SWorldPopups worldPopups, SWorldSticky worldSticky, HouseRoom room, Song song)
-    {
-        WRoomComposePopup popup = worldPopups.wRoomComposePopup;
-        popup.wNotesFill.RunSimulation(room, NOTES_LERP_TIME);
-        popup.RunSongs(room);
-        // The button sits at an offset from the left edge of the heads-up screen; the stars fly in the popups' screen.
-        float2 halfSticky = worldSticky.root.GetHalfSize(), halfPopups = worldPopups.root.GetHalfSize();
-        WMenuBtn button = worldSticky.wBattlePassBtn;
-        worldPopups.wAfterCompose.RunSimulation(button.GetPositionX() - halfSticky.x, button.GetPositionY(), halfPopups.x, halfPopups.y, halfSticky.x, halfSticky.y);
-        MMusic.SetVolume(0);
-        MSfx.Play(song.Sfx);
-        waitForSongToPlay.Start(SONG_PLAY_TIME);
     }
 
     /// <summary>Re-prices the selected object's action: finishing now while it repairs, repairing while it is broken.</summary>

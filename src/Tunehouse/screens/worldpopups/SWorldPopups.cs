@@ -4,17 +4,23 @@ using Tunehouse.UI;
 
 namespace Tunehouse.Screens;
 
-/// <summary>The world's popups: object and being information, song composition, inbox, level-up.</summary>
+/// <summary>The world's popups: object and being information, song composition, inbox, profile and settings, level-up.</summary>
 public sealed class SWorldPopups(MCanvas root) : MScene(root)
 {
     public WRoomObjectInfoPopup wRoomObjectInfoPopup = null!;
     public WRoomBeingInfoPopup wRoomBeingInfoPopup = null!;
     public WRoomComposePopup wRoomComposePopup = null!;
     public WInboxPopup wInboxPopup = null!;
+    public WPlayerProfile wPlayerProfile = null!;
+    public WAdvancedSettings wAdvancedSettings = null!;
+    public WLanguageChoose wLanguageChoose = null!;
     /// <summary>The popup of a new level.</summary>
     public WLevelUpPopup wLevelUpPopup = null!;
     /// <summary>The stars a composed song pays.</summary>
     public WAfterCompose wAfterCompose = null!;
+
+    // Every popup, the last drawn first and one opened over another before it.
+    WPopup[] popupsTopFirst = [];
 
     /// <inheritdoc/>
     public override void Compose(GameState gameState)
@@ -23,8 +29,16 @@ public sealed class SWorldPopups(MCanvas root) : MScene(root)
         wRoomBeingInfoPopup = new WRoomBeingInfoPopup(MFactory.ROOT_WORLD(root, "wRBInfoPopup"));
         wRoomComposePopup = new WRoomComposePopup(MFactory.ROOT_WORLD(root, "wRoomComposePopup"));
         wInboxPopup = new WInboxPopup(MFactory.ROOT_WORLD(root, "wInboxPopup"));
+        wPlayerProfile = new WPlayerProfile(MFactory.ROOT_WORLD(root, "wPlayerProfile"));
+        wAdvancedSettings = new WAdvancedSettings(MFactory.ROOT_WORLD(root, "wAdvancedSettings"));
+        wLanguageChoose = new WLanguageChoose(MFactory.ROOT_WORLD(root, "wLanguageChoose"));
         wLevelUpPopup = new WLevelUpPopup(MFactory.ROOT_WORLD(root, "wLevelUpPopup"));
         wAfterCompose = new WAfterCompose(MFactory.ROOT_WORLD(root, "wAfterCompose"));
+        popupsTopFirst =
+        [
+            wLanguageChoose, wAdvancedSettings, wPlayerProfile.wAvatarPopup, wPlayerProfile.wUsernameEdit, wPlayerProfile,
+            wInboxPopup, wRoomComposePopup.wConfirmPopup, wRoomComposePopup, wRoomBeingInfoPopup, wRoomObjectInfoPopup,
+        ];
     }
 
     /// <summary>Turns this frame's presses on the open popups into one-frame model fields; only while shown.</summary>
@@ -41,11 +55,9 @@ public sealed class SWorldPopups(MCanvas root) : MScene(root)
     // The popup Escape closes: the last drawn of those open, a popup over another first.
     WPopup? Topmost()
     {
-        if (wInboxPopup.IsOpen()) return wInboxPopup;
-        if (wRoomComposePopup.wConfirmPopup.IsOpen()) return wRoomComposePopup.wConfirmPopup;
-        if (wRoomComposePopup.IsOpen()) return wRoomComposePopup;
-        if (wRoomBeingInfoPopup.IsOpen()) return wRoomBeingInfoPopup;
-        if (wRoomObjectInfoPopup.IsOpen()) return wRoomObjectInfoPopup;
+        WPopup[] order = popupsTopFirst;
+        for (int i = 0; i < order.Length; i++)
+            if (order[i].IsOpen()) return order[i];
         return null;
     }
 
@@ -63,11 +75,11 @@ public sealed class SWorldPopups(MCanvas root) : MScene(root)
     /// <summary>Opens the inbox.</summary>
     public void RunInboxPopup(Player player, bool show) => wInboxPopup.RunSimulation(player, show);
 
-    /// <summary>Opens (<paramref name="show"/>) or refreshes the profile popup.</summary>
-    public void RunProfilePopup(Player player, PlayerProfile profile, bool show) { }
+    /// <summary>Opens (<paramref name="show"/>) or refreshes the profile popup; opening fills the experience bar again.</summary>
+    public void RunProfilePopup(Player player, PlayerProfile profile, bool show) => wPlayerProfile.RunSimulation(player, profile, show, show);
 
     /// <summary>Whether the profile popup shows.</summary>
-    public bool IsProfilePopupShown() => false;
+    public bool IsProfilePopupShown() => wPlayerProfile.IsOpen();
 
     /// <summary>Closes the object, being, compose and inbox popups.</summary>
     public void ClosePopups(HouseActionState actionState)
@@ -87,6 +99,9 @@ public sealed class SWorldPopups(MCanvas root) : MScene(root)
         wRoomBeingInfoPopup.OnUpdate(deltaTime);
         wRoomComposePopup.OnUpdate(deltaTime);
         wInboxPopup.OnUpdate(deltaTime);
+        wPlayerProfile.OnUpdate(deltaTime);
+        wAdvancedSettings.OnUpdate(deltaTime);
+        wLanguageChoose.OnUpdate(deltaTime);
         wLevelUpPopup.OnUpdate(deltaTime);
         wAfterCompose.OnUpdate(deltaTime);
     }
