@@ -71,13 +71,12 @@ public sealed class SShop(MCanvas root) : MScene(root)
     /// <summary>The counters run to the player's amounts after <paramref name="delay"/>, or jump there.</summary>
     public void RunCurrencies(Player player, bool instantSet, float delay) => wCurrencies!.RunSimulation(player, instantSet, delay);
 
-    /// <summary>Scrolls the navigation bar and the sections to the shop's <c>ChosenNavbarOption</c>, which is then cleared.</summary>
+    /// <summary>Puts the navigation bar and the sections at once on the shop's <c>ChosenNavbarOption</c>.</summary>
     public void ResetNavBarAndSectionsPos(Shop shop)
     {
         navbarAt = shop.ChosenNavbarOption;
         wShopNavbar.Toggle(navbarAt);
         wShopSections.SetAt(navbarAt);
-        shop.ChosenNavbarOption = 0;
     }
 
     /// <summary>Scrolls to section <paramref name="at"/> with its tab lit.</summary>
