@@ -18,6 +18,7 @@ internal sealed record DesktopOptions
           --cpu-textures           decode compressed textures on the CPU even when the GPU reads them
           --gallery                show the UI gallery (every kind of element, English and Serbian) instead of the game
           --demo                   show the engine's demo card instead of the game
+          --scene NAME             once the world is up, open the album on the creator's scene NAME (its folder or English name)
         """;
 
     /// <summary>Window width and height, or null to fit the monitor.</summary>
@@ -50,6 +51,9 @@ internal sealed record DesktopOptions
     /// <summary>Whether the UI gallery runs instead of the game.</summary>
     public bool Gallery { get; init; }
 
+    /// <summary>The creator's scene the album opens on once the world is up, or null.</summary>
+    public string? Scene { get; init; }
+
     /// <summary>Reads the arguments; the error says which one is wrong.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -70,6 +74,7 @@ internal sealed record DesktopOptions
                 "--cpu-textures" => options with { CpuTextures = true },
                 "--gallery" => options with { Gallery = true },
                 "--demo" => options with { Demo = true },
+                "--scene" => options with { Scene = Value() },
                 _ => throw new FormatException($"Unknown option '{arg}'."),
             };
         }

@@ -21,7 +21,7 @@ public sealed class CreatorMerge
     public const string CHAPTER_PREVIEW = "UI_Chapter_Creators";
 
     /// <summary>The entry that lists each creator scene's folder, record and names, for the start option that opens one.</summary>
-    public const string INDEX_ENTRY = "DB/Creators/Scenes.txt";
+    public const string INDEX_ENTRY = Tunehouse.Data.CreatorScenes.INDEX_ENTRY;
 
     // Each level-size table and how many of a scene's eleven levels it holds.
     static readonly Dictionary<int, (string Table, int PerScene)> levelTables = new()

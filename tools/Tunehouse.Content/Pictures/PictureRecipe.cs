@@ -61,7 +61,9 @@ public sealed record PictureRecipe
         if (Overlay != null) AppendFile(hash, Overlay);
         string options = string.Join('|', Size?.ToString() ?? "", Scale.ToString("R"), Footprint,
             string.Join(',', Recolor.Select(r => r.From + ">" + r.To)), Grey.ToString("R"), Darken.ToString("R"),
-            Rotate.ToString("R"), Flip ?? "", Path.GetExtension(Source).ToLowerInvariant(), Crop?.ToString() ?? "", Blur.ToString("R"));
+            Rotate.ToString("R"), Flip ?? "", Path.GetExtension(Source).ToLowerInvariant());
+        // Only pictures that use them add these, so every other picture keeps the digest it had before they existed.
+        if (Crop != null || Blur != 0) options += $"|{Crop}|{Blur:R}";
         hash.AppendData(Encoding.UTF8.GetBytes(options));
         return Convert.ToHexString(hash.GetHashAndReset());
     }

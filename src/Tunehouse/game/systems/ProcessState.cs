@@ -33,6 +33,7 @@ public static class ProcessState
         HopaScene.Series = default;
         ServerApi.Unbind();
         Game.Active = null;
+        CreatorSceneStart.Requested = null;
 
         MInput.Reset();
         MButton.TOTAL_BUTTON_COUNT = 0;
