@@ -9,6 +9,7 @@ namespace Tunehouse.Playthrough.Tests.Hopa;
 public sealed class CreatorSceneTests
 {
     const string EXAMPLE = "content/examples/lighthouse";
+    const string CREATORS_CHAPTER = "SAlbum/wAlbumChooser/mBg/wChapterBtn3/mAction/mName";
 
     // Every clue of both story chapters: what opens the creators' chapter.
     static readonly SaveState storyDone = SaveState.TutorialDone with { Clues = 20 };
@@ -53,9 +54,13 @@ public sealed class CreatorSceneTests
         int before = game.Saved<_Hopas>().COUNT;
 
         game.Relaunch(GameArchive.WithScenes(EXAMPLE));
-        game.UntilWorld();
+        var album = new AlbumPlayer(game).OpenAlbum();
         Assert.Equal(2, GameState.GetTotalCluesFound());
-        Assert.True(game.State.ActiveAlbum.AllChapters.Count == 4, "the creators' chapter joins the album");
+        Assert.Equal("CREATORS", game.TextAt(CREATORS_CHAPTER));
+        game.TapNode(AlbumPlayer.ChapterButton(3));
+        game.Frame();
+        Assert.Equal(SScenes.SCENE_ALBUM_CAMPAIGN, album.Screen);
+        Assert.Equal(GameState.GetStringLocal(1016), game.TextAt("SAlbum/wAlbumChooser/mBg/wChapterBtn3/mLocker/mLockerReason"));
         game.Quit();
         Assert.Equal(before + 1, game.Saved<_Hopas>().COUNT);
 

@@ -9,10 +9,13 @@ public sealed class WAlbumChooser : MWidget
 {
     /// <summary>Heights of the chapter buttons on the page.</summary>
     public static readonly float[] positionsY = [219, 26, -172];
-    /// <summary>Heights of the buttons when the creators' chapter makes four: smaller, over the same part of the page.</summary>
-    public static readonly float[] positionsY4 = [248, 98, -52, -202];
+    /// <summary>
+    /// Heights of the buttons when the creators' chapter makes four: smaller, and all above the edge of the
+    /// picture page resting below (at about −134 on this page), so that every one can be tapped.
+    /// </summary>
+    public static readonly float[] positionsY4 = [300, 176, 52, -72];
     /// <summary>The buttons' scale when there are four.</summary>
-    public const float SCALE_4 = 0.75f;
+    public const float SCALE_4 = 0.6f;
     /// <summary>Where the page waits while the upper page is in front.</summary>
     public const float DOWN_Y = -985;
 
