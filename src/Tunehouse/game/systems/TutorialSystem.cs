@@ -195,7 +195,6 @@ public sealed class TutorialSystem
         if (step.DialogueCompleted != 1 && !step.DialogueStarted)
         {
             overlay.Show();
-            overlay.mBlocker.Show();
             scenes.WorldSticky.FadeOut(0.4f, 0);
             step.DialogueStarted = true;
             waitForDlgDelay.Start(step.Dialogues[0].IntroDelay);
