@@ -30,7 +30,7 @@ public sealed class HouseSystem
         Player player = gameState.ActivePlayer;
         House house = gameState.ActiveHouse;
         HouseActionState state = house.ActionState;
-        if (MDebug.DebugLogEnabled && MInput.GetKeyDown(MKey.SPACE)) Reload(gameState, scenes);
+        if (DebugKeys.DownConsoleClosed(MKey.SPACE)) Reload(gameState, scenes);
         Navigate(gameState, scenes);
         // The gem-price signal lasts one frame at most.
         state.Flags.Clear();
@@ -50,6 +50,8 @@ public sealed class HouseSystem
     void Reload(GameState gameState, SScenes scenes)
     {
         PlayerProfile profile = gameState.playerProfile!;
+        // The reload reads the saves back: what was won since the last write must be on disk first.
+        gameState.Save();
         GameState.HotReload(profile);
         GameState.CreatePlayer(gameState.ActivePlayer, profile.language.ID);
         GameState.CreateHouse(gameState.ActivePlayer, gameState.ActiveHouse);

@@ -36,6 +36,8 @@ public sealed class TutorialSystem
         if (scenes.HandAlbum is null || !scenes.TutorialSticky.initialized) return;
         scenes.HandAlbum.OnUpdateRotation(deltaTime, MEasing.Ease.Linear);
         scenes.HandBattlePassSticky!.OnUpdateRotation(deltaTime, MEasing.Ease.Linear);
+        // Saved progress is untouched: only the step list is read again from its table.
+        if (DebugKeys.Down(MKey.SPACE)) GameState.CreateTutorial(gameState.ActiveTutorial, gameState.ActiveTutorial.TutorialID);
         TutorialVarsHouse vars = gameState.ActiveTutorial.VarsHouse;
         // Cleared on any confirm of the level-up popup, so a level-up dismissed before the challenge step
         // opens cannot leave that step waiting for the next one.
