@@ -52,7 +52,9 @@ public sealed partial class HouseSystem
     void Reload(GameState gameState, SScenes scenes)
     {
         PlayerProfile profile = gameState.playerProfile!;
-        // The reload reads the saves back: what was won since the last write must be on disk first.
+        // The reload reads the saves back, so what was won since the last write must be on disk first;
+        // but a save damaged on disk stops the game naming it, as at start-up, instead of being written over.
+        GameState.CheckSavesOnDisk();
         gameState.Save();
         GameState.HotReload(profile);
         GameState.CreatePlayer(gameState.ActivePlayer, profile.language.ID);
