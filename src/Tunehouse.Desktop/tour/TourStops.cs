@@ -12,6 +12,7 @@ internal static class TourStops
     public static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1680, 1050)];
 
     const string PLAY = "SWorldSticky/mPlayCampaign";
+    const string SHOP = "SWorldSticky/wShopBtn/mAction";
     const string CHAPTER_1 = "SAlbum/wAlbumChooser/mBg/wChapterBtn0/mAction";
     const string PICTURE = "SAlbum/wAlbumTop/mPictureRoot/mScaleRoot/mPicture";
     const string START = "SAlbum/wHopaUI/mHopaStartRoot/mHopaStart";
@@ -35,6 +36,7 @@ internal static class TourStops
         new("splash-language", SaveState.Fresh, Language),
         new("world", Seeded, World),
         new("world-upper-floor", Seeded, l => $"{World(l)}; drag 1500 800 1500 300 6; wait 60"),
+        new("shop", Seeded, l => $"{World(l)}; tapnode {SHOP}; wait 120"),
         new("album-chapters", Seeded, Album),
         new("album-page", Seeded, AlbumPage),
         new("level-start", Seeded, LevelStart),
