@@ -15,6 +15,9 @@ need libgl1-mesa-dri
 need libgl1
 need libglx-mesa0
 need postgresql
+# The audio level test runs the render script's EBU R128 meter.
+need python3
+need ffmpeg
 if [ ${#packages[@]} -gt 0 ]; then
   export DEBIAN_FRONTEND=noninteractive
   apt-get update -qq

@@ -3,15 +3,18 @@
 
 The MP3s are committed, so building the game never needs this script; run it after changing a tune:
 
-    apt-get install -y fluidsynth fluid-soundfont-gm lame
+    apt-get install -y fluidsynth musescore-general-soundfont-small lame ffmpeg
     python3 content/audio/render.py            # every tune
     python3 content/audio/render.py Menu_Click # only the tunes named
+    python3 content/audio/render.py --check    # measures the committed MP3s, fails when one is off
 
-Each tune becomes a MIDI file, FluidSynth plays it through the General MIDI soundfont into a WAV file,
-the WAV is levelled (music to a steady loudness, effects to a fixed peak) and LAME encodes it.
-content/audio/README.md describes the tune format.
+Each tune becomes a MIDI file, FluidSynth plays it through the MuseScore General soundfont (MIT, its
+licence in LICENSE-soundfont.txt beside this script) into a WAV file, LAME encodes it, and ffmpeg's
+EBU R128 meter measures the MP3: music and song pieces are brought to -18 LUFS, effects to a -6 dBFS
+peak, and nothing has a true peak above -1.5 dBTP. content/audio/README.md describes the tune format.
 """
 import array
+import concurrent.futures
 import math
 import os
 import re
@@ -24,7 +27,10 @@ import wave
 HERE = os.path.dirname(os.path.abspath(__file__))
 TUNES = os.path.join(HERE, "tunes")
 OUT = os.path.join(HERE, "mp3")
-SOUNDFONT = "/usr/share/sounds/sf2/FluidR3_GM.sf2"
+SOUNDFONT = "/usr/share/sounds/sf3/MuseScore_General.sf3"
+TARGET_LUFS, LUFS_TOLERANCE = -18.0, 1.0     # music and song pieces
+EFFECT_PEAK = -6.0                            # dBFS, effects
+TRUE_PEAK_AIM, TRUE_PEAK_LIMIT = -1.5, -1.0   # dBTP: aimed at when levelling, never passed
 RATE = 44100
 TICKS = 480  # MIDI ticks per beat
 
@@ -70,6 +76,7 @@ class Voice:
         self.name, self.program, self.channel, self.style = name, program, channel, style
         self.volume, self.pan, self.octave = volume, pan, octave
         self.events = []  # (tick, note, velocity, length in ticks)
+        self.programs = [(0, program)]  # (tick, program) changes
 
 
 def parse(path):
@@ -95,7 +102,7 @@ def parse(path):
             current = rest.strip()
             sections[current] = {}
         elif word == "form":
-            form = rest.split()
+            form = passes_of(rest, where)
         elif ":" in word and word.endswith(":"):
             if current is None:
                 raise TuneError(f"{where}: a voice line before any 'section'")
@@ -105,10 +112,36 @@ def parse(path):
             sections[current].setdefault(voice, []).append((rest, where))
         else:
             raise TuneError(f"{where}: cannot read '{line}'")
-    for name in form:
-        if name not in sections:
-            raise TuneError(f"{path}: form names the unknown section '{name}'")
-    return head, voices, sections, form or list(sections)
+    for played in form:
+        for name in played["sections"]:
+            if name not in sections:
+                raise TuneError(f"{path}: form names the unknown section '{name}'")
+        for name in list(played["programs"]) + list(played["muted"]):
+            if name not in voices:
+                raise TuneError(f"{path}: form changes the unknown voice '{name}'")
+    return head, voices, sections, form or [{"sections": list(sections), "programs": {}, "muted": set()}]
+
+
+def passes_of(text, where):
+    """'A B / A B lead=73 -kit' -> the passes through the piece: each a list of sections, with voices
+    that play another instrument (`voice=program`) or rest (`-voice`) for that pass."""
+    passes = []
+    for part in text.split("/"):
+        played = {"sections": [], "programs": {}, "muted": set()}
+        for word in part.split():
+            if "=" in word:
+                voice, _, program = word.partition("=")
+                if not program.isdigit() or int(program) > 127:
+                    raise TuneError(f"{where}: '{word}' needs a program 0-127, as in lead=73")
+                played["programs"][voice] = int(program)
+            elif word.startswith("-"):
+                played["muted"].add(word[1:])
+            else:
+                played["sections"].append(word)
+        if not played["sections"]:
+            raise TuneError(f"{where}: a pass of the form plays no section")
+        passes.append(played)
+    return passes
 
 
 def voices_line(rest, where, voices):
@@ -226,17 +259,25 @@ def accompany(voice, harmony, t0, dur, beats, vel, meter):
 
 
 def midi_bytes(head, voices, sections, form):
-    """Lays the sections out in form order and writes a type-1 MIDI file; returns (bytes, length in s)."""
+    """Lays the sections out pass by pass in form order and writes a type-1 MIDI file; returns (bytes, length in s)."""
     tick = 0
     meter = head["meter"]
-    for section in form:
-        lengths = [0.0]
-        for voice_name, lines in sections[section].items():
-            at = tick
-            for text, where in lines:
-                at += int(render_voice(voices[voice_name], text, at, meter, where) * TICKS)
-            lengths.append((at - tick) / TICKS)
-        tick += int(max(lengths) * TICKS)
+    for played in form:
+        for voice in voices.values():
+            program = played["programs"].get(voice.name, voice.programs[0][1])
+            if program != voice.programs[-1][1]:
+                voice.programs.append((tick, program))
+        for section in played["sections"]:
+            lengths = [0.0]
+            for voice_name, lines in sections[section].items():
+                voice, at = voices[voice_name], tick
+                kept = len(voice.events)
+                for text, where in lines:
+                    at += int(render_voice(voice, text, at, meter, where) * TICKS)
+                if voice_name in played["muted"]:
+                    del voice.events[kept:]
+                lengths.append((at - tick) / TICKS)
+            tick += int(max(lengths) * TICKS)
     seconds_per_tick = 60.0 / head["tempo"] / TICKS
     end = tick + int(head["tail"] / seconds_per_tick)
     tracks = [tempo_track(head["tempo"], end)]
@@ -273,23 +314,50 @@ def tempo_track(tempo, end):
 
 def voice_track(voice, end):
     c = voice.channel
-    timed = [(0, 0, bytes([0xC0 | c, voice.program])), (0, 0, bytes([0xB0 | c, 7, voice.volume])),
-             (0, 0, bytes([0xB0 | c, 10, voice.pan])), (0, 0, bytes([0xB0 | c, 91, 40]))]
+    timed = [(0, 0, bytes([0xB0 | c, 7, voice.volume])), (0, 0, bytes([0xB0 | c, 10, voice.pan])), (0, 0, bytes([0xB0 | c, 91, 40]))]
+    timed += [(t, 0, bytes([0xC0 | c, program])) for t, program in voice.programs]
     for t, note, vel, length in voice.events:
         timed.append((t + length, 1, bytes([0x80 | c, note, 0])))
         timed.append((t, 2, bytes([0x90 | c, note, vel])))
     return track_of(timed, end)
 
 
-def level(samples, kind):
-    """Gain that brings music and song pieces to about -18 LUFS (RMS -20 dBFS, a fair stand-in for soft acoustic
-    music) and effects to a -6 dBFS peak, never letting a peak pass -1 dBFS."""
+def first_gain(samples, kind):
+    """A first guess that the meter then corrects: music and song pieces to an RMS of -20 dBFS, effects
+    to their peak."""
     peak = max(max(samples), -min(samples), 1) / 32768.0
     if kind in ("music", "song"):
         rms = math.sqrt(sum(s * s for s in samples[::7]) / max(1, len(samples[::7]))) / 32768.0
-        gain = 10 ** (-20 / 20) / max(rms, 1e-6)
-        return min(gain, 10 ** (-1 / 20) / peak)
-    return 10 ** (-6 / 20) / peak
+        return min(10 ** (-20 / 20) / max(rms, 1e-6), 10 ** (TRUE_PEAK_AIM / 20) / peak)
+    return 10 ** (EFFECT_PEAK / 20) / peak
+
+
+def measure(path):
+    """Integrated loudness (LUFS), true peak (dBTP) and sample peak (dBFS) of a sound file, by ffmpeg's EBU R128 meter."""
+    run = subprocess.run(["ffmpeg", "-hide_banner", "-nostats", "-i", path, "-af", "ebur128=peak=true+sample", "-f", "null", "-"],
+                         check=True, capture_output=True, text=True)
+    summary = run.stderr[run.stderr.rindex("Summary:"):]
+    def value(label):
+        return float(re.search(label + r":\s+(-?[\d.]+|-inf)", summary).group(1).replace("-inf", "-200"))
+    found = re.findall(r"Peak:\s+(-?[\d.]+|-inf)", summary)
+    true_peak, sample_peak = (float(v.replace("-inf", "-200")) for v in found[:2])
+    return value("I"), true_peak, sample_peak
+
+
+def correction(kind, loudness, true_peak, sample_peak):
+    """The change in dB that brings a measured file to its level without its true peak passing the aim."""
+    wanted = TARGET_LUFS - loudness if kind in ("music", "song") else EFFECT_PEAK - sample_peak
+    return min(wanted, TRUE_PEAK_AIM - true_peak)
+
+
+def problems(kind, loudness, true_peak):
+    """What keeps a measured file from its level: the loudness of music and songs, every file's true peak."""
+    found = []
+    if kind in ("music", "song") and abs(loudness - TARGET_LUFS) > LUFS_TOLERANCE:
+        found.append(f"{loudness:.1f} LUFS, not {TARGET_LUFS:.0f} ± {LUFS_TOLERANCE:.0f}")
+    if true_peak > TRUE_PEAK_LIMIT - 0.05:   # the meter shows one decimal: -1.0 is at the limit, not under it
+        found.append(f"true peak {true_peak:.1f} dBTP, not under {TRUE_PEAK_LIMIT:.0f}")
+    return found
 
 
 def fold_tail(samples, channels, loop_frames):
@@ -336,7 +404,7 @@ def render(path):
         else:
             # a song piece plays while the music is held silent for 9 s, so it must end by then
             trim_silence(samples, channels, 9.0 if kind == "song" else 3.0)
-        gain = level(samples, kind)
+        gain = first_gain(samples, kind)
         with wave.open(wav, "wb") as w:
             w.setnchannels(channels)
             w.setsampwidth(2)
@@ -345,16 +413,40 @@ def render(path):
         os.makedirs(OUT, exist_ok=True)
         target = os.path.join(OUT, head["name"] + ".mp3")
         quality = {"music": ["-b", "112"], "song": ["-b", "112"], "sfx": ["-m", "m", "-b", "64"]}[kind]
-        subprocess.run(["lame", "--quiet", "--scale", f"{gain:.4f}", *quality, wav, target], check=True)
+        # The encoder moves peaks a little, so the encoded file is measured and encoded again until it sits.
+        for _ in range(4):
+            subprocess.run(["lame", "--quiet", "--scale", f"{gain:.4f}", *quality, wav, target], check=True)
+            loudness, true_peak, sample_peak = measure(target)
+            change = correction(kind, loudness, true_peak, sample_peak)
+            if abs(change) < 0.2 and not problems(kind, loudness, true_peak):
+                break
+            gain *= 10 ** (change / 20)
     size = os.path.getsize(target)
-    print(f"{head['name']}: {len(samples) / channels / RATE:.1f} s, {size // 1024} KiB, gain {gain:.2f}")
+    print(f"{head['name']}: {len(samples) / channels / RATE:.1f} s, {size // 1024} KiB, {loudness:.1f} LUFS, true peak {true_peak:.1f} dBTP")
 
 
-def main(names):
+def check(files):
+    """Measures the committed MP3 of every tune; returns the number that are off their level."""
+    heads = [parse(os.path.join(TUNES, f))[0] for f in files]
+    with concurrent.futures.ThreadPoolExecutor(4) as pool:
+        figures = list(pool.map(lambda head: measure(os.path.join(OUT, head["name"] + ".mp3")), heads))
+    off = 0
+    for head, (loudness, true_peak, _) in zip(heads, figures):
+        found = problems(head["kind"], loudness, true_peak)
+        off += bool(found)
+        print(f"{head['name']}: {loudness:.1f} LUFS, true peak {true_peak:.1f} dBTP" + (f"  OFF: {'; '.join(found)}" if found else ""))
+    return off
+
+
+def main(args):
+    names = [a for a in args if not a.startswith("--")]
     files = sorted(f for f in os.listdir(TUNES) if f.endswith(".tune"))
     if names:
         files = [f for f in files if f[:-5] in names]
     try:
+        if "--check" in args:
+            off = check(files)
+            sys.exit(f"{off} of {len(files)} sounds are off their level" if off else 0)
         for f in files:
             render(os.path.join(TUNES, f))
     except TuneError as error:

@@ -39,7 +39,7 @@ for (const [floor, skins] of Object.entries(walls)) {
 for (const name of Object.keys(FURNITURE)) {
   const pic = classic(name);
   pictures[`${name}_Classic`] = pic;
-  for (const skin of SEASONAL[name] ?? []) pictures[`${name}_${skin}`] = skinned(pic, skin);
+  for (const skin of SEASONAL[name] ?? []) pictures[`${name}_${skin}`] = skinned(name, pic, skin);
   tilts[name] = name.length % 2 ? -4 : 3;
 }
 
@@ -65,7 +65,7 @@ function dressed(being, skin) {
 pictures.Being_Cat_Xmas = dressed("cat", "Xmas");
 pictures.Being_Owl_Tropic = dressed("owl", "Tropic");
 
-for (const [name, tilt] of Object.entries(tilts)) pictures[name] = broken(pictures[`${name}_Classic`], tilt);
+for (const [name, tilt] of Object.entries(tilts)) pictures[name] = broken(pictures[`${name}_Classic`], tilt, FURNITURE[name]?.cracks);
 writeAll(out, pictures);
 writeFileSync(join(out, "pictures.yaml"),
   "# Written by content/house/draw.mjs.\ndefault: { footprint: 4 }\nHouse_F0_Bg: { footprint: 6 }\nHouse_F1_Bg: { footprint: 6 }\n");

@@ -1,6 +1,6 @@
 // Furniture, decorations and instruments, each drawn once in its classic colours; the
 // seasonal skins are recoloured copies with one accessory, so the silhouette never changes.
-import { P, Pic, rect, circle, ellipse, path, emoji, mix, line, recolour, retint } from "../ui/lib/svg.mjs";
+import { P, Pic, rect, circle, ellipse, path, emoji, mix, line, recolour, rgb, glow, starPath } from "../ui/lib/svg.mjs";
 
 const shadow = (cx, cy, rx, ry = rx * 0.16) => ellipse(cx, cy, rx, ry, "#1F140C", 'opacity="0.28"');
 
@@ -107,37 +107,174 @@ function rug(p, w, h) {
 
 function candles(p, w, h) { return emoji("candle", 40, h - 60, 110) + emoji("candle", 95, h - 50, 90); }
 
+function couch(p, w, h) {
+  const red = P.red, arm = x => rect(x, 140, 74, 150, 36, p.lin([red[0], red[2]])) + rect(x + 10, 146, 54, 14, 7, "#FFFFFF", 'opacity="0.22"');
+  return shadow(w / 2, h - 16, 210) +
+    [48, 120, w - 140, w - 68].map(x => rect(x, h - 52, 20, 34, 5, P.wood[0])).join("") +
+    rect(56, 70, w - 112, 150, 44, p.lin([red[0], red[1]])) +
+    rect(74, 88, (w - 160) / 2, 112, 30, p.lin([mix(red[0], "#FFFFFF", 0.12), red[1]])) +
+    rect(86 + (w - 160) / 2, 88, (w - 160) / 2, 112, 30, p.lin([mix(red[0], "#FFFFFF", 0.12), red[1]])) +
+    rect(30, 196, w - 60, 90, 24, p.lin([red[1], red[2]])) +
+    rect(68, 186, (w - 150) / 2, 46, 18, p.lin([red[0], red[1]])) + rect(82 + (w - 150) / 2, 186, (w - 150) / 2, 46, 18, p.lin([red[0], red[1]])) +
+    arm(10) + arm(w - 84) +
+    `<g transform="rotate(-12 128 160)">${rect(92, 124, 76, 72, 20, p.lin([P.yellow[0], P.yellow[1]]))}${circle(130, 160, 6, P.yellow[2])}</g>` +
+    [150, 230, 310].map(x => circle(x, 146, 4.5, red[2])).join("");
+}
+
+function plant(p, w, h) {
+  const leaf = (angle, len, colour) => `<g transform="translate(${w / 2} 150) rotate(${angle})">` +
+    path(`M0 0C${len * 0.3} ${-len * 0.16} ${len * 0.75} ${-len * 0.2} ${len} 0C${len * 0.75} ${len * 0.2} ${len * 0.3} ${len * 0.16} 0 0Z`, colour) +
+    line(4, 0, len * 0.86, 0, mix(colour, "#000000", 0.3), 2, 'opacity="0.6"') + "</g>";
+  return shadow(w / 2, h - 12, 60) +
+    leaf(-150, 84, P.green[2]) + leaf(-30, 84, P.green[2]) + leaf(-120, 110, P.green[1]) + leaf(-60, 110, P.green[1]) +
+    leaf(-95, 128, P.green[0]) + leaf(-170, 62, P.green[0]) + leaf(-10, 62, P.green[0]) +
+    path(`M44 156L126 156L114 ${h - 16}L56 ${h - 16}Z`, p.lin([P.ticket, "#D9572A"])) +
+    rect(36, 144, 98, 24, 8, p.lin([mix(P.ticket, "#FFFFFF", 0.2), "#D9572A"])) +
+    rect(58, 180, 54, 6, 3, "#FFFFFF", 'opacity="0.25"');
+}
+
+function accordion(p, w, h) {
+  let bellows = "";
+  for (let i = 0; i < 8; i++) bellows += rect(54 + i * 8, 36 + (i % 2) * 3, 8, 98 - (i % 2) * 6, 2, i % 2 ? P.red[2] : P.red[0]);
+  const keys = [0, 1, 2, 3, 4, 5].map(i => rect(20, 42 + i * 15, 26, 12, 3, "#FFF6E6") + (i % 2 ? "" : rect(20, 42 + i * 15, 14, 6, 2, P.ink))).join("");
+  const buttons = [0, 1, 2].flatMap(c => [0, 1, 2, 3].map(r => circle(128 + c * 10, 52 + r * 20 + (c % 2) * 10, 3.6, "#FFF6E6"))).join("");
+  return shadow(w / 2, h - 10, 66) +
+    rect(10, 28, 46, 114, 10, p.lin([P.wood[1], P.wood[0]])) + keys +
+    bellows + rect(54, 32, 64, 6, 2, P.coin) + rect(54, 130, 64, 6, 2, P.coin) +
+    rect(116, 28, 46, 114, 10, p.lin([P.wood[1], P.wood[0]])) + buttons +
+    path(`M30 28Q${w / 2} -4 140 28`, "none", `stroke="${P.wood[0]}" stroke-width="6"`);
+}
+
+function wallClock(p, w, h) {
+  return rect(20, 8, w - 40, h - 16, 24, p.lin([P.wood[1], P.wood[0]])) + path(`M20 40L${w / 2} 0L${w - 20} 40Z`, P.wood[0]) +
+    circle(w / 2, 78, 48, P.wood[0]) + circle(w / 2, 78, 42, P.paper) +
+    [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11].map(i => { const a = i * Math.PI / 6; return circle(w / 2 + 34 * Math.sin(a), 78 - 34 * Math.cos(a), i % 3 ? 2 : 3.5, P.ink); }).join("") +
+    line(w / 2, 78, w / 2, 50, P.ink, 4) + line(w / 2, 78, w / 2 + 22, 86, P.ink, 3) + circle(w / 2, 78, 4, P.red[1]) +
+    rect(40, 140, w - 80, h - 170, 12, mix(P.wood[0], "#000000", 0.35)) +
+    line(w / 2, 146, w / 2, h - 62, P.coin, 3) + circle(w / 2, h - 56, 14, p.lin([P.note, P.yellow[1]]));
+}
+
+function floorLamp(p, w, h) {
+  return shadow(w / 2, h - 10, 56) + glow(p, w / 2, 84, 80, "#FFE7A8", 0.45) +
+    ellipse(w / 2, h - 18, 46, 12, P.wood[0]) + rect(w / 2 - 5, 120, 10, h - 140, 4, p.lin([P.wood[1], P.wood[0]], [0, 0, 1, 0])) +
+    path(`M${w / 2 - 34} 40L${w / 2 + 34} 40L${w / 2 + 64} 130L${w / 2 - 64} 130Z`, p.lin([P.paper, P.yellow[0]])) +
+    path(`M${w / 2 - 64} 130L${w / 2 + 64} 130L${w / 2 + 62} 138L${w / 2 - 62} 138Z`, P.yellow[1]) +
+    path(`M${w / 2 - 20} 52L${w / 2 - 10} 52L${w / 2 - 30} 124L${w / 2 - 44} 124Z`, "#FFFFFF", 'opacity="0.35"');
+}
+
+function musicFrame(p, w, h) {
+  const notes = [[60, 92], [92, 76], [124, 100], [156, 68]].map(([x, y]) => ellipse(x, y, 9, 7, P.ink, `transform="rotate(-20 ${x} ${y})"`) + line(x + 8, y - 2, x + 8, y - 38, P.ink, 3)).join("");
+  return rect(6, 6, w - 12, h - 12, 10, p.lin([P.wood[1], P.wood[0]])) + rect(22, 22, w - 44, h - 44, 4, P.paper) +
+    [56, 70, 84, 98, 112].map(y => line(34, y, w - 34, y, P.ink, 1.6, 'opacity="0.6"')).join("") + notes +
+    rect(6, 6, w - 12, 12, 6, "#FFFFFF", 'opacity="0.18"');
+}
+
+function lantern(p, w, h) {
+  return line(w / 2, 0, w / 2, 70, P.ink, 4) + glow(p, w / 2, 170, 70, "#FFE7A8", 0.55) +
+    path(`M${w / 2 - 26} 70L${w / 2 + 26} 70L${w / 2 + 40} 96L${w / 2 - 40} 96Z`, p.lin([P.plate[1], P.plate[2]])) +
+    rect(w / 2 - 34, 96, 68, 120, 10, "#FFF3C4", 'opacity="0.75"') +
+    rect(w / 2 - 34, 96, 68, 120, 10, "none", `stroke="${P.plate[2]}" stroke-width="6"`) + line(w / 2, 98, w / 2, 214, P.plate[2], 4) +
+    rect(w / 2 - 8, 150, 16, 40, 4, P.paper) + path(`M${w / 2} 128Q${w / 2 + 10} 142 ${w / 2} 150Q${w / 2 - 10} 142 ${w / 2} 128Z`, P.yellow[0]) +
+    rect(w / 2 - 40, 214, 80, 18, 6, p.lin([P.plate[1], P.plate[2]]));
+}
+
+function poster(p, w, h) {
+  return `<g transform="rotate(3 ${w / 2} ${h / 2})">` + rect(14, 14, w - 28, h - 28, 6, "#1F140C", 'opacity="0.2"') +
+    rect(10, 8, w - 28, h - 28, 6, p.lin([P.purple[0], P.night[1]])) +
+    circle(w / 2 - 10, 100, 54, P.note, 'opacity="0.9"') + path(`M${w / 2 - 2} 60L${w / 2 - 2} 126`, "none", `stroke="${P.ink}" stroke-width="7"`) +
+    ellipse(w / 2 - 16, 128, 16, 12, P.ink) + path(`M${w / 2 - 2} 60Q${w / 2 + 30} 70 ${w / 2 + 26} 100`, "none", `stroke="${P.ink}" stroke-width="6"`) +
+    [[40, 40], [w - 60, 50], [50, 180], [w - 54, 170]].map(([x, y]) => `<path d="${starPath(x, y, 9, 4)}" fill="${P.star}"/>`).join("") +
+    rect(34, h - 84, w - 76, 14, 7, P.paper, 'opacity="0.85"') + rect(50, h - 62, w - 108, 10, 5, P.paper, 'opacity="0.6"') +
+    circle(w / 2 - 9, 18, 7, P.red[1]) + "</g>";
+}
+
+function boxes(p, w, h) {
+  const box = (x, y, bw, bh) => rect(x, y, bw, bh, 6, p.lin([P.wood[3], P.wood[2]])) + rect(x + bw / 2 - 10, y, 20, bh, 0, P.wood[2], 'opacity="0.8"') +
+    rect(x, y, bw, bh, 6, "none", `stroke="${P.wood[1]}" stroke-width="3"`);
+  return shadow(w / 2, h - 10, w * 0.44) + box(14, h - 120, 130, 106) + box(124, h - 140, 104, 126) + box(40, h - 220, 120, 102) +
+    `<g transform="rotate(-8 ${w / 2} 40)">${rect(70, 22, 130, 20, 10, P.red[1])}${rect(70, 22, 130, 20, 10, "none", `stroke="${P.red[2]}" stroke-width="3"`)}</g>`;
+}
+
+function stool(p, w, h) {
+  return shadow(w / 2, h - 8, 58) +
+    line(w / 2 - 40, 70, w / 2 - 56, h - 12, P.wood[0], 10) + line(w / 2 + 40, 70, w / 2 + 56, h - 12, P.wood[0], 10) + line(w / 2, 74, w / 2, h - 18, P.wood[1], 10) +
+    line(w / 2 - 48, 120, w / 2 + 48, 120, P.wood[1], 6) +
+    ellipse(w / 2, 68, 66, 16, P.wood[0]) + ellipse(w / 2, 60, 64, 16, p.lin([P.wood[2], P.wood[1]])) +
+    ellipse(w / 2, 50, 50, 14, p.lin([P.blue[0], P.blue[1]])) + ellipse(w / 2 - 12, 45, 20, 5, "#FFFFFF", 'opacity="0.3"');
+}
+
 /**
- * Every furnishing: name, size, and its drawing. `emojiOf` marks pictures that are one emoji on the
- * floor with a contact shadow.
+ * Every furnishing: its size, its drawing, where a skin's accessory is pinned (`anchor`, in the
+ * picture's pixels) and where its broken look cracks (`cracks`: x, y, length, direction in degrees,
+ * 90 straight down), both placed on the object's own body.
  */
 export const FURNITURE = {
-  House_Window: { w: 320, h: 360, draw: p => windowFrame(p, 320, 360) },
-  House_Picture: { w: 200, h: 170, draw: () => emoji("framed-picture", 100, 85, 190) },
-  House_Shelf: { w: 300, h: 190, draw: p => shelf(p, 300, 190) },
-  House_Piano: { w: 440, h: 400, draw: p => piano(p, 440, 400) },
-  House_Guitar: { w: 200, h: 300, draw: p => guitar(p, 200, 300) },
-  House_Couch: { w: 460, h: 330, draw: () => shadow(230, 310, 200) + emoji("couch-and-lamp", 230, 170, 400) },
-  House_Rug: { w: 700, h: 130, draw: p => rug(p, 700, 130) },
-  House_Plant: { w: 170, h: 240, draw: () => shadow(85, 226, 60) + emoji("potted-plant", 85, 124, 220) },
-  House_Accordion: { w: 170, h: 160, draw: () => shadow(85, 150, 66) + emoji("accordion", 85, 80, 150) },
-  House_Candles: { w: 140, h: 140, draw: p => candles(p, 140, 140) },
-  House_Violin: { w: 170, h: 300, draw: () => onStand("violin", 200, 170, 300, -12) },
-  House_Drums: { w: 360, h: 300, draw: p => drums(p, 360, 300) },
-  House_Saxophone: { w: 160, h: 280, draw: () => onStand("saxophone", 190, 160, 280, 8) },
-  House_Easel: { w: 220, h: 320, draw: p => easel(p, 220, 320) },
-  House_Round_Window: { w: 240, h: 240, draw: p => roundWindow(p, 240, 240) },
-  House_Chest: { w: 260, h: 240, draw: p => chest(p, 260, 240) },
+  House_Window: { w: 320, h: 360, draw: p => windowFrame(p, 320, 360), anchor: [272, 30], cracks: [[110, 60, 120, 80], [230, 180, 90, 100]] },
+  House_Picture: { w: 200, h: 170, draw: () => emoji("framed-picture", 100, 85, 190), anchor: [100, 14], cracks: [[70, 40, 90, 70]] },
+  House_Shelf: { w: 300, h: 190, draw: p => shelf(p, 300, 190), anchor: [150, 150], cracks: [[60, 152, 180, 5]] },
+  House_Piano: { w: 440, h: 400, draw: p => piano(p, 440, 400), anchor: [340, 36], cracks: [[200, 60, 110, 85], [90, 268, 150, 10], [370, 230, 70, 95]] },
+  House_Guitar: { w: 200, h: 300, draw: p => guitar(p, 200, 300), anchor: [88, 132], cracks: [[96, 200, 70, 80]] },
+  House_Couch: { w: 460, h: 330, draw: p => couch(p, 460, 330), anchor: [400, 150], cracks: [[140, 96, 90, 75], [300, 210, 120, 15]] },
+  House_Rug: { w: 700, h: 130, draw: p => rug(p, 700, 130), anchor: [350, 30], cracks: [[200, 50, 140, 15], [460, 72, 120, -10]] },
+  House_Plant: { w: 170, h: 240, draw: p => plant(p, 170, 240), anchor: [126, 150], cracks: [[70, 166, 60, 80]] },
+  House_Accordion: { w: 170, h: 160, draw: p => accordion(p, 170, 160), anchor: [140, 32], cracks: [[30, 50, 70, 85], [132, 60, 60, 95]] },
+  House_Candles: { w: 140, h: 140, draw: p => candles(p, 140, 140), anchor: [40, 100], cracks: [[36, 70, 50, 90]] },
+  House_Violin: { w: 170, h: 300, draw: () => onStand("violin", 200, 170, 300, -12), anchor: [64, 150], cracks: [[60, 120, 60, 60]] },
+  House_Drums: { w: 360, h: 300, draw: p => drums(p, 360, 300), anchor: [248, 104], cracks: [[200, 150, 80, 80], [80, 200, 60, 95]] },
+  House_Saxophone: { w: 160, h: 280, draw: () => onStand("saxophone", 190, 160, 280, 8), anchor: [60, 104], cracks: [[80, 80, 70, 100]] },
+  House_Easel: { w: 220, h: 320, draw: p => easel(p, 220, 320), anchor: [110, 30], cracks: [[70, 70, 110, 70]] },
+  House_Round_Window: { w: 240, h: 240, draw: p => roundWindow(p, 240, 240), anchor: [120, 14], cracks: [[70, 60, 120, 60]] },
+  House_Chest: { w: 260, h: 240, draw: p => chest(p, 260, 240), anchor: [40, 110], cracks: [[80, 134, 90, 80], [180, 150, 70, 100]] },
+  House_Clock: { w: 140, h: 280, draw: p => wallClock(p, 140, 280), anchor: [70, 24], cracks: [[50, 150, 100, 85]] },
+  House_Lamp: { w: 160, h: 420, draw: p => floorLamp(p, 160, 420), anchor: [80, 44], cracks: [[60, 60, 60, 75]] },
+  House_Music_Frame: { w: 220, h: 170, draw: p => musicFrame(p, 220, 170), anchor: [110, 12], cracks: [[80, 40, 100, 70]] },
+  House_Lantern: { w: 120, h: 240, draw: p => lantern(p, 120, 240), anchor: [60, 76], cracks: [[46, 110, 80, 85]] },
+  House_Poster: { w: 200, h: 260, draw: p => poster(p, 200, 260), anchor: [100, 20], cracks: [[60, 60, 140, 75]] },
+  House_Boxes: { w: 240, h: 260, draw: p => boxes(p, 240, 260), anchor: [110, 50], cracks: [[40, 170, 70, 80], [150, 150, 90, 95]] },
+  House_Stool: { w: 150, h: 170, draw: p => stool(p, 150, 170), anchor: [100, 44], cracks: [[50, 58, 60, 10]] },
 };
 
-/** The accessory and colour turn of each seasonal skin. */
+/**
+ * The colours and accessory of each seasonal skin. A colour keeps its lightness but takes its hue from
+ * the skin's ramps of palette colours (warm colours one ramp, cool ones the other), so no skin leaves
+ * the palette; greys stay grey. The accessory is pinned at the object's anchor.
+ */
 export const SKINS = {
-  Xmas: { tone: c => retint(c, isWarm(c) ? 356 : 130, 0.85, 1.15), accessory: (w, h) => emoji("ribbon", w - Math.min(w, h) * 0.16, Math.min(w, h) * 0.16, Math.min(w, h) * 0.3) },
-  Tropic: { tone: c => retint(c, isWarm(c) ? 174 : 320, 0.7, 1.1), accessory: (w, h) => emoji("hibiscus", Math.min(w, h) * 0.16, Math.min(w, h) * 0.16, Math.min(w, h) * 0.3) + emoji("leaf-fluttering-in-wind", Math.min(w, h) * 0.3, Math.min(w, h) * 0.1, Math.min(w, h) * 0.22) },
+  Xmas: {
+    warm: ["#3A2E26", P.red[2], P.red[1], P.red[0], P.paper],
+    cool: [P.night[0], P.green[2], P.green[1], P.green[0], P.paper],
+    accessory: ([x, y], size) => emoji("ribbon", x, y, size),
+  },
+  Tropic: {
+    warm: [P.night[0], "#2C8C84", P.gem, P.paper],
+    cool: [P.wood[0], "#D9572A", P.ticket, P.wood[3]],
+    accessory: ([x, y], size) => emoji("leaf-fluttering-in-wind", x + size * 0.34, y - size * 0.12, size * 0.7) + emoji("hibiscus", x, y, size),
+  },
 };
+
+/** A colour moved onto a ramp of palette colours at its own lightness. */
+function onRamp(c, ramp) {
+  const l = lightness(c), stops = ramp.map(lightness);
+  if (l <= stops[0]) return ramp[0];
+  for (let i = 1; i < ramp.length; i++)
+    if (l <= stops[i]) return mix(ramp[i - 1], ramp[i], (l - stops[i - 1]) / Math.max(1e-6, stops[i] - stops[i - 1]));
+  return ramp[ramp.length - 1];
+}
+function lightness(c) {
+  const [r, g, b] = rgb(c).map(v => v / 255);
+  return (Math.max(r, g, b) + Math.min(r, g, b)) / 2;
+}
+function isGrey(c) {
+  const [r, g, b] = rgb(c);
+  return Math.max(r, g, b) - Math.min(r, g, b) < 24;
+}
 function isWarm(c) {
-  const [r, g, b] = [1, 3, 5].map(i => parseInt(c.slice(i, i + 2), 16));
+  const [r, g, b] = rgb(c);
   return r >= b && r >= g * 0.9;
+}
+function tone(skin) {
+  const s = SKINS[skin];
+  return c => isGrey(c) ? c : onRamp(c, isWarm(c) ? s.warm : s.cool);
 }
 
 /** The classic picture of a furnishing. */
@@ -147,12 +284,12 @@ export function classic(name) {
   return p;
 }
 
-/** A skinned copy of any picture: every colour turned, the accessory on top. */
-export function skinned(pic, skin) {
-  const s = SKINS[skin], p = new Pic(pic.w, pic.h);
-  p.defs = pic.defs.map(d => recolour(d, s.tone));
-  p.els = pic.els.map(e => recolour(e, s.tone));
-  p.add(s.accessory(pic.w, pic.h));
+/** The skinned copy of a furnishing's picture: every colour on the skin's ramps, the accessory at its anchor. */
+export function skinned(name, pic, skin) {
+  const f = FURNITURE[name], turn = tone(skin), p = new Pic(pic.w, pic.h);
+  p.defs = pic.defs.map(d => recolour(d, turn));
+  p.els = pic.els.map(e => recolour(e, turn));
+  p.add(SKINS[skin].accessory(f.anchor, Math.min(f.w, f.h) * 0.3));
   return p;
 }
 

@@ -111,7 +111,14 @@ export function floorBoards(skin) {
     boards += line(xb, 0, xf, h, mix(b, "#000000", 0.3), 3, 'opacity="0.6"');
   }
   for (const y of [0.18, 0.42, 0.7]) boards += line(0, h * y, w, h * y, mix(b, "#000000", 0.3), 2, 'opacity="0.35"');
-  if (skin === "Xmas") for (let i = 0; i < 14; i++) boards += rect(80 + i * 140, h * 0.5, 60, 60, 4, i % 2 ? "#B8322A" : "#2E7D3A", 'opacity="0.35"');
+  // The festive floor gets a runner across the room, lying in the floor's perspective.
+  if (skin === "Xmas") {
+    const edge = t => [bl * (1 - t) + 60 * t, br * (1 - t) + (w - 60) * t];
+    const [a0, b0] = edge(0.42), [a1, b1] = edge(0.8), y0 = h * 0.42, y1 = h * 0.8;
+    boards += poly([[a0 + 90, y0], [b0 - 90, y0], [b1 - 120, y1], [a1 + 120, y1]], p.lin([P.red[1], P.red[2]])) +
+      poly([[a0 + 110, y0 + 10], [b0 - 110, y0 + 10], [b1 - 140, y1 - 12], [a1 + 140, y1 - 12]], "none", `stroke="${P.coin}" stroke-width="5" stroke-linejoin="round"`) +
+      poly([[a0 + 130, y0 + 22], [b0 - 130, y0 + 22], [b1 - 160, y1 - 26], [a1 + 160, y1 - 26]], "none", `stroke="${P.green[1]}" stroke-width="4" stroke-linejoin="round"`);
+  }
   p.add(group(p.clip(shape), boards), rect(bl, 0, br - bl, 8, 0, "#000000", 'opacity="0.3"'));
   return p;
 }

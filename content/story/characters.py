@@ -3,9 +3,10 @@
 
     python3 content/story/characters.py
 
-Zex (the house's little spirit, on the left of a dialogue, looking right), Doctor Ruvad and his
-granddaughter Mila (on the right, looking left), each with the expressions 0 glad, 1 surprised,
-2 thinking and 3 worried; Zex also has 7, waving, the tutorial's default picture. The win, lose and
+Zex (the house's little spirit, on the left of a dialogue, turned to the right), Doctor Ruvad and his
+granddaughter Mila (on the right, turned to the left), each with the expressions 0 glad, 1 surprised,
+2 thinking and 3 worried; Zex also has 7, waving, the tutorial's default picture. Each face is turned
+a little toward the other speaker: its features shift that way and the far ear hides behind the cheek. The win, lose and
 level-up screens use Zex too (UI_Win_Zex, UI_Lose_Zex, UI_Lvl_Zex, sized in pictures.yaml).
 """
 import os
@@ -56,6 +57,24 @@ def mouth(cx, cy, w, face, tongue="#ef5b5b"):
     return f'<path d="M{cx - w * 0.6:.0f} {cy + w * 0.5:.0f} Q{cx:.0f} {cy:.0f} {cx + w * 0.6:.0f} {cy + w * 0.5:.0f}" stroke="{INK}" stroke-width="8" stroke-linecap="round" fill="none"/>'
 
 
+# How far the features of a face are shifted toward the other speaker: Zex stands on the left.
+ZEX_TURN, RIGHT_TURN = 26, -28
+
+
+def thinking_arm(shoulder, elbow, hand, sleeve, edge, skin):
+    """An arm raised to the chin: upper arm from a shoulder inside the body to the elbow, forearm up to
+    the hand, one outlined sleeve with a cuff, so it reads as part of the figure."""
+    (sx, sy), (ex, ey), (hx, hy) = shoulder, elbow, hand
+    upper, fore = f"M{sx} {sy} Q{sx - 6} {ey - 40} {ex} {ey}", f"M{ex} {ey} L{hx} {hy + 40}"
+    # The upper arm runs down the body's own edge, so only the forearm, lying over the body, is outlined.
+    return (f'<path d="{upper}" stroke="{sleeve}" stroke-width="60" stroke-linecap="round" fill="none"/>'
+            f'<path d="{fore}" stroke="{edge}" stroke-width="64" stroke-linecap="round" fill="none"/>'
+            f'<path d="{fore}" stroke="{sleeve}" stroke-width="52" stroke-linecap="round" fill="none"/>'
+            f'<rect x="{hx - 30}" y="{hy + 22}" width="60" height="22" rx="10" fill="#fff6e6"/>'
+            f'<ellipse cx="{hx}" cy="{hy}" rx="34" ry="30" fill="{skin}"/>'
+            f'<ellipse cx="{hx - 20}" cy="{hy - 22}" rx="12" ry="18" fill="{skin}" transform="rotate(-25 {hx - 20} {hy - 22})"/>')
+
+
 def zex(face):
     """A round, chunky little spirit of the house: a lilac body with a note-shaped curl on top."""
     defs = gradient("body", "#a98ff0", "#6f58c9") + gradient("belly", "#f3e9ff", "#d8c8f8")
@@ -76,13 +95,20 @@ def zex(face):
     else:
         right_arm = '<path d="M490 560 q70 60 40 140" stroke="#6f58c9" stroke-width="46" stroke-linecap="round" fill="none"/>'
     b += [left_arm, right_arm]
-    b.append(eyes(330, 400, 70, 52, 1, face))
-    b.append('<ellipse cx="220" cy="470" rx="34" ry="18" fill="#ff8a9b" opacity="0.6"/>'
-             '<ellipse cx="440" cy="470" rx="34" ry="18" fill="#ff8a9b" opacity="0.6"/>')
-    b.append(mouth(345, 480, 46, face))
+    t = ZEX_TURN
+    b.append(eyes(330 + t, 400, 66, 52, 1, face))
+    b.append(f'<ellipse cx="{228 + t}" cy="470" rx="30" ry="18" fill="#ff8a9b" opacity="0.6"/>'
+             f'<ellipse cx="{440 + t}" cy="470" rx="34" ry="18" fill="#ff8a9b" opacity="0.6"/>')
+    b.append(mouth(345 + t, 480, 46, face))
     if face == 3:
-        b.append('<path d="M470 330 q14 26 0 40 q-14 -14 0 -40z" fill="#58a6e8"/>')
+        b.append(f'<path d="M{470 + t} 330 q14 26 0 40 q-14 -14 0 -40z" fill="#58a6e8"/>')
     return svg("".join(b), defs)
+
+
+def fluffy_tuft(cx, cy, side):
+    """White hair puffed round the ear: a few soft overlapping curls, lower than they are tall."""
+    curls = [(0, 0, 34), (-side * 14, 34, 30), (side * 10, -30, 26), (-side * 6, 66, 22)]
+    return "".join(f'<circle cx="{cx + dx}" cy="{cy + dy}" r="{r}" fill="{"#e6e6e6" if i % 2 else "#f6f6f6"}"/>' for i, (dx, dy, r) in enumerate(curls))
 
 
 def doctor(face):
@@ -94,21 +120,23 @@ def doctor(face):
          '<path d="M290 575 l30 18 l30 -18 l0 36 l-30 -18 l-30 18z" fill="#c73e3e"/>',
          '<rect x="285" y="470" width="70" height="90" rx="20" fill="url(#skin)"/>',
          '<ellipse cx="320" cy="330" rx="150" ry="175" fill="url(#skin)"/>',
-         '<ellipse cx="170" cy="340" rx="26" ry="40" fill="#eab68e"/><ellipse cx="470" cy="340" rx="26" ry="40" fill="#eab68e"/>',
-         '<path d="M150 300 q-40 -60 10 -110 q-10 60 40 60z" fill="#f3f3f3"/><path d="M490 300 q40 -60 -10 -110 q10 60 -40 60z" fill="#f3f3f3"/>',
-         '<path d="M220 180 q100 -70 200 0 q-100 -30 -200 0z" fill="#f3f3f3"/>']
-    b.append(eyes(320, 320, 62, 34, -1, face))
-    b.append('<circle cx="258" cy="320" r="50" fill="none" stroke="#3a2e26" stroke-width="7"/>'
-             '<circle cx="382" cy="320" r="50" fill="none" stroke="#3a2e26" stroke-width="7"/>'
-             '<path d="M308 318 q12 -10 24 0" stroke="#3a2e26" stroke-width="7" fill="none"/>')
-    b.append('<path d="M310 350 q-10 40 10 50" stroke="#d99a70" stroke-width="8" fill="none" stroke-linecap="round"/>')
-    b.append(mouth(320, 425, 34, face))
-    b.append('<path d="M240 410 q40 -36 80 -10 q40 -26 80 10 q-40 10 -80 0 q-40 10 -80 0z" fill="#f3f3f3"/>')
+         # the far (left) ear hides half behind the cheek of a face turned left
+         '<ellipse cx="178" cy="342" rx="18" ry="36" fill="#eab68e"/><ellipse cx="470" cy="340" rx="28" ry="42" fill="#eab68e"/>',
+         fluffy_tuft(168, 240, -1), fluffy_tuft(474, 256, 1),
+         '<path d="M236 184 q84 -56 168 0 q-84 -22 -168 0z" fill="#f3f3f3"/>']
+    t = RIGHT_TURN
+    b.append(eyes(320 + t, 320, 60, 34, -1, face))
+    b.append(f'<circle cx="{262 + t}" cy="320" r="48" fill="none" stroke="#3a2e26" stroke-width="7"/>'
+             f'<circle cx="{382 + t}" cy="320" r="50" fill="none" stroke="#3a2e26" stroke-width="7"/>'
+             f'<path d="M{310 + t} 318 q12 -10 24 0" stroke="#3a2e26" stroke-width="7" fill="none"/>'
+             f'<path d="M{432 + t} 314 L{466} 306" stroke="#3a2e26" stroke-width="6" stroke-linecap="round"/>')
+    b.append(f'<path d="M{318 + t} 348 q-24 40 4 52" stroke="#d99a70" stroke-width="8" fill="none" stroke-linecap="round"/>')
+    b.append(mouth(320 + t, 425, 34, face))
+    b.append(f'<path d="M{240 + t} 410 q40 -36 80 -10 q40 -26 80 10 q-40 10 -80 0 q-40 10 -80 0z" fill="#f3f3f3"/>')
     if face == 2:
-        b.append('<path d="M160 840 q-20 -180 110 -270" stroke="#323f4f" stroke-width="60" fill="none" stroke-linecap="round"/>'
-                 '<circle cx="280" cy="500" r="36" fill="url(#skin)"/>')
+        b.append(thinking_arm((118, 640), (196, 790), (300 + t, 492), "#46556b", "#26303d", "#eab68e"))
     if face == 3:
-        b.append('<path d="M460 230 q14 26 0 40 q-14 -14 0 -40z" fill="#58a6e8"/>')
+        b.append(f'<path d="M{460 + t} 230 q14 26 0 40 q-14 -14 0 -40z" fill="#58a6e8"/>')
     return svg("".join(b), defs)
 
 
@@ -123,16 +151,16 @@ def mila(face):
          '<rect x="290" y="480" width="60" height="90" rx="20" fill="url(#skin)"/>',
          '<ellipse cx="320" cy="340" rx="140" ry="160" fill="url(#skin)"/>',
          '<path d="M180 320 Q170 170 320 170 Q470 170 460 320 Q420 230 320 240 Q220 230 180 320z" fill="url(#hair)"/>']
-    b.append(eyes(320, 350, 60, 38, -1, face))
-    b.append('<ellipse cx="220" cy="420" rx="28" ry="15" fill="#ff8a9b" opacity="0.55"/>'
-             '<ellipse cx="420" cy="420" rx="28" ry="15" fill="#ff8a9b" opacity="0.55"/>'
-             '<circle cx="410" cy="440" r="9" fill="#fff" opacity="0.8"/><circle cx="428" cy="428" r="6" fill="#fff" opacity="0.8"/>')
-    b.append(mouth(320, 440, 34, face))
+    t = RIGHT_TURN
+    b.append(eyes(320 + t, 350, 58, 38, -1, face))
+    b.append(f'<ellipse cx="{222 + t // 2}" cy="420" rx="24" ry="15" fill="#ff8a9b" opacity="0.55"/>'
+             f'<ellipse cx="{420 + t}" cy="420" rx="30" ry="15" fill="#ff8a9b" opacity="0.55"/>'
+             f'<circle cx="{410 + t}" cy="440" r="9" fill="#fff" opacity="0.8"/><circle cx="{428 + t}" cy="428" r="6" fill="#fff" opacity="0.8"/>')
+    b.append(mouth(320 + t, 440, 34, face))
     if face == 2:
-        b.append('<path d="M150 840 q-10 -200 140 -300" stroke="#2f7cc4" stroke-width="54" fill="none" stroke-linecap="round"/>'
-                 '<circle cx="292" cy="520" r="32" fill="url(#skin)"/>')
+        b.append(thinking_arm((130, 650), (204, 795), (300 + t, 516), "#3f8fd8", "#225c93", "#e0a77c"))
     if face == 3:
-        b.append('<path d="M450 250 q14 26 0 40 q-14 -14 0 -40z" fill="#58a6e8"/>')
+        b.append(f'<path d="M{450 + t} 250 q14 26 0 40 q-14 -14 0 -40z" fill="#58a6e8"/>')
     return svg("".join(b), defs)
 
 

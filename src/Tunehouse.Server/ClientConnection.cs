@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Net;
 using System.Net.Sockets;
 using Tunehouse.Net;
 using Tunehouse.Server.Storage;
@@ -11,13 +13,18 @@ namespace Tunehouse.Server;
 /// decoded, a flood beyond the command rate, or a connection gone quiet costs that connection,
 /// never the server.
 /// </summary>
-sealed class ClientConnection : IEventOrigin
+/// <remarks>
+/// The writer only tells a connection how many of its events committed; the connection's own
+/// sender, on the thread pool, writes the answer, so no commit ever waits for a socket. Counts
+/// only grow, so commits that land while an answer is being written are folded into the next one.
+/// </remarks>
+sealed class ClientConnection : IEventOrigin, IThreadPoolWorkItem
 {
     /// <summary>Sent after each commit: the number of this connection's events stored so far (4 bytes). The game ignores it.</summary>
     public const ushort SMSG_EVENTS_STORED = 18;
 
-    // A peer that stops reading would otherwise make its answers pile up in memory.
-    const int MaxUnsentAnswers = 64;
+    // A peer that stops reading blocks its answers; after this many commits behind one blocked write it is closed.
+    const int MaxCommitsBehindBlockedAnswer = 64;
 
     readonly Socket socket;
     readonly ServerSettings settings;
@@ -32,14 +39,25 @@ sealed class ClientConnection : IEventOrigin
     string? closeReason;
     double tokens;
     long tokensAt = Environment.TickCount64;
-    int storedCount;
-    int unsentAnswers;
-    int closedAsSlowReader;
 
-    /// <summary>A connection over an accepted socket.</summary>
-    public ClientConnection(Socket socket, ServerSettings settings, Func<string, EventWriter> writerFor, ServerCounters counters, Action<string> log)
+    // The account-connected answer, then the stored-count answer; built once the account is known.
+    byte[] answers = [];
+    const int StoredAnswerAt = MPacket.HEADER_SIZE, CountAt = 2 * MPacket.HEADER_SIZE;
+
+    // Written by the writer's thread: events committed so far, and whether a create or login among them is still unanswered.
+    int committed;
+    int confirmPending;
+    // 1 while the sender is queued or writing; only the one who sets it queues the sender.
+    int senderActive;
+    volatile bool answerBlocked;
+    int commitsBehindBlockedAnswer;
+    int answered;
+
+    /// <summary>A connection over an accepted socket from <paramref name="peer"/>.</summary>
+    public ClientConnection(Socket socket, IPEndPoint peer, ServerSettings settings, Func<string, EventWriter> writerFor, ServerCounters counters, Action<string> log)
     {
         this.socket = socket;
+        Peer = peer;
         this.settings = settings;
         this.writerFor = writerFor;
         this.counters = counters;
@@ -49,29 +67,46 @@ sealed class ClientConnection : IEventOrigin
         tokens = settings.CommandBurst;
     }
 
+    /// <summary>Where the connection comes from, for the log.</summary>
+    public IPEndPoint Peer { get; }
+
     /// <summary>Serves the connection until the peer leaves, misbehaves, goes idle, or the server stops.</summary>
     public async Task RunAsync(CancellationToken serverStopping)
     {
         var buffer = new byte[MClient.BUFFER_SIZE];
-        using var idle = CancellationTokenSource.CreateLinkedTokenSource(serverStopping);
-        idle.CancelAfter(settings.IdleTimeout);
+        var timeout = CancellationTokenSource.CreateLinkedTokenSource(serverStopping);
+        // A peer that opens a connection and sends nothing whole would hold its slot for the whole idle timeout.
+        long wholePacketDue = Environment.TickCount64 + (long)Math.Min(settings.FirstPacketTimeout.TotalMilliseconds, settings.IdleTimeout.TotalMilliseconds);
         try
         {
             while (true)
             {
-                int n = await socket.ReceiveAsync(buffer, SocketFlags.None, idle.Token);
+                long left = wholePacketDue - Environment.TickCount64;
+                if (left <= 0)
+                {
+                    CloseIdle();
+                    break;
+                }
+                // The timer may have fired while the queue was full: that was the server's wait, not the peer's.
+                if (!timeout.TryReset())
+                {
+                    timeout.Dispose();
+                    timeout = CancellationTokenSource.CreateLinkedTokenSource(serverStopping);
+                }
+                timeout.CancelAfter(TimeSpan.FromMilliseconds(left));
+                int n = await socket.ReceiveAsync(buffer, SocketFlags.None, timeout.Token);
                 if (n == 0) break;
                 decoded.Clear();
                 if (!framer.Feed(buffer.AsSpan(0, n), onPacket)) Close("a header that cannot be framed", ref counters.ClosedBadInput);
                 // What came before a fault in the same read was sound, and is kept.
                 foreach (var e in decoded) await writer!.EnqueueAsync(e, this, serverStopping);
                 if (closeReason != null) break;
-                if (decoded.Count > 0) idle.CancelAfter(settings.IdleTimeout);
+                if (decoded.Count > 0) wholePacketDue = Environment.TickCount64 + (long)settings.IdleTimeout.TotalMilliseconds;
             }
         }
         catch (OperationCanceledException) when (!serverStopping.IsCancellationRequested)
         {
-            Close("idle", ref counters.ClosedIdle);
+            CloseIdle();
         }
         catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException)
         {
@@ -79,8 +114,15 @@ sealed class ClientConnection : IEventOrigin
         }
         finally
         {
+            timeout.Dispose();
             socket.Dispose();
         }
+    }
+
+    void CloseIdle()
+    {
+        if (account == null) Close($"no whole packet within {Math.Min(settings.FirstPacketTimeout.TotalSeconds, settings.IdleTimeout.TotalSeconds):0.#} s of opening", ref counters.ClosedIdle);
+        else Close("idle", ref counters.ClosedIdle);
     }
 
     void OnPacket(MPacketHeader header, ReadOnlySpan<byte> payload)
@@ -101,6 +143,7 @@ sealed class ClientConnection : IEventOrigin
                 return;
             }
             account = header.AccountId;
+            answers = Answers(account);
             writer = writerFor(account);
         }
         else if (header.AccountId != account)
@@ -114,7 +157,7 @@ sealed class ClientConnection : IEventOrigin
             return;
         }
         Interlocked.Increment(ref counters.Commands);
-        decoded.Add(new ProgressEvent(account, layout, values, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
+        decoded.Add(ProgressEvent.Decoded(account, layout, values));
     }
 
     bool TakeToken()
@@ -131,45 +174,68 @@ sealed class ClientConnection : IEventOrigin
     {
         closeReason = reason;
         Interlocked.Increment(ref counter);
-        log($"closed a connection{(account == null ? "" : " of " + account)}: {reason}");
+        log($"closed a connection from {Peer}{(account == null ? "" : " of " + account)}: {reason}");
+    }
+
+    static byte[] Answers(string account)
+    {
+        var bytes = new byte[CountAt + 4];
+        var packet = new MPacket(new MBuffer(MPacket.HEADER_SIZE));
+        packet.WriteHeader(Commands.SMSG_ACCOUNT_CONNECTED, account, 0);
+        packet.buffer.data.CopyTo(bytes, 0);
+        packet.WriteHeader(SMSG_EVENTS_STORED, account, 4);
+        packet.buffer.data.CopyTo(bytes, StoredAnswerAt);
+        return bytes;
     }
 
     /// <inheritdoc/>
     public void Stored(int count, bool accountConfirmed)
     {
-        storedCount += count;
-        byte[] stored = Answer(SMSG_EVENTS_STORED, 4, (uint)storedCount);
-        // Both answers go out in one write.
-        _ = SendAsync(accountConfirmed ? [.. Answer(Commands.SMSG_ACCOUNT_CONNECTED, 0, 0), .. stored] : stored);
-    }
-
-    byte[] Answer(ushort command, int size, uint value)
-    {
-        var packet = new MPacket(new MBuffer(MPacket.HEADER_SIZE + size));
-        packet.WriteHeader(command, account!, (ushort)size);
-        if (size == 4) packet.buffer.WriteUInt(value);
-        return packet.buffer.data;
-    }
-
-    async Task SendAsync(byte[] bytes)
-    {
-        // Answers keep coming from batches queued before the close; the connection is closed and counted once.
-        if (Interlocked.Increment(ref unsentAnswers) > MaxUnsentAnswers && Interlocked.Exchange(ref closedAsSlowReader, 1) == 0)
+        // The flag before the count: a sender that sees the count also sees the confirmation.
+        if (accountConfirmed) Volatile.Write(ref confirmPending, 1);
+        Interlocked.Add(ref committed, count);
+        if (answerBlocked && Interlocked.Increment(ref commitsBehindBlockedAnswer) == MaxCommitsBehindBlockedAnswer)
         {
             Close("not reading its answers", ref counters.ClosedSlowReader);
             socket.Dispose();
+            return;
         }
+        if (Interlocked.Exchange(ref senderActive, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    void IThreadPoolWorkItem.Execute() => _ = SendAnswersAsync();
+
+    async Task SendAnswersAsync()
+    {
         try
         {
-            await socket.SendAsync(bytes, SocketFlags.None);
+            while (true)
+            {
+                int target = Volatile.Read(ref committed);
+                if (target == answered)
+                {
+                    Volatile.Write(ref senderActive, 0);
+                    // A commit between the read above and the release would otherwise go unanswered.
+                    if (Volatile.Read(ref committed) == answered || Interlocked.Exchange(ref senderActive, 1) == 1) return;
+                    continue;
+                }
+                int from = Interlocked.Exchange(ref confirmPending, 0) == 1 ? 0 : StoredAnswerAt;
+                BinaryPrimitives.WriteUInt32LittleEndian(answers.AsSpan(CountAt), (uint)target);
+                var write = socket.SendAsync(answers.AsMemory(from), SocketFlags.None);
+                if (!write.IsCompleted)
+                {
+                    answerBlocked = true;
+                    await write;
+                    answerBlocked = false;
+                    Volatile.Write(ref commitsBehindBlockedAnswer, 0);
+                }
+                else write.GetAwaiter().GetResult();
+                answered = target;
+            }
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
-            // Gone; what was stored stays stored.
-        }
-        finally
-        {
-            Interlocked.Decrement(ref unsentAnswers);
+            // Gone; what was stored stays stored, and the sender stays marked active so that nothing more is queued.
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using Tunehouse.Net;
 
 namespace Tunehouse.Server;
@@ -20,8 +21,12 @@ enum FieldKind
     CharString,
 }
 
-/// <summary>One named field of a payload; the name is also its SQL parameter.</summary>
-sealed record Field(string Name, FieldKind Kind, int Capacity = 0);
+/// <summary>One named field of a payload; the name is also its SQL parameter and its key in the event's JSON.</summary>
+sealed record Field(string Name, FieldKind Kind, int Capacity = 0)
+{
+    /// <summary>The name as a JSON key, escaped once.</summary>
+    public JsonEncodedText JsonName { get; } = JsonEncodedText.Encode(Name);
+}
 
 /// <summary>The layout of one client command: exact payload size and its fields in order.</summary>
 sealed record CommandLayout(ushort Command, string Name, int Size, Field[] Fields)

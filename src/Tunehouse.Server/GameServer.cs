@@ -5,7 +5,7 @@ using Tunehouse.Server.Storage;
 
 namespace Tunehouse.Server;
 
-/// <summary>The listening server: accepts games, serves each connection, and logs a health line every few seconds.</summary>
+/// <summary>The listening server: accepts games, serves each connection, and logs a health line when something changed.</summary>
 sealed class GameServer : IAsyncDisposable
 {
     readonly ServerSettings settings;
@@ -13,42 +13,64 @@ sealed class GameServer : IAsyncDisposable
     readonly Socket listener;
     readonly CancellationTokenSource stopping = new();
     readonly ConcurrentDictionary<Task, byte> connections = new();
+    readonly AddressSlots perAddress;
     readonly Task acceptLoop;
     readonly Task healthLoop;
 
-    GameServer(ServerSettings settings, Database db, Action<string> log)
+    GameServer(ServerSettings settings, Socket listener, Database db, Action<string> log)
     {
         this.settings = settings;
         this.log = log;
+        this.listener = listener;
+        perAddress = new AddressSlots(settings.MaxConnectionsPerAddress);
         Database = db;
         // The embedded file takes one writer at a time; a database server takes several at once.
         int writerCount = db.Engine == "sqlite" ? 1 : settings.Writers;
         writers = Enumerable.Range(0, writerCount).Select(_ => new EventWriter(db, settings.BatchSize, Counters, CommitLatency, log)).ToArray();
-        listener = new Socket(settings.ListenAddress.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
-        try
-        {
-            listener.Bind(new IPEndPoint(settings.ListenAddress, settings.Port));
-            listener.Listen(1024);
-        }
-        catch
-        {
-            listener.Dispose();
-            foreach (var writer in writers) writer.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            throw;
-        }
         acceptLoop = AcceptAsync();
         healthLoop = HealthAsync();
     }
 
-    /// <summary>Migrates the storage the settings choose, then starts listening.</summary>
+    /// <summary>Binds the port first (so that a port in use creates nothing), then opens and migrates the storage, then serves.</summary>
+    /// <exception cref="StartupException">The port cannot be bound or the storage cannot be opened.</exception>
     public static GameServer Start(ServerSettings settings, Action<string> log)
     {
-        var db = Storage.Database.From(settings);
-        int before = Schema.Migrate(db);
-        if (before != Schema.Latest(db)) log($"storage {db.Engine}: schema version {before} -> {Schema.Latest(db)}");
-        var server = new GameServer(settings, db, log);
-        log($"listening on {server.listener.LocalEndPoint}, storage {db.Engine}");
-        return server;
+        var listener = Listen(settings);
+        try
+        {
+            var db = StorageProblem.Explained(settings, () =>
+            {
+                var db = Storage.Database.From(settings);
+                int before = Schema.Migrate(db);
+                if (before != Schema.Latest(db)) log($"storage {db.Engine}: schema version {before} -> {Schema.Latest(db)}");
+                return db;
+            });
+            var server = new GameServer(settings, listener, db, log);
+            log($"listening on {listener.LocalEndPoint}, storage {db.Engine}");
+            return server;
+        }
+        catch
+        {
+            listener.Dispose();
+            throw;
+        }
+    }
+
+    static Socket Listen(ServerSettings settings)
+    {
+        var listener = new Socket(settings.ListenAddress.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            listener.Bind(new IPEndPoint(settings.ListenAddress, settings.Port));
+            listener.Listen(1024);
+            return listener;
+        }
+        catch (SocketException e)
+        {
+            listener.Dispose();
+            string reason = e.SocketErrorCode == SocketError.AddressAlreadyInUse ? "the port is in use" : e.Message;
+            throw new StartupException($"cannot listen on {settings.ListenAddress}:{settings.Port} (--listen, --port): {reason}");
+        }
     }
 
     /// <summary>The port actually bound (useful when the setting is 0).</summary>
@@ -89,22 +111,29 @@ sealed class GameServer : IAsyncDisposable
                 continue;
             }
             Interlocked.Increment(ref Counters.Accepted);
+            var peer = (IPEndPoint)socket.RemoteEndPoint!;
             if (Interlocked.Read(ref Counters.Open) >= settings.MaxConnections)
             {
                 Interlocked.Increment(ref Counters.RejectedOverLimit);
                 socket.Dispose();
                 continue;
             }
+            if (!perAddress.TryTake(peer.Address))
+            {
+                Interlocked.Increment(ref Counters.RejectedPerAddress);
+                socket.Dispose();
+                continue;
+            }
             socket.NoDelay = true;
             Interlocked.Increment(ref Counters.Open);
-            var connection = new ClientConnection(socket, settings, WriterFor, Counters, log);
-            var task = ServeAsync(connection);
+            var connection = new ClientConnection(socket, peer, settings, WriterFor, Counters, log);
+            var task = ServeAsync(connection, peer.Address);
             connections[task] = 0;
             _ = task.ContinueWith(t => connections.TryRemove(t, out _), TaskScheduler.Default);
         }
     }
 
-    async Task ServeAsync(ClientConnection connection)
+    async Task ServeAsync(ClientConnection connection, IPAddress address)
     {
         try
         {
@@ -113,10 +142,11 @@ sealed class GameServer : IAsyncDisposable
         }
         catch (Exception e)
         {
-            log($"connection failed: {e.Message}");
+            log($"connection from {connection.Peer} failed: {e.Message}");
         }
         finally
         {
+            perAddress.Return(address);
             Interlocked.Decrement(ref Counters.Open);
         }
     }
@@ -126,7 +156,8 @@ sealed class GameServer : IAsyncDisposable
         using var timer = new PeriodicTimer(settings.HealthInterval);
         try
         {
-            while (await timer.WaitForNextTickAsync(stopping.Token)) log(Counters.HealthLine());
+            while (await timer.WaitForNextTickAsync(stopping.Token))
+                if (Counters.HealthLineIfDue() is { } line) log(line);
         }
         catch (OperationCanceledException)
         {

@@ -46,7 +46,18 @@ public sealed class GameRuleTests
         { "levels", Edit("tables/scenes.yaml", "Group1: [4, 5, 6, 7], TimeTotal: 100", "Group1: [4, 5, 6, 7], TimeTotal: 0"), ["HopaLevels08[1].TimeTotal", "time limit"] },
         { "dialogues", Edit("tables/scenes.yaml", "Dialogue1: [0, 1]", "Dialogue1: [0, 0]"), ["Hopas[1 study].Dialogue1", "always shown"] },
         { "dialogues", Edit("tables/story.yaml", "RightAsset: Story_Doctor_0, ", ""), ["DialogueParts[1].RightAsset", "both characters"] },
-        { "tutorial", Edit("tables/story.yaml", "{ id: 1, Part0: [1] }", "{ id: 1, Part0: [2] }"), ["Tutorials[1].Part0", "position 0 of the list must be step 1, not 2"] },
+        { "contrast", Edit("textures/ui/pictures.yaml", "UI_Btn_Green: { source: button.svg }", "UI_Btn_Green: { source: button.svg, recolor: { \"#1d5a26\": \"#3e9a47\" } }"),
+            ["textures/ui/", "DB/Textures/UI_Btn_Green.astc", "(#FFFFFF, size 36) would reach only 3.5:1", "need 4.5:1"] },
+        { "terms-address", Edit("tables/player.yaml", "Tos: pages/terms.html", "Tos: \"https://tunehouse.example/terms\""),
+            ["PlayerValues[0].Tos", "'https://tunehouse.example/terms' points to a placeholder domain"] },
+        { "terms-address", Edit("tables/player.yaml", "Tos: pages/terms.html", "Tos: terms.html"), ["PlayerValues[0].Tos", "neither a page shipped with the game nor an https address"] },
+        { "terms-address", Edit("tables/player.yaml", "Pp: pages/privacy.html", "Pp: pages/terms.html"), ["PlayerValues[0].Pp", "one address"] },
+        { "terms-address", Edit("tables/player.yaml", "Name: English,", "Name: pages/terms.html,"), ["Languages[0].Name", "second copy of the address 'pages/terms.html'"] },
+        { "terms-address", Edit("strings/ui.yaml", "fixed.251: { id: 251, en: \"A new floor is open!\" }", "fixed.251: { id: 251, en: \"Read pages/privacy.html first\" }"),
+            ["strings/ui.yaml", "fixed.251", "repeats the address 'pages/privacy.html'"] },
+        // Step 2 exists, so only the order is wrong.
+        { "tutorial", s => { Edit("tables/story.yaml", "{ id: 1, Part0: [1] }", "{ id: 1, Part0: [2] }")(s); Edit("tables/story.yaml", "  - { id: 1, Dialogues: [1] }\n", "  - { id: 1, Dialogues: [1] }\n  - { id: 2, Dialogues: [1] }\n")(s); },
+            ["Tutorials[1].Part0", "position 0 of the list must be step 1, not 2"] },
     };
 
     [Theory]

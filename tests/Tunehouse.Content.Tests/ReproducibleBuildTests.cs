@@ -51,4 +51,21 @@ public sealed class ReproducibleBuildTests : IDisposable
         Assert.True(sample.Build(encoder: encoder, cache: sample.Cache).Written);
         Assert.Equal(3, encoder.Calls);
     }
+
+    [Fact]
+    public void A_cache_told_to_drop_what_the_build_did_not_use_keeps_only_the_current_pictures()
+    {
+        Assert.True(sample.Build(cache: sample.Cache).Written);
+        string[] current = Directory.GetFiles(sample.Cache).Order().ToArray();
+        sample.Replace("textures/ui/pictures.yaml", "UI_Bar_Coin: { source: box.svg, size: [24, 16] }", "UI_Bar_Coin: { source: box.svg, size: [24, 20] }");
+        Assert.True(sample.Build(cache: sample.Cache).Written);
+        Assert.Equal(current.Length + 1, Directory.GetFiles(sample.Cache).Length);
+
+        sample.Replace("textures/ui/pictures.yaml", "size: [24, 20]", "size: [24, 16]");
+        BuildResult result = new ContentBuilder(sample.Content, sample.Cache, new SilentProgress()) { DropUnusedCache = true }
+            .Build(Path.Combine(sample.Root, "pruned.zip"));
+
+        Assert.True(result.Written);
+        Assert.Equal(current, Directory.GetFiles(sample.Cache).Order());
+    }
 }

@@ -74,6 +74,9 @@ public sealed class ValidationTests
         new("duplicate-name", s => File.Copy(s.PathOf("rigs/Cat.mrig"), s.PathOf("rigs/Dog.mrig")), "DB/Rig/Dog.mrig", "keep one"),
         new("picture", s => File.Delete(s.PathOf("rigs/Bird/skeleton.json")), "rigs/Bird/", "skeleton.json is missing"),
         new("yaml", Write("tables/broken.yaml", "Levels: [ { id: 9 "), "tables/broken.yaml:"),
+        // The parser gives up on this one without a position of its own.
+        new("yaml", Write("tables/broken.yaml", "Levels: [ { id: 9 }\nOther: 1\n"), "tables/broken.yaml:2:", "'[' or '{' above left open"),
+        new("yaml", Write("tables/broken.yaml", "Levels:\n  - { id: 9 }\nLevels:\n  - { id: 10 }\n"), "tables/broken.yaml:3:", "Duplicate key"),
     };
 
     [Theory]
@@ -91,11 +94,22 @@ public sealed class ValidationTests
             $"no {c.Rule} error containing [{string.Join(" | ", c.Expected)}]; errors were:\n{string.Join("\n", result.Diagnostics.Where(d => d.Severity == Severity.Error))}");
     }
 
+    public static TheoryData<Case> References => new(((IEnumerable<object[]>)Cases).Select(row => (Case)row[0]).Where(c => c.Rule == "reference"));
+
+    [Theory]
+    [MemberData(nameof(References))]
+    public void A_bad_reference_is_one_error_and_nothing_that_depends_on_it_adds_another(Case c)
+    {
+        using var sample = new SampleContent();
+        c.Spoil(sample);
+        Assert.Single(sample.Build().Diagnostics, d => d.Severity == Severity.Error);
+    }
+
     [Fact]
     public void A_contact_sheet_is_written_even_when_a_check_fails()
     {
         using var sample = new SampleContent();
-        sample.Replace("tables/house.yaml", "NotesLimit: 200", "NotesLimit: lots");
+        sample.Replace("textures/house/pictures.yaml", "Sofa_Xmas:", "Sofa_Christmas:");
         string sheet = Path.Combine(sample.Root, "sheet.png");
         BuildResult result = new ContentBuilder(sample.Content, sample.Cache, new SilentProgress()) { ContactSheet = sheet }.Build(Path.Combine(sample.Root, "DB.zip"));
         Assert.False(result.Written);

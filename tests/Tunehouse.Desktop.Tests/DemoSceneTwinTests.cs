@@ -47,7 +47,7 @@ public class DemoSceneTwinTests
         });
 
         var later = new Later();
-        var host = new HeadlessHost(WindowSession.Width, WindowSession.Height, later);
+        using var host = new HeadlessHost(WindowSession.Width, WindowSession.Height, later);
         later.Game = new DemoScene(host.Engine);
         host.Start();
         host.Step();

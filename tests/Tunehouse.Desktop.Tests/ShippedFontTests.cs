@@ -12,6 +12,7 @@ public class ShippedFontTests
     [Theory]
     [InlineData("Comfortaa-Bold.ttf")]
     [InlineData("Comfortaa-Regular.ttf")]
+    [InlineData("Eurofurence-Regular.ttf")]
     [InlineData(DesktopFonts.FallbackFile)]
     public void Each_face_covers_english_and_serbian_in_both_scripts(string file)
     {
@@ -25,6 +26,7 @@ public class ShippedFontTests
     [Theory]
     [InlineData("LICENSE-Comfortaa.txt", "SIL OPEN FONT LICENSE")]
     [InlineData("LICENSE-DejaVu.txt", "Bitstream Vera")]
+    [InlineData("LICENSE-Eurofurence.txt", "SIL OPEN FONT LICENSE")]
     public void Each_face_ships_with_its_licence(string file, string words)
     {
         Assert.Contains(words, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "resources", "fonts", file)));

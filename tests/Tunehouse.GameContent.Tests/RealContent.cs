@@ -44,11 +44,14 @@ public sealed class RealContent
 
     RealContent()
     {
-        string work = Path.Combine(Path.GetTempPath(), "tunehouse-content-" + Guid.NewGuid().ToString("N"));
+        string work = Directory.CreateTempSubdirectory("tunehouse-gamecontent-").FullName;
+        // The archive is read by tests until the end of the run.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(work, recursive: true);
         string archive = Archive = Path.Combine(work, "DB.zip");
-        // Encoded pictures are cached by content, so a cache shared between runs is always right and saves a minute.
-        string cache = Path.Combine(Path.GetTempPath(), "tunehouse-gamecontent-cache");
-        Result = new ContentBuilder(Folder, cache, new SilentProgress()).Build(archive);
+        // Encoded pictures are cached by content, so a cache kept between runs is always right and saves a
+        // minute; it lives with the build output, out of the temporary folder, and holds this build's pictures only.
+        string cache = Path.Combine(RepositoryRoot(), "obj", "gamecontent-tests-cache");
+        Result = new ContentBuilder(Folder, cache, new SilentProgress()) { DropUnusedCache = true }.Build(archive);
         PlayerValues = new(work); Currencies = new(work); Inbox = new(work); Rooms = new(work);
         RoomSkins = new(work); Songs = new(work); RoomObjects = new(work); RepairInfos = new(work);
         if (!Result.Written) return;
@@ -80,7 +83,8 @@ public sealed class RealContent
     /// <summary>True when the archive holds the texture of that name.</summary>
     public bool HasTexture(string name) => Entries.Contains($"DB/Textures/{name}.astc");
 
-    static string RepositoryRoot()
+    /// <summary>The folder holding Tunehouse.slnx above the test's binaries.</summary>
+    public static string RepositoryRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Tunehouse.slnx"))) return d.FullName;

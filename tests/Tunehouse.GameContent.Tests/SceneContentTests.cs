@@ -132,11 +132,10 @@ public class SceneContentTests
     Dictionary<string, AtlasElement> AtlasOf(string atlas) =>
         AtlasFile.Read(Entry($"DB/Atlases/{atlas}.atlas")).Elements.ToDictionary(e => e.Name);
 
-    // The standard ASTC header keeps the picture's width and height as 24-bit numbers at bytes 7 and 10.
     (float, float) TextureSize(string name)
     {
-        byte[] astc = Entry($"DB/Textures/{name}.astc");
-        return (astc[7] | astc[8] << 8 | astc[9] << 16, astc[10] | astc[11] << 8 | astc[12] << 16);
+        Tunehouse.Codecs.AstcFile header = Tunehouse.Codecs.AstcFile.Read(Entry($"DB/Textures/{name}.astc"));
+        return (header.Width, header.Height);
     }
 
     byte[] Entry(string name)

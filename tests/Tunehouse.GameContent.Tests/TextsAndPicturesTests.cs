@@ -35,8 +35,15 @@ public class TextsAndPicturesTests
             string icon = c.En(languages.GetIcon(l).id);
             Assert.True(c.HasTexture(icon) && c.HasTexture(icon + "_Glow"), icon);
         }
-        Assert.StartsWith("https://", c.En(c.Data.playerValues.GetTos(0).id));
-        Assert.StartsWith("https://", c.En(c.Data.playerValues.GetPp(0).id));
+    }
+
+    // The desktop opens a relative address as a page of its resources folder.
+    [RealContentFact]
+    public void TheTermsAndPrivacyAddressesAreThePagesShippedWithTheGame()
+    {
+        string resources = Path.Combine(RealContent.RepositoryRoot(), "src", "Tunehouse.Desktop", "resources");
+        foreach (string address in new[] { c.En(c.Data.playerValues.GetTos(0).id), c.En(c.Data.playerValues.GetPp(0).id) })
+            Assert.True(File.Exists(Path.Combine(resources, address)), $"{address} is not a page under {resources}");
     }
 
     static string Marks(string text) =>

@@ -1,11 +1,10 @@
 using System.Diagnostics;
-using System.Text.RegularExpressions;
 using Tunehouse.Net;
 
 namespace Tunehouse.Server.Tests;
 
 /// <summary>The server as its own process, killed without warning in the middle of a load.</summary>
-public sealed partial class DurabilityTests : IDisposable
+public sealed class DurabilityTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("tunehouse-kill-").FullName;
 
@@ -34,7 +33,7 @@ public sealed partial class DurabilityTests : IDisposable
         restarted.Kill();
     }
 
-    [Fact]
+    [CommandFact("kill")]
     public void AskedToStopTheServerCommitsWhatItHasAndExitsCleanly()
     {
         using var server = StartServer("sqlite", out int port);
@@ -88,40 +87,14 @@ public sealed partial class DurabilityTests : IDisposable
         .. engine == "postgres" ? new[] { "--postgres", TestStorage.Postgres! } : [],
     ];
 
-    Process StartServer(string engine, out int port)
-    {
-        var process = Process.Start(Child(["serve", .. Arguments(engine, "0")]))!;
-        string? line;
-        while ((line = process.StandardOutput.ReadLine()) != null)
-        {
-            var match = ListeningOn().Match(line);
-            if (!match.Success) continue;
-            port = int.Parse(match.Groups[1].Value);
-            // Keep draining the log so that the child never blocks on a full pipe.
-            _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
-            return process;
-        }
-        throw new InvalidOperationException("the server did not start: " + process.StandardError.ReadToEnd());
-    }
+    Process StartServer(string engine, out int port) => ServerProcess.Serve(Arguments(engine, "0"), out port);
 
     (int Code, string Output) RunReport(string engine, string account)
     {
-        using var process = Process.Start(Child(["report", account, .. Arguments(engine, "0")]))!;
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, output);
+        var (code, output, _) = ServerProcess.Run(["report", account, .. Arguments(engine, "0")]);
+        return (code, output);
     }
-
-    static ProcessStartInfo Child(string[] arguments)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Join(AppContext.BaseDirectory, "tunehouse-server.dll"));
-        foreach (string argument in arguments) start.ArgumentList.Add(argument);
-        return start;
-    }
-
-    [GeneratedRegex(@"listening on [^ ]*:(\d+)")]
-    private static partial Regex ListeningOn();
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }
+

@@ -15,9 +15,10 @@ sealed class RawClient : IDisposable
 
     const int IPPROTO_TCP = 6, TCP_MAXSEG = 2;
 
-    /// <summary>Connects; a <paramref name="narrowWindow"/> client asks for the smallest window and segments, so that answers it leaves unread back up after a few thousand instead of megabytes.</summary>
-    public RawClient(int port, bool narrowWindow = false)
+    /// <summary>Connects (from <paramref name="from"/>, another loopback address, when given); a <paramref name="narrowWindow"/> client asks for the smallest window and segments, so that answers it leaves unread back up after a few thousand instead of megabytes.</summary>
+    public RawClient(int port, bool narrowWindow = false, IPAddress? from = null)
     {
+        if (from != null) tcp.Client.Bind(new IPEndPoint(from, 0));
         if (narrowWindow)
         {
             tcp.ReceiveBufferSize = 1;
@@ -35,6 +36,9 @@ sealed class RawClient : IDisposable
         payload.CopyTo(packet.buffer.data, MPacket.HEADER_SIZE);
         return packet.buffer.data;
     }
+
+    /// <summary>The client's own port, as the server's log names it.</summary>
+    public int LocalPort => ((IPEndPoint)tcp.Client.LocalEndPoint!).Port;
 
     public void Send(byte[] bytes) => stream.Write(bytes);
 

@@ -13,15 +13,18 @@ using Tunehouse.Data;
 namespace Tunehouse.Content;
 
 /// <summary>
-/// Builds <c>DB.zip</c> from a content folder: tables, strings, saves, textures, sheets, atlases,
-/// rigs and audio, then every check; the archive is written only when no check failed.
+/// Builds <c>DB.zip</c> from a content folder: tables, strings, saves, then (when those are sound)
+/// textures, sheets, atlases, rigs and audio, then every check; the archive is written only when no check failed.
 /// </summary>
 public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBuildProgress progress, ITextureEncoder? encoder = null)
 {
     readonly ContentFolder content = new(contentFolder);
 
-    /// <summary>When set, a PNG of every texture and sheet is written here, even when a check fails.</summary>
+    /// <summary>When set, a PNG of every texture and sheet is written here, even when a check fails (pictures are made once the tables and texts are sound).</summary>
     public string? ContactSheet { get; init; }
+
+    /// <summary>When set, cached pictures this build did not use are deleted once the pictures are made.</summary>
+    public bool DropUnusedCache { get; init; }
 
     /// <summary>Builds and, when the content is sound, writes the archive to <paramref name="target"/>.</summary>
     public BuildResult Build(string target)
@@ -55,9 +58,13 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
         progress.Step();
         progress.End($"{strings.Entries.Count} strings");
 
+        // Pictures take minutes on a cold cache, and a check that follows a broken reference would only
+        // repeat it in other words: what the tables and texts got wrong is reported first, on its own.
+        if (log.HasErrors) return new BuildResult(false, log.All, "");
         entries.AddRange(tables.Concat(saves).Select(t => new ArchiveEntry(t.Layout.EntryName, t.Buffer, t.Spot(0))));
 
-        var pictures = new PictureStage(content, log, encoder ?? new AstcTextureEncoder(settings.Quality), new TextureCache(cacheFolder));
+        var cache = new TextureCache(cacheFolder);
+        var pictures = new PictureStage(content, log, encoder ?? new AstcTextureEncoder(settings.Quality), cache);
         (string Stage, IReadOnlyList<PictureJob> Jobs)[] kinds =
             [("textures", pictures.Textures()), ("sheets", pictures.Sheets()), ("atlases", pictures.Atlases()), ("rigs", pictures.Rigs())];
         PictureStage.PictureRun run = pictures.Start(kinds.SelectMany(k => k.Jobs).ToArray());
@@ -70,6 +77,7 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
             entries.AddRange(made);
             first += jobs.Count;
         }
+        if (DropUnusedCache) cache.DropUnasked();
         entries.AddRange(Plain("rig files", "rigs", ".mrig", "DB/Rig", log));
         entries.AddRange(Plain("audio", "audio", ".mp3", "DB/Audio", log));
         entries = Unique(entries, log);

@@ -22,6 +22,9 @@ public sealed class ContentSet(IReadOnlyList<CompiledTable> tables, IReadOnlyLis
     /// <summary>Every archive entry.</summary>
     public IReadOnlyList<ArchiveEntry> Entries { get; } = entries;
 
+    /// <summary>Every text of the string tables.</summary>
+    public IReadOnlyList<StringEntry> Texts { get; } = strings.Entries;
+
     /// <summary>The build settings.</summary>
     public BuildSettings Settings { get; } = settings;
 

@@ -43,11 +43,8 @@ sealed class TextureArchive
     {
         string? given = Environment.GetEnvironmentVariable("TUNEHOUSE_BENCH_ARCHIVE");
         if (!string.IsNullOrEmpty(given)) return new TextureArchive(given, true);
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            string candidate = System.IO.Path.Join(dir.FullName, "out", "DB.zip");
-            if (File.Exists(System.IO.Path.Join(dir.FullName, "Tunehouse.slnx")) && File.Exists(candidate)) return new TextureArchive(candidate, true);
-        }
+        if (Repository.Root is { } root && System.IO.Path.Join(root, "out", "DB.zip") is var built && File.Exists(built))
+            return new TextureArchive(built, true);
         string synthetic = System.IO.Path.Join(System.IO.Path.GetTempPath(), "tunehouse-bench-textures-v1.zip");
         if (!File.Exists(synthetic)) WriteSynthetic(synthetic);
         return new TextureArchive(synthetic, false);

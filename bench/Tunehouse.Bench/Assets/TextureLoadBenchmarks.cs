@@ -18,7 +18,11 @@ namespace Tunehouse.Bench.Assets;
 /// none, so each is decoded to RGBA on the CPU. The device copies what it is given, as a driver stages an upload;
 /// the GPU's own work is not part of either figure.
 /// </summary>
-[ShortRunJob, MemoryDiagnoser]
+/// <remarks>
+/// A load of the whole archive takes from a fraction of a second (blocks as they are) to seconds (decoded), and the
+/// ratio of the two is what is judged, so fifteen measured iterations after three warm-ups keep its spread small.
+/// </remarks>
+[SimpleJob(warmupCount: 3, iterationCount: 15), MemoryDiagnoser]
 [Config(typeof(TextureLoadConfig))]
 public class TextureLoadBenchmarks
 {

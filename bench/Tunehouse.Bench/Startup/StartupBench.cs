@@ -29,7 +29,6 @@ public class StartupBench
         folder = Directory.CreateTempSubdirectory("tunehouse-bench-startup-").FullName;
         returning = Path.Join(folder, "returning");
         nobody = new ServerEndpoint("127.0.0.1", "127.0.0.1", StartupDoubles.FreePort());
-        MReader.SourceArchive = archive;
         Launch(returning);
     }
 
@@ -69,10 +68,9 @@ public class StartupBench
     // Runs the start-up to the game's start and leaves the installation saved, as quitting does.
     double Launch(string persistent)
     {
-        MReader.Close();
-        MReader.PERSIST_DIR = persistent;
         var app = new LateApp();
-        var host = new HeadlessHost(app: app);
+        using var host = new HeadlessHost(app: app, persistentDataPath: persistent);
+        host.Backend.Services.BundledArchivePath = archive;
         var init = new MInit(host.Engine, new ScriptedSplash { WasAgreePressed = true, WasConfirmPressed = true }, new MClient(nobody), new MSocial(new NoServicesSignIn()));
         app.Inner = init;
         host.Start();

@@ -36,7 +36,7 @@ function unknownClue(size) {
 function itemGlass(colours, rim) {
   const p = new Pic(520, 96);
   p.add(softShadow(6, 6, 508, 80, 40, 4, 0.3), rect(6, 6, 508, 80, 40, p.lin(colours)),
-    rect(8, 8, 504, 76, 38, "none", `stroke="${rim}" stroke-width="4"`), rect(30, 14, 460, 22, 11, "#FFFFFF", 'opacity="0.18"'));
+    rect(8, 8, 504, 76, 38, "none", `stroke="${rim}" stroke-width="4"`), rect(40, 11, 440, 8, 4, "#FFFFFF", 'opacity="0.1"'));
   return p;
 }
 
@@ -80,7 +80,7 @@ export function album() {
   out.UI_Hopa_Preview_Check = (() => { const p = new Pic(80, 80);
     p.add(circle(40, 42, 34, "#000000", 'opacity="0.25"'), circle(40, 40, 34, p.lin([P.green[0], P.green[1]])), check(40, 42, 46, "#FFFFFF")); return p; })();
   out.UI_Hopa_Glass_Item = itemGlass([P.plate[1], P.plate[2]], "#FFFFFF");
-  out.UI_Hopa_Glass_Clue = itemGlass(["#F6C343", "#C98A00"], "#FFF1A8");
+  out.UI_Hopa_Glass_Clue = itemGlass([P.yellow[3], P.yellow[4]], P.coin);
   out.UI_Hopa_Btn_Pause = roundBtn(110, P.blue, (p, x, y, r) => rect(x - r * 0.36, y - r * 0.42, r * 0.26, r * 0.84, r * 0.08, "#FFFFFF") + rect(x + r * 0.1, y - r * 0.42, r * 0.26, r * 0.84, r * 0.08, "#FFFFFF"));
   // Also drawn as a vertical fill while the hint cools down, so it is a complete button.
   out.UI_Hopa_Hint = roundBtn(150, P.yellow, (p, x, y, r) => emoji("light-bulb", x, y, r * 1.35));

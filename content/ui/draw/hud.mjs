@@ -16,7 +16,8 @@ function actionIcon(iconName, colour) {
   p.add(circle(69, 73, 63, "#1F140C", 'opacity="0.22"'), circle(69, 71, 63, colour[2]),
     circle(69, 67, 62, p.lin([colour[0], colour[1]])),
     `<ellipse cx="69" cy="34" rx="40" ry="18" fill="#FFFFFF" opacity="0.28"/>`,
-    rect(22, 86, 94, 30, 15, "#000000", 'opacity="0.18"'),
+    // The label and the price are written on this strip, in the deep face colour of the action.
+    rect(22, 86, 94, 30, 15, colour[4] ?? P.night[0], 'opacity="0.9"'),
     emoji(iconName, 69, 50, 64));
   return p;
 }

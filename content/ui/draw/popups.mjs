@@ -93,8 +93,8 @@ export function popups() {
   out.UI_Popup_Info_XP = infoTab("sparkles");
   out.UI_Popup_Info_Note = infoTab("musical-note");
   out.UI_Popup_Compose_Section = infoTab("musical-keyboard");
-  out.UI_Popup_Info_Button_Bg = plainPlate(420, 300, { colours: [P.plate[1], P.plate[2]] });
-  out.UI_Popup_Info_Button_Bg_2 = plainPlate(262, 300, { colours: [P.plate[1], P.plate[2]] });
+  out.UI_Popup_Info_Button_Bg = plainPlate(420, 300);
+  out.UI_Popup_Info_Button_Bg_2 = plainPlate(262, 300);
   out.UI_Popup_Info_Button_Repair = skinTile("hammer-and-wrench");
   out.UI_Popup_Info_Button_Locked = skinTile("locked", { locked: true });
   for (const [skin, emblem] of [["Broken", "hammer-and-wrench"], ["Classic", "house"], ["Xmas", "christmas-tree"], ["Tropic", "palm-tree"]]) {

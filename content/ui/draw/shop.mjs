@@ -18,6 +18,8 @@ function card(w, h) {
     rect(4, 4, w - 8, h - 10, 22, p.lin([P.plate[0], P.plate[1]])),
     rect(4, 4, w - 8, 52, 22, P.plate[2], 'opacity="0.55"'),
     rect(16, 66, w - 32, 140, 18, p.rad([["#FFFFFF", 0, 0.55], ["#FFFFFF", 1, 0.08]])),
+    // The description is written along the window's foot, on a dark strip of its own.
+    rect(16, 172, w - 32, 34, 14, P.plate[2], 'opacity="0.92"'),
     button(p, 14, 214, w - 28, 68, P.green, { shadow: false }),
     rect(6, 6, w - 12, h - 14, 20, "none", 'stroke="#FFFFFF" stroke-opacity="0.25" stroke-width="2"'));
   return p;
@@ -51,7 +53,8 @@ export function shop() {
     }
     p.add(glow(p, 1300, 480, 900, "#9CC8FF", 0.18)); return p; })();
   out.Shop_Tab = (() => { const p = new Pic(384, 100);
-    p.add(rect(6, 8, 372, 92, 24, p.lin([P.blue[0], P.blue[1]])), rect(6, 8, 372, 20, 10, "#FFFFFF", 'opacity="0.22"'),
+    // The chosen tab's name is written in the highlight yellow, so the tab is a deep blue.
+    p.add(rect(6, 8, 372, 92, 24, p.lin([P.blue[4], P.night[0]])), rect(24, 9, 336, 4, 2, "#FFFFFF", 'opacity="0.35"'),
       rect(60, 86, 264, 8, 4, P.note)); return p; })();
   out.UI_Shop_Section = section(780, 760);
   out.UI_Shop_Section_Small = section(540, 760);

@@ -14,11 +14,12 @@ export const P = {
   wood: ["#7A4B2A", "#A8683A", "#D9A066", "#F2D1A0"],
   paper: "#FFF6E6", paper2: "#F3E3C7", ink: "#3A2E26",
   plate: ["#7092BD", "#576880", "#323F4F"],
-  green: ["#5DBB63", "#3E9A47", "#2D7435"],
-  yellow: ["#FFC93C", "#F2A007", "#B97A00"],
-  red: ["#EF5B5B", "#C73E3E", "#962B2B"],
-  blue: ["#58A6E8", "#2F7CC4", "#225C93"],
-  purple: ["#D65CEB", "#C82BE1", "#8E1AA2"],
+  // Action colours: bright top and bottom, the lip, then the deep face that white text stands on.
+  green: ["#5DBB63", "#3E9A47", "#2D7435", "#287434", "#1D5A26"],
+  yellow: ["#FFC93C", "#F2A007", "#B97A00", "#945500", "#764300"],
+  red: ["#EF5B5B", "#C73E3E", "#962B2B", "#AD3434", "#882828"],
+  blue: ["#58A6E8", "#2F7CC4", "#225C93", "#2462A0", "#1B4C7E"],
+  purple: ["#D65CEB", "#C82BE1", "#8E1AA2", "#9A20B0", "#74178A"],
   coin: "#F6C343", gem: "#4FD1C5", battery: "#8BD450", ticket: "#FF8A5B", star: "#FFD84D", note: "#FFCC00",
   grey: ["#B8B8B8", "#8E8E8E", "#666666"],
 };
@@ -128,15 +129,23 @@ export function softShadow(x, y, w, h, r, drop = 6, strength = 0.22) {
   return s;
 }
 
-/** A glossy action button: gradient body, darker lip, highlight on the upper third. */
+/**
+ * A glossy action button: darker lip, a bright rim of the action colour with a gloss along its top,
+ * and a deep face of the same hue, dark enough for white text, with a faint sheen on its upper part.
+ * Colours without a face (greys, plates) keep the bright body with a highlight on the upper third.
+ */
 export function button(p, x, y, w, h, colour, { pressed = false, radius = 0.28, shadow = true } = {}) {
-  const [top, bottom, lip] = colour;
+  const [top, bottom, lip, faceTop, faceBottom] = colour;
   const r = Math.min(h * radius, w / 2), lipH = 4;
   let s = shadow && !pressed ? softShadow(x, y, w, h - 1, r, 4, 0.2) : "";
   const by = pressed ? y + lipH : y, bh = h - lipH;
   if (!pressed) s += rect(x, y + lipH, w, bh, r, lip);
   s += rect(x, by, w, bh, r, p.lin([top, bottom]));
-  s += rect(x + r * 0.35, by + bh * 0.06, w - r * 0.7, bh * 0.36, Math.min(r * 0.7, bh * 0.18), "#FFFFFF", 'opacity="0.3"');
+  if (!faceTop) return s + rect(x + r * 0.35, by + bh * 0.06, w - r * 0.7, bh * 0.36, Math.min(r * 0.7, bh * 0.18), "#FFFFFF", 'opacity="0.3"');
+  const rim = Math.max(4, bh * 0.075), fr = Math.max(2, r - rim);
+  s += rect(x + r * 0.4, by + rim * 0.2, w - r * 0.8, rim * 0.6, rim * 0.3, "#FFFFFF", 'opacity="0.55"');
+  s += rect(x + rim, by + rim, w - 2 * rim, bh - 2 * rim, fr, p.lin([faceTop, faceBottom]));
+  s += rect(x + rim + fr * 0.5, by + rim + 2, w - 2 * rim - fr, (bh - 2 * rim) * 0.38, Math.min(fr, bh * 0.15), p.lin([["#FFFFFF", 0, 0.09], ["#FFFFFF", 1, 0]]));
   return s;
 }
 
@@ -159,17 +168,17 @@ export function popup(p, x, y, w, h, { band = 110, bandColour = P.wood, r = 30 }
   return softShadow(x, y, w, h, r, 10, 0.3) +
     rect(x, y, w, h, r, p.lin([P.paper, P.paper2])) +
     group(clip,
-      rect(x, y, w, band, 0, p.lin([bandColour[2], bandColour[1]])),
-      rect(x, y + band - 6, w, 6, 0, bandColour[0], 'opacity="0.6"'),
-      rect(x, y + 8, w, band * 0.35, 0, "#FFFFFF", 'opacity="0.18"')) +
+      rect(x, y, w, band, 0, p.lin(bandColour === P.wood ? [P.wood[0], mix(P.wood[0], "#000000", 0.25)] : [bandColour[2], bandColour[1]])),
+      rect(x, y + band - 6, w, 6, 0, bandColour === P.wood ? P.wood[1] : bandColour[0], 'opacity="0.8"'),
+      rect(x, y + 3, w, 5, 0, "#FFFFFF", 'opacity="0.18"')) +
     rect(x + 1.5, y + 1.5, w - 3, h - 3, r - 1.5, "none", `stroke="${P.wood[0]}" stroke-opacity="0.35" stroke-width="3"`);
 }
 
-/** A blue section plate for white text. */
-export function plate(p, x, y, w, h, { r = 22, colours = [P.plate[0], P.plate[1]], shadow = true } = {}) {
+/** A blue section plate for white text: the two deeper blues, framed by the light one. */
+export function plate(p, x, y, w, h, { r = 22, colours = [P.plate[1], P.plate[2]], shadow = true } = {}) {
   return (shadow ? softShadow(x, y, w, h, r, 3, 0.15) : "") +
     rect(x, y, w, h, r, p.lin(colours)) +
-    rect(x + 2, y + 2, w - 4, h - 4, r - 2, "none", 'stroke="#FFFFFF" stroke-opacity="0.22" stroke-width="2"');
+    rect(x + 1.5, y + 1.5, w - 3, h - 3, r - 1.5, "none", `stroke="${P.plate[0]}" stroke-width="3"`);
 }
 
 // ---------- emoji ----------

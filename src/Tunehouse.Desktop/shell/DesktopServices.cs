@@ -51,10 +51,23 @@ internal sealed class DesktopServices : IPlatformServices
         return Directory.EnumerateFiles(folder, name + ".*").Order(StringComparer.Ordinal).FirstOrDefault();
     }
 
-    /// <inheritdoc/>
+    /// <summary>
+    /// Opens a web address, or a page shipped with the game when the address is a path inside the
+    /// resources (the terms and privacy pages are "pages/terms.html" and "pages/privacy.html").
+    /// </summary>
     public void OpenUrl(string url)
     {
-        if (!_opener.Open(url)) Log(LogLevel.Warning, $"Did not open '{url}': only http and https addresses are opened, and only when the system has an opener");
+        bool opened = ShippedPage(url) is { } page ? _opener.OpenFile(page) : _opener.Open(url);
+        if (!opened) Log(LogLevel.Warning, $"Did not open '{url}': only http and https addresses and pages shipped with the game are opened, and only when the system has an opener");
+    }
+
+    /// <summary>The file of a page shipped with the game that a relative address names, or null when it names none.</summary>
+    public string? ShippedPage(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address) || address.Any(char.IsControl) || Path.IsPathRooted(address) || Uri.TryCreate(address, UriKind.Absolute, out _))
+            return null;
+        var full = Path.GetFullPath(Path.Combine(ResourceFolder, address));
+        return full.StartsWith(ResourceFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal) && File.Exists(full) ? full : null;
     }
 
     /// <inheritdoc/>

@@ -3,9 +3,9 @@ using System.Diagnostics;
 namespace Tunehouse.Desktop.Shell;
 
 /// <summary>
-/// Hands a web address to the system's opener. Only absolute http and https addresses pass, and the
-/// address goes as one argument straight to the opener program, never through a shell, so nothing in it
-/// can become a command or another option.
+/// Hands a web address or a page shipped with the game to the system's opener. Only absolute http and
+/// https addresses and existing local files pass, and the address goes as one argument straight to the
+/// opener program, never through a shell, so nothing in it can become a command or another option.
 /// </summary>
 internal sealed class UrlOpener(Action<ProcessStartInfo> start)
 {
@@ -24,9 +24,13 @@ internal sealed class UrlOpener(Action<ProcessStartInfo> start)
     }
 
     /// <summary>Opens the address; false (and nothing started) when it is refused or the opener cannot start.</summary>
-    public bool Open(string url)
+    public bool Open(string url) => Validate(url) is { } address && Start(address);
+
+    /// <summary>Opens an existing local file, handed over as its file address; false when it is missing or the opener cannot start.</summary>
+    public bool OpenFile(string path) => Path.IsPathFullyQualified(path) && File.Exists(path) && Start(new Uri(path).AbsoluteUri);
+
+    bool Start(string address)
     {
-        if (Validate(url) is not { } address) return false;
         var info = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
         info.ArgumentList.Add(address);
         try

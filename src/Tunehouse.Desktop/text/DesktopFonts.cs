@@ -3,19 +3,20 @@ using Tunehouse.Platform;
 namespace Tunehouse.Desktop.Text;
 
 /// <summary>
-/// The fonts shipped in resources/fonts, under the names the game asks for. The rounded face covers
-/// Latin, Latin Extended-A and Cyrillic; the plain face is the body font and the fallback of every other.
+/// The fonts shipped in resources/fonts, under the names the game asks for. The rounded display and
+/// text faces and the rounded body face cover Latin, Latin Extended-A and Cyrillic; the plain face is
+/// the fallback of every other, for characters beyond those.
 /// </summary>
 internal sealed class DesktopFonts(string fontFolder) : IFontSource
 {
-    /// <summary>The body face, used for any character another face lacks.</summary>
+    /// <summary>The plain face, used for any character another face lacks.</summary>
     public const string FallbackFile = "DejaVuSans.ttf";
 
     static readonly Dictionary<string, string> Files = new(StringComparer.OrdinalIgnoreCase)
     {
         ["fonts/White_New"] = "Comfortaa-Bold.ttf",
         ["fonts/White_Normal"] = "Comfortaa-Regular.ttf",
-        ["fonts/Myrad"] = FallbackFile,
+        ["fonts/Myrad"] = "Eurofurence-Regular.ttf",
     };
 
     readonly Dictionary<string, RaylibFont> _loaded = new(StringComparer.OrdinalIgnoreCase);

@@ -19,6 +19,7 @@ sealed class AccountReport
         ("songs", "SELECT song_id FROM songs WHERE account = @account ORDER BY song_id"),
         ("event_count", "SELECT COUNT(*) AS events FROM events WHERE account = @account"),
         ("recent_events", "SELECT id, command, fields, received_at FROM events WHERE account = @account ORDER BY id DESC LIMIT 10"),
+        ("dead_letters", "SELECT id, command, fields, received_at, error FROM dead_letters WHERE account = @account ORDER BY id"),
     ];
 
     readonly Dictionary<string, List<Dictionary<string, object?>>> rows = [];

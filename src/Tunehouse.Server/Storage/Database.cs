@@ -13,13 +13,15 @@ sealed class Database
 {
     readonly DbProviderFactory factory;
     readonly string connectionString;
+    readonly string? setUp;
     readonly bool sqlite;
 
-    Database(DbProviderFactory factory, string connectionString, bool sqlite)
+    Database(DbProviderFactory factory, string connectionString, string? setUp)
     {
         this.factory = factory;
         this.connectionString = connectionString;
-        this.sqlite = sqlite;
+        this.setUp = setUp;
+        sqlite = factory is SqliteFactory;
     }
 
     /// <summary>"sqlite" or "postgres", for logs and benchmark tables.</summary>
@@ -33,42 +35,52 @@ sealed class Database
 
     /// <summary>The engine the settings choose.</summary>
     public static Database From(ServerSettings settings, bool readOnly = false) =>
-        settings.PostgresConnectionString is { } postgres ? Postgres(postgres, readOnly) : Sqlite(settings.DataFolder, readOnly);
+        settings.PostgresConnectionString is { } postgres ? Postgres(postgres, readOnly) : Sqlite(settings, readOnly);
 
-    /// <summary>The embedded database "tunehouse.db" in <paramref name="folder"/>.</summary>
-    public static Database Sqlite(string folder, bool readOnly = false)
+    // The embedded database "tunehouse.db" in the data folder.
+    static Database Sqlite(ServerSettings settings, bool readOnly)
     {
-        if (!readOnly) Directory.CreateDirectory(folder);
+        if (!readOnly) Directory.CreateDirectory(settings.DataFolder);
         var builder = new SqliteConnectionStringBuilder
         {
-            DataSource = Path.Combine(folder, "tunehouse.db"),
+            DataSource = Path.Combine(settings.DataFolder, "tunehouse.db"),
             Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
-            DefaultTimeout = 30,
+            DefaultTimeout = (int)Math.Ceiling(settings.StorageLockWait.TotalSeconds),
         };
-        return new Database(SqliteFactory.Instance, builder.ToString(), sqlite: true);
+        string sync = settings.SqliteSync == SqliteSync.Full ? "FULL" : "NORMAL";
+        string setUp = $"PRAGMA journal_mode = WAL; PRAGMA synchronous = {sync}; PRAGMA busy_timeout = {(long)settings.StorageLockWait.TotalMilliseconds};";
+        return new Database(SqliteFactory.Instance, builder.ToString(), setUp);
     }
 
-    /// <summary>A PostgreSQL database.</summary>
-    public static Database Postgres(string connectionString, bool readOnly = false)
+    // A PostgreSQL database.
+    static Database Postgres(string connectionString, bool readOnly)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         // The writer repeats the same few statements; let the driver keep them prepared.
         if (builder.MaxAutoPrepare == 0) builder.MaxAutoPrepare = 32;
         if (readOnly) builder.Options = (builder.Options + " -c default_transaction_read_only=on").Trim();
-        return new Database(NpgsqlFactory.Instance, builder.ToString(), sqlite: false);
+        return new Database(NpgsqlFactory.Instance, builder.ToString(), setUp: null);
     }
 
     /// <summary>Whether the embedded file exists yet (always true for PostgreSQL).</summary>
     public bool Exists(ServerSettings settings) => !sqlite || File.Exists(Path.Combine(settings.DataFolder, "tunehouse.db"));
 
-    /// <summary>An open connection; the embedded file is put in write-ahead-log mode with full syncs, so a commit survives a crash.</summary>
+    /// <summary>An open connection; the embedded file is put in write-ahead-log mode with full syncs (unless the settings relax them), so a commit survives a crash.</summary>
     public DbConnection Open()
     {
         var connection = factory.CreateConnection()!;
         connection.ConnectionString = connectionString;
-        connection.Open();
-        if (sqlite) Execute(connection, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA busy_timeout = 30000;");
-        return connection;
+        try
+        {
+            connection.Open();
+            if (setUp != null) Execute(connection, setUp);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Runs one statement without parameters.</summary>

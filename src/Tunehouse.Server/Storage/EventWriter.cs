@@ -7,7 +7,7 @@ namespace Tunehouse.Server.Storage;
 /// <summary>Told, after its events' transaction has committed, how many of them are now stored.</summary>
 interface IEventOrigin
 {
-    /// <summary>Called on the writer's thread after a commit; <paramref name="accountConfirmed"/> when a create or login was among them.</summary>
+    /// <summary>Called on the writer's thread after a commit, so it must not wait for anything; <paramref name="accountConfirmed"/> when a create or login was among them.</summary>
     void Stored(int count, bool accountConfirmed);
 }
 
@@ -20,9 +20,16 @@ readonly record struct PendingEvent(ProgressEvent Event, IEventOrigin? Origin, l
 /// gathered (up to the batch size), commits it in one transaction, and only then reports the
 /// events as stored. Under load batches grow by themselves; when quiet each event commits alone.
 /// </summary>
+/// <remarks>
+/// Nothing is ever dropped. While storage is unreachable the writer retries the batch with
+/// growing pauses and the full queue holds the connections back; an error that belongs to one
+/// event (a constraint it breaks) sends the batch through one event at a time, and the event that
+/// still fails is kept, with its error, in the dead-letter table.
+/// </remarks>
 sealed class EventWriter : IAsyncDisposable
 {
-    const int MaxAttempts = 5;
+    // How long a writer asked to stop keeps trying to reach storage before it gives up on what it holds.
+    static readonly TimeSpan StopGrace = TimeSpan.FromSeconds(10);
 
     readonly Database db;
     readonly int batchSize;
@@ -31,6 +38,9 @@ sealed class EventWriter : IAsyncDisposable
     readonly Channel<PendingEvent> queue;
     readonly Task loop;
     readonly Dictionary<IEventOrigin, (int Count, bool Confirmed)> perOrigin = [];
+    readonly List<ProgressEvent> events;
+    readonly StorageOutage outage;
+    Statements? statements;
 
     /// <summary>Starts the writer on its own thread.</summary>
     public EventWriter(Database db, int batchSize, ServerCounters counters, LatencyHistogram commitLatency, Action<string> log)
@@ -40,6 +50,8 @@ sealed class EventWriter : IAsyncDisposable
         this.batchSize = batchSize;
         this.counters = counters;
         this.log = log;
+        events = new List<ProgressEvent>(batchSize);
+        outage = new StorageOutage(counters, log);
         // Bounded, so that when storage falls behind the connections stop reading instead of memory growing.
         queue = Channel.CreateBounded<PendingEvent>(new BoundedChannelOptions(batchSize * 8) { SingleReader = true, FullMode = BoundedChannelFullMode.Wait });
         loop = Task.Factory.StartNew(Run, TaskCreationOptions.LongRunning);
@@ -55,54 +67,79 @@ sealed class EventWriter : IAsyncDisposable
     void Run()
     {
         var batch = new List<PendingEvent>(batchSize);
-        Statements? statements = null;
         var reader = queue.Reader;
-        while (reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+        try
         {
-            while (batch.Count < batchSize && reader.TryRead(out var e)) batch.Add(e);
-            var stored = CommitWithRetries(batch, ref statements);
-            Acknowledge(stored);
-            batch.Clear();
+            while (WaitForEvents(reader))
+            {
+                while (batch.Count < batchSize && reader.TryRead(out var e)) batch.Add(e);
+                Store(batch);
+                Acknowledge(batch);
+                batch.Clear();
+            }
+        }
+        catch (StorageOutage.GaveUp)
+        {
+            int left = batch.Count;
+            while (reader.TryRead(out _)) left++;
+            log($"stopped while storage was unreachable: {left} events were not stored (none of them was acknowledged)");
         }
         statements?.Dispose();
     }
 
-    // Retries a failed batch with growing pauses (a restarting database comes back); if it keeps
-    // failing, commits the events one by one so that a single bad event cannot hold up the rest.
-    List<PendingEvent> CommitWithRetries(List<PendingEvent> batch, ref Statements? statements)
+    static bool WaitForEvents(ChannelReader<PendingEvent> reader)
     {
-        for (int attempt = 1; attempt <= MaxAttempts; attempt++)
-        {
-            if (TryCommit(batch, ref statements)) return batch;
-            Thread.Sleep(100 * attempt * attempt);
-        }
-        var stored = new List<PendingEvent>(batch.Count);
-        foreach (var e in batch)
-        {
-            if (TryCommit([e], ref statements)) stored.Add(e);
-            else log($"dropped an event that could not be stored: {e.Event.Account} {e.Event.Layout.Name} {e.Event.FieldsJson()}");
-        }
-        return stored;
+        var wait = reader.WaitToReadAsync();
+        return wait.IsCompleted ? wait.Result : wait.AsTask().GetAwaiter().GetResult();
     }
 
-    bool TryCommit(List<PendingEvent> batch, ref Statements? statements)
+    // Returns once every event of the batch is committed, as an event or as a dead letter.
+    void Store(List<PendingEvent> batch)
+    {
+        while (true)
+        {
+            var error = TryCommit(batch);
+            if (error == null) break;
+            if (StorageOutage.IsTiedToOneEvent(error))
+            {
+                if (batch.Count == 1) KeepAsDeadLetter(batch[0].Event, error);
+                else foreach (var e in batch) Store([e]);
+                break;
+            }
+            outage.Wait(error, batch.Count);
+        }
+        outage.End();
+    }
+
+    Exception? TryCommit(List<PendingEvent> batch)
+    {
+        events.Clear();
+        foreach (var e in batch) events.Add(e.Event);
+        return Attempt(s => s.Commit(events, log));
+    }
+
+    void KeepAsDeadLetter(ProgressEvent e, Exception error)
+    {
+        log($"kept an event that cannot be stored as a dead letter: {e.Account} {e.Layout.Name} {e.FieldsJson}: {error.Message}");
+        Exception? failure;
+        while ((failure = Attempt(s => s.KeepAsDeadLetter(e, error.Message))) != null) outage.Wait(failure, 1);
+        Interlocked.Increment(ref counters.DeadLettered);
+    }
+
+    // One try on the open connection; a failure closes it, so that the next try starts on a fresh one.
+    Exception? Attempt(Action<Statements> work)
     {
         try
         {
             statements ??= new Statements(db);
-            using var transaction = statements.Begin();
-            var created = statements.Apply(batch.ConvertAll(e => e.Event), transaction);
-            transaction.Commit();
-            foreach (string account in created) log($"login from an unknown account {account}: created it with defaults");
-            return true;
+            work(statements);
+            return null;
         }
         catch (Exception error)
         {
-            Interlocked.Increment(ref counters.StorageErrors);
-            log($"storage error ({batch.Count} events): {error.Message}");
             statements?.Dispose();
             statements = null;
-            return false;
+            return error;
         }
     }
 
@@ -120,9 +157,10 @@ sealed class EventWriter : IAsyncDisposable
         perOrigin.Clear();
     }
 
-    /// <summary>Stops taking events, commits what is queued, and closes the database connection.</summary>
+    /// <summary>Stops taking events, commits what is queued (giving up after a grace period if storage stays unreachable), and closes the database connection.</summary>
     public async ValueTask DisposeAsync()
     {
+        outage.GiveUpAfter(StopGrace);
         queue.Writer.TryComplete();
         await loop;
     }

@@ -14,6 +14,10 @@ static class Folds
     public const string InsertEvent =
         "INSERT INTO events (account, command, fields, received_at) VALUES (@account, @command, @fields, @at)";
 
+    /// <summary>Keeps an event that could not be stored, with its error.</summary>
+    public const string InsertDeadLetter =
+        "INSERT INTO dead_letters (account, command, fields, received_at, error, failed_at) VALUES (@account, @command, @fields, @at, @error, @failedAt)";
+
     /// <summary>The first statement of a login; it changes a row only when the account was unknown.</summary>
     public const string CreateUnknownAccount =
         "INSERT INTO accounts (id, first_seen, last_seen) VALUES (@account, @at, @at) ON CONFLICT (id) DO NOTHING";

@@ -69,6 +69,19 @@ static class Schema
                 received_at BIGINT NOT NULL)
             """,
         ],
+        [
+            $"""
+            CREATE TABLE dead_letters (
+                id {db.IdentityColumn},
+                account TEXT NOT NULL,
+                command BIGINT NOT NULL,
+                fields TEXT NOT NULL,
+                received_at BIGINT NOT NULL,
+                error TEXT NOT NULL,
+                failed_at BIGINT NOT NULL)
+            """,
+            "CREATE INDEX dead_letters_by_account ON dead_letters (account, id)",
+        ],
     ];
 
     /// <summary>The schema version the code expects.</summary>

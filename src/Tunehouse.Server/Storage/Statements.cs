@@ -39,7 +39,7 @@ sealed partial class Statements : IDisposable
             Account => e.Account,
             At => e.ReceivedAtMs,
             Command => (long)e.Layout.Command,
-            Fields => e.FieldsJson(),
+            Fields => e.FieldsJson,
             var field => e.Values[field],
         };
 
@@ -57,12 +57,36 @@ sealed partial class Statements : IDisposable
     /// <summary>Opens a connection on <paramref name="db"/>.</summary>
     public Statements(Database db) => connection = db.Open();
 
-    /// <summary>Starts the transaction the next events run in.</summary>
-    public DbTransaction Begin() => connection.BeginTransaction();
+    /// <summary>Logs each event and folds it into its account's state, all in one transaction; logs the accounts that a login created because they were unknown.</summary>
+    public void Commit(IReadOnlyList<ProgressEvent> events, Action<string> log)
+    {
+        List<string> created;
+        using (var transaction = connection.BeginTransaction())
+        {
+            created = connection.CanCreateBatch ? ApplyAsOneBatch(events, transaction) : ApplyOneByOne(events, transaction);
+            transaction.Commit();
+        }
+        foreach (string account in created) log($"login from an unknown account {account}: created it with defaults");
+    }
 
-    /// <summary>Logs each event and folds it into its account's state; returns the accounts that a login created because they were unknown.</summary>
-    public List<string> Apply(IReadOnlyList<ProgressEvent> events, DbTransaction transaction) =>
-        connection.CanCreateBatch ? ApplyAsOneBatch(events, transaction) : ApplyOneByOne(events, transaction);
+    /// <summary>Keeps an event that cannot be stored, with the error it met, in the dead-letter table.</summary>
+    public void KeepAsDeadLetter(ProgressEvent e, string error)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = Folds.InsertDeadLetter;
+        foreach (var (name, value) in new (string, object)[]
+        {
+            ("@account", e.Account), ("@command", (long)e.Layout.Command), ("@fields", e.FieldsJson), ("@at", e.ReceivedAtMs),
+            ("@error", error), ("@failedAt", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()),
+        })
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.Value = value;
+            command.Parameters.Add(parameter);
+        }
+        command.ExecuteNonQuery();
+    }
 
     List<string> ApplyOneByOne(IReadOnlyList<ProgressEvent> events, DbTransaction transaction)
     {

@@ -52,7 +52,7 @@ public static class AssetFiles
         {
             stream.ReadExactly(buffer, 0, length);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException)
+        catch (Exception e) when (e is IOException or InvalidDataException && e is not DataFileException)
         {
             throw new DataFileException(source, "is damaged: " + e.Message, e);
         }

@@ -39,6 +39,9 @@ public static class MFontCache
     /// <summary>The default font's digits.</summary>
     public static MGlyphs Numbers { get; private set; } = new();
 
+    /// <summary>No fonts, as before <see cref="INIT"/>.</summary>
+    internal static void Reset() => (DEFAULT, NORMAL, MYRAD, Numbers) = (null!, null!, null!, new());
+
     /// <summary>
     /// Loads the three fonts and cuts the digit sprites. A missing font is replaced by another one that loaded,
     /// after a "NOT FOUND" line; with none at all the installation is broken and this throws.

@@ -17,6 +17,9 @@ public static class MMusic
     /// <summary>The track last asked for; "" before any.</summary>
     public static string currentlyPlaying { get; private set; } = "";
 
+    /// <summary>No profile, no player and no track, as before <see cref="INIT"/>.</summary>
+    internal static void Reset() => (profile, player, currentlyPlaying) = (null, null, "");
+
     /// <summary>Creates the music source (after <see cref="MAudioCacheNew.INIT"/>) and keeps the profile.</summary>
     public static void INIT(PlayerProfile playerProfile)
     {

@@ -14,6 +14,9 @@ public static class MSfx
     /// <summary>The effect player.</summary>
     public static MSfxPlayer? player { get; private set; }
 
+    /// <summary>No profile and no player, as before <see cref="INIT"/>.</summary>
+    internal static void Reset() => (profile, player) = (null, null);
+
     /// <summary>Creates the effect source (after <see cref="MAudioCacheNew.INIT"/>) and keeps the profile.</summary>
     public static void INIT(PlayerProfile playerProfile)
     {

@@ -81,23 +81,30 @@ public static class MSkeletonDataCache
         var device = graphics ?? throw new InvalidOperationException("MSkeletonDataCache.INIT has not been called.");
         string entry = $"{ROOT_DIR}/{name}{EXT}";
         int length = AssetFiles.ReadEntry(entry, buffer);
-        ITexture page;
-        RigData data;
-        try
-        {
-            RigPackage.Split(buffer.AsSpan(0, length), out var pageBytes, out string atlasText, out string json);
-            page = MTextureDecoder.HandleASTC(device, pageBytes, pageBytes.Length, 0);
-            data = RigData.Load(json, RigAtlas.Parse(atlasText), page, SCALE);
-        }
-        catch (Exception e) when (e is RigFormatException or InvalidDataException)
-        {
-            throw new DataFileException(entry, e.Message, e);
-        }
+        var (data, page) = Decode(entry, buffer.AsSpan(0, length), device);
         page.Name = name;
         var record = new MSkeletonData(data, new SkeletonMaterial(shader, page));
         cache[name] = record;
         textures[name] = page;
         return record;
+    }
+
+    /// <summary>
+    /// The skeleton of the whole .mrig <paramref name="file"/>, its page made on <paramref name="device"/>;
+    /// a damaged file raises <see cref="DataFileException"/> naming <paramref name="source"/>.
+    /// </summary>
+    public static (RigData Data, ITexture Page) Decode(string source, ReadOnlySpan<byte> file, IGraphicsDevice device)
+    {
+        try
+        {
+            RigPackage.Split(file, out var pageBytes, out string atlasText, out string json);
+            ITexture page = MTextureDecoder.HandleASTC(device, pageBytes, pageBytes.Length, 0);
+            return (RigData.Load(json, RigAtlas.Parse(atlasText), page, SCALE), page);
+        }
+        catch (Exception e) when (e is RigFormatException or InvalidDataException)
+        {
+            throw new DataFileException(source, e.Message, e);
+        }
     }
 
     /// <summary>The page of an already loaded skeleton; throws when <paramref name="name"/> is not loaded.</summary>

@@ -3,13 +3,16 @@ using System.Buffers.Binary;
 namespace Tunehouse.Codecs;
 
 /// <summary>
-/// The 16-byte header of an .astc texture as the game reads it: the footprint is v × v with v the byte at offset 5,
-/// and width and height are the low 16 bits of the 24-bit fields at offsets 7 and 10. The blocks follow, one level.
+/// The 16-byte header of an .astc texture as the game reads it: the footprint is v × v with v the footprint's
+/// height byte, and width and height are the low 16 bits of their 24-bit fields. The blocks follow, one level.
 /// </summary>
 public readonly record struct AstcFile(int BlockSize, int Width, int Height)
 {
     /// <summary>Bytes of header before the block data.</summary>
     public const int HeaderLength = 16;
+
+    // Where each field of the header starts: the magic, the footprint's three bytes, then three 24-bit sizes.
+    const int BLOCK_X = 4, BLOCK_Y = 5, BLOCK_Z = 6, WIDTH = 7, HEIGHT = 10, DEPTH = 13;
 
     static ReadOnlySpan<byte> Magic => [0x13, 0xAB, 0xA1, 0x5C];
 
@@ -21,9 +24,9 @@ public readonly record struct AstcFile(int BlockSize, int Width, int Height)
     {
         if (file.Length < HeaderLength)
             throw new InvalidDataException($"An ASTC file needs a {HeaderLength}-byte header; this one has {file.Length} bytes.");
-        int v = file[5];
-        int width = BinaryPrimitives.ReadUInt16LittleEndian(file[7..]);
-        int height = BinaryPrimitives.ReadUInt16LittleEndian(file[10..]);
+        int v = file[BLOCK_Y];
+        int width = BinaryPrimitives.ReadUInt16LittleEndian(file[WIDTH..]);
+        int height = BinaryPrimitives.ReadUInt16LittleEndian(file[HEIGHT..]);
         if (!AstcFootprint.IsValid(v, v))
             throw new InvalidDataException($"ASTC footprint {v}x{v} is not one of 4x4, 5x5, 6x6, 8x8, 10x10 or 12x12.");
         int expected = DataLength(width, height, v, v);
@@ -48,12 +51,12 @@ public readonly record struct AstcFile(int BlockSize, int Width, int Height)
     public static void WriteHeader(Span<byte> target, int blockW, int blockH, int width, int height)
     {
         Magic.CopyTo(target);
-        target[4] = (byte)blockW;
-        target[5] = (byte)blockH;
-        target[6] = 1;
-        WriteUInt24(target[7..], width);
-        WriteUInt24(target[10..], height);
-        WriteUInt24(target[13..], 1);
+        target[BLOCK_X] = (byte)blockW;
+        target[BLOCK_Y] = (byte)blockH;
+        target[BLOCK_Z] = 1;
+        WriteUInt24(target[WIDTH..], width);
+        WriteUInt24(target[HEIGHT..], height);
+        WriteUInt24(target[DEPTH..], 1);
     }
 
     static void WriteUInt24(Span<byte> target, int value)

@@ -50,12 +50,15 @@ public static class Etc2Decoder
         }
     }
 
-    /// <summary>Bytes of ETC2 RGBA8 data for a texture; throws for sizes outside 1..65535.</summary>
+    /// <summary>Bytes of ETC2 RGBA8 data for a texture; throws for sizes outside 1..65535 or data past 2 GiB.</summary>
     public static int DataLength(int width, int height)
     {
         if (width is < 1 or > 65535 || height is < 1 or > 65535)
             throw new InvalidDataException($"Texture size {width}x{height} is outside 1..65535.");
-        return (width + 3) / 4 * ((height + 3) / 4) * 16;
+        // 65535 × 65535 needs 4 GiB, which int arithmetic would wrap to 0 and so accept an empty file.
+        long length = (long)((width + 3) / 4) * ((height + 3) / 4) * 16;
+        if (length > int.MaxValue) throw new InvalidDataException($"Texture size {width}x{height} is too large.");
+        return (int)length;
     }
 
     /// <summary>Decodes one 16-byte block into 4×4 RGBA texels, row by row.</summary>

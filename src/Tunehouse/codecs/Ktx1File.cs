@@ -4,12 +4,15 @@ namespace Tunehouse.Codecs;
 
 /// <summary>
 /// The KTX 1 container of the game's .etc2 textures, read as the game reads it: width and height are the low 16 bits
-/// of the fields at offsets 36 and 40, and one level of ETC2 RGBA8 blocks starts at offset 68 (no key/value data).
+/// of their 32-bit fields, and one level of ETC2 RGBA8 blocks follows the header (no key/value data).
 /// </summary>
 public readonly record struct Ktx1File(int Width, int Height)
 {
     /// <summary>Bytes before the block data.</summary>
     public const int HeaderLength = 68;
+
+    /// <summary>Where the 32-bit width and height fields start.</summary>
+    public const int WidthOffset = 36, HeightOffset = 40;
 
     /// <summary>
     /// Reads and checks the header of <paramref name="file"/>: sizes above zero and exactly as many block bytes as
@@ -19,8 +22,8 @@ public readonly record struct Ktx1File(int Width, int Height)
     {
         if (file.Length < HeaderLength)
             throw new InvalidDataException($"A KTX texture needs a {HeaderLength}-byte header; this one has {file.Length} bytes.");
-        int width = BinaryPrimitives.ReadUInt16LittleEndian(file[36..]);
-        int height = BinaryPrimitives.ReadUInt16LittleEndian(file[40..]);
+        int width = BinaryPrimitives.ReadUInt16LittleEndian(file[WidthOffset..]);
+        int height = BinaryPrimitives.ReadUInt16LittleEndian(file[HeightOffset..]);
         int expected = Etc2Decoder.DataLength(width, height);
         if (file.Length - HeaderLength != expected)
             throw new InvalidDataException($"KTX header says {width}x{height} ({expected} bytes of ETC2 blocks), but {file.Length - HeaderLength} bytes follow it.");

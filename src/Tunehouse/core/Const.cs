@@ -5,7 +5,6 @@ public static partial class Const
 {
     // Identifiers and platforms.
     public const int NULL_ID = -1;
-    public const int NO_MCLIENT_SLOT_ID = -1;
     public const int PLATFORM_UNKNOWN = 0;
     public const int PLATFORM_ANDROID = 1;
     public const int PLATFORM_IOS = 2;
@@ -17,21 +16,10 @@ public static partial class Const
     public const string TEXTURE_EXTENSION_ETC2 = ".etc2";
     public const string TEXTURE_EXTENSION_ASTC = ".astc";
     public const string TEXTURE_EXTENSION_PNG = ".png";
-    public const int ASTC_HEADER_OFFSET = 16;
-    public const int ASTC_WIDTH = 7;
-    public const int ASTC_HEIGHT = 10;
-    public const int ASTC_TYPE = 5;
-    public const int ETC2_HEADER_OFFSET = 68;
-    public const int ETC2_WIDTH = 36;
-    public const int ETC2_HEIGHT = 40;
 
-    // Animation and effects.
+    // Animation.
     public const string ANIM_IDLE = "Idle";
     public const int ANIMATION_FPS = 24;
-    public const uint EF_FLAG_IS_LOCAL = 0x1;
-    public const uint EF_FLAG_SHOULD_FOLLOW = 0x2;
-    public const uint EF_FLAG_IS_LINEAR = 0x4;
-    public const uint EF_FLAG_IS_RIG = 0x8;
 
     // Screen.
     /// <summary>Width of the full-screen dimming backdrops behind popups.</summary>

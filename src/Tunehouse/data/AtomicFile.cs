@@ -6,6 +6,9 @@ namespace Tunehouse.Data;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>Suffix of the temporary file beside the one being replaced.</summary>
+    public const string TEMPORARY_SUFFIX = ".tmp";
+
     /// <summary>Opens the temporary file; tests swap it for a stream that fails part-way.</summary>
     internal static Func<string, Stream> OpenTemporary = path =>
         new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
@@ -13,7 +16,7 @@ public static class AtomicFile
     /// <summary>Writes <paramref name="data"/> as the whole new content of <paramref name="path"/>, creating its folder.</summary>
     public static void Write(string path, ReadOnlySpan<byte> data)
     {
-        string temporary = path + ".tmp";
+        string temporary = path + TEMPORARY_SUFFIX;
         try
         {
             string? folder = Path.GetDirectoryName(path);

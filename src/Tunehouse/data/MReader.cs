@@ -21,6 +21,15 @@ public static class MReader
     /// <summary>The game's writable folder: saves, the profile, the archive copy, extracted sounds. Set it before first use to move it.</summary>
     public static string PERSIST_DIR = DataDirectories.DefaultPersistDir();
 
+    /// <summary>
+    /// Largest entry the game reads: every asset goes through the 10 MiB scratch buffer and no table
+    /// comes near it, so a larger declared size is damage, refused before anything is allocated.
+    /// </summary>
+    public const int MAX_ENTRY_BYTES = 10 * 1024 * 1024;
+
+    // Deflate cannot expand a byte to more than about 1,032; a declared size beyond that is a lie.
+    const long MAX_DEFLATE_RATIO = 1032;
+
     /// <summary>The developer's project folder on a desktop: the home folder followed by a fixed relative path.</summary>
     public static string PROJECT_DIR = Path.Join(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Projects", "Tunehouse");
 
@@ -61,17 +70,14 @@ public static class MReader
     /// <summary>Reads the whole entry <paramref name="file"/> into a new, exactly sized <paramref name="buffer"/>.</summary>
     public static void Read(ref byte[] buffer, string file)
     {
-        ZipArchiveEntry entry = Entry(file);
-        byte[] content = new byte[checked((int)entry.Length)];
-        ReadEntry(entry, content);
-        buffer = content;
+        buffer = ReadWhole(Entry(file));
     }
 
     /// <summary>An open stream over entry <paramref name="file"/>, whose uncompressed size goes to <paramref name="length"/>; the caller closes it.</summary>
     public static Stream Read(string file, out int length)
     {
         ZipArchiveEntry entry = Entry(file);
-        length = checked((int)entry.Length);
+        length = DeclaredLength(entry);
         return OpenEntry(entry);
     }
 
@@ -95,13 +101,16 @@ public static class MReader
                 string fullName = entry.FullName;
                 string name = fullName[(fullName.LastIndexOf('/') + 1)..];
                 if (name.Length == 0 || !MStringFunctions.StartsWith(ref fullName, folder)) continue;
+                string file = Path.Join(staging, SafeFileName(name, fullName));
                 int length = ReadInto(entry, buffer);
-                File.WriteAllBytes(Path.Join(staging, SafeFileName(name, fullName)), buffer.AsSpan(0, length));
+                File.WriteAllBytes(file, buffer.AsSpan(0, length));
             }
             Directory.Move(staging, target);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException && e is not DataFileException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            TryDeleteFolder(staging);
+            if (e is DataFileException) throw;
             throw new DataFileException(target, "could not be extracted from the archive: " + e.Message, e);
         }
     }
@@ -118,7 +127,7 @@ public static class MReader
     {
         try
         {
-            return ZipFile.OpenRead(fileName);
+            return WithDirectory(ZipFile.OpenRead(fileName));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -131,11 +140,47 @@ public static class MReader
     {
         try
         {
-            return new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: false);
+            return WithDirectory(new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: false));
         }
         catch (InvalidDataException e)
         {
             throw new DataFileException(DBFileName, "is not a readable archive: " + e.Message, e);
+        }
+    }
+
+    /// <summary>
+    /// Reads every entry of the archive <paramref name="fileName"/> through its size and checksum
+    /// checks; the first damaged one raises <see cref="DataFileException"/>. For an archive about to
+    /// replace one known to be good.
+    /// </summary>
+    public static void Verify(string fileName)
+    {
+        using ZipArchive archive = OpenRead(fileName);
+        foreach (ZipArchiveEntry entry in archive.Entries)
+            if (!entry.FullName.EndsWith('/')) ReadWhole(entry);
+    }
+
+    /// <summary>The whole content of <paramref name="entry"/>, through its size and checksum checks.</summary>
+    internal static byte[] ReadWhole(ZipArchiveEntry entry)
+    {
+        byte[] content = new byte[DeclaredLength(entry)];
+        ReadEntry(entry, content);
+        return content;
+    }
+
+    // The directory is read lazily; read here, a directory that disagrees with its end record is
+    // refused at open instead of failing some later lookup.
+    static ZipArchive WithDirectory(ZipArchive archive)
+    {
+        try
+        {
+            _ = archive.Entries.Count;
+            return archive;
+        }
+        catch
+        {
+            archive.Dispose();
+            throw;
         }
     }
 
@@ -163,11 +208,25 @@ public static class MReader
     static ZipArchiveEntry Entry(string file) =>
         Archive().GetEntry(file) ?? throw new DataFileException(file, $"is missing from {DBFileName}");
 
+    // The size the entry declares, once it is one the game can hold and its compressed size can give.
+    static int DeclaredLength(ZipArchiveEntry entry)
+    {
+        long length = entry.Length;
+        if (length > MAX_ENTRY_BYTES)
+            throw new DataFileException(entry.FullName, $"declares {length} bytes in {DBFileName}, over the {MAX_ENTRY_BYTES}-byte limit of any entry");
+        if (length > entry.CompressedLength * MAX_DEFLATE_RATIO)
+            throw new DataFileException(entry.FullName, $"declares {length} bytes in {DBFileName} from only {entry.CompressedLength} compressed");
+        // No byte is read to check an empty entry against its checksum, so the checksum is checked here: empty data sums to 0.
+        if (length == 0 && entry.Crc32 != 0)
+            throw new DataFileException(entry.FullName, $"is damaged in {DBFileName}: declared empty, but its checksum is of some content");
+        return (int)length;
+    }
+
     static Stream OpenEntry(ZipArchiveEntry entry)
     {
         try
         {
-            return entry.Open();
+            return new CheckedEntryStream(entry.Open(), entry.FullName, entry.Length, entry.Crc32);
         }
         catch (Exception e) when (e is IOException or InvalidDataException)
         {
@@ -190,16 +249,25 @@ public static class MReader
 
     static int ReadInto(ZipArchiveEntry entry, byte[] buffer)
     {
-        if (entry.Length > buffer.Length)
-            throw new DataFileException(entry.FullName, $"is {entry.Length} bytes, larger than the {buffer.Length}-byte read buffer");
-        int length = (int)entry.Length;
+        int length = DeclaredLength(entry);
+        if (length > buffer.Length)
+            throw new DataFileException(entry.FullName, $"is {length} bytes, larger than the {buffer.Length}-byte read buffer");
         ReadEntry(entry, buffer.AsSpan(0, length));
         return length;
     }
 
-    // Entry names come from a file on disk; a name that could climb out of the target folder is refused.
+    static readonly char[] unsafeNameChars = [.. Path.GetInvalidFileNameChars(), '\\', ':'];
+
+    // Entry names come from a file on disk; a name that could climb out of the target folder, or
+    // that no file system takes, is refused.
     static string SafeFileName(string name, string fullName) =>
-        name is "." or ".." || name.IndexOfAny(['\\', ':']) >= 0
+        name is "." or ".." || name.IndexOfAny(unsafeNameChars) >= 0
             ? throw new DataFileException(fullName, $"has a name that cannot be extracted from {DBFileName}")
             : name;
+
+    static void TryDeleteFolder(string path)
+    {
+        try { if (Directory.Exists(path)) Directory.Delete(path, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { MDebug.Info("NOT DELETED " + path + ": " + e.Message); }
+    }
 }

@@ -68,9 +68,15 @@ public sealed class Persist
         foreach (SaveTable table in Tables()) table.Read();
     }
 
-    /// <summary>Writes every table back; each file is replaced atomically, so a failure leaves it wholly old or wholly new.</summary>
-    public void Write()
-    {
-        foreach (SaveTable table in Tables()) table.Write();
-    }
+    /// <summary>The folder holding the save files.</summary>
+    public string Folder => Path.GetDirectoryName(playerValues.FilePath)!;
+
+    /// <summary>
+    /// Writes every table back as one generation (<see cref="SaveSet"/>): a failure or a crash at any
+    /// point leaves the whole previous set, or the whole new one, never a mix.
+    /// </summary>
+    public void Write() => SaveSet.Write(Folder, Tables().Select(t => (Path.GetFileName(t.FilePath), t.buffer)));
+
+    /// <summary>Completes or drops a save cut off by a crash, so <see cref="Read"/> finds one whole generation.</summary>
+    public void Recover() => SaveSet.Recover(Folder);
 }

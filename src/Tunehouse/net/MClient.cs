@@ -119,7 +119,19 @@ public sealed class MClient
         }
         // An attempt that a newer Connect replaced must not write the newer attempt's flags.
         if (client != tcpClient) return;
-        asyncConnectFinished = true;
+        try
+        {
+            Open(client, type, callback);
+        }
+        finally
+        {
+            // Last, so whoever sees the attempt finished also sees how it ended.
+            asyncConnectFinished = true;
+        }
+    }
+
+    void Open(TcpClient client, ConnectionType type, Action? callback)
+    {
         if (!client.Connected)
         {
             MDebug.Info("FAILED TO CONNECT");

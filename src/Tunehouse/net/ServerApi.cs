@@ -20,6 +20,9 @@ public static partial class ServerApi
     /// <summary>Binds the client every command is sent through.</summary>
     public static void BindClient(MClient client) => mClient = client;
 
+    /// <summary>Nothing bound: every command is dropped until start-up binds again.</summary>
+    internal static void Unbind() => (mClient, gameState, profile) = (null, null, null);
+
     /// <summary>Binds the game state.</summary>
     public static void BindGameState(GameState state) => gameState = state;
 

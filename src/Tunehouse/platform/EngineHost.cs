@@ -26,7 +26,7 @@ public sealed class EngineHost
     }
 
     /// <summary>The host of this process, for the framework's ambient lookups (the last one created).</summary>
-    public static EngineHost? Current { get; private set; }
+    public static EngineHost? Current { get; internal set; }
 
     /// <summary>The machine.</summary>
     public IBackend Backend { get; }

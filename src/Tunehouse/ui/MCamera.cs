@@ -38,6 +38,9 @@ public sealed class MCamera : MObject
         }
     }
 
+    /// <summary>Lets go of the camera wrapped last, and of the scene it belongs to.</summary>
+    internal static void Forget() => main = null;
+
     /// <summary>Makes sure the camera exists before anything else; start-up calls it first.</summary>
     public static void WarmUp_OnlyCallInInit() => _ = Main;
 

@@ -6,7 +6,7 @@ using Tunehouse.Platform;
 namespace Tunehouse.UI;
 
 /// <summary>An image drawn partly, for progress bars and radial timers, with an animated fill amount.</summary>
-public sealed class MFillable : MObject
+public sealed class MFillable : MTinted<MFillable>
 {
     /// <summary>The top as the origin of a full-circle fill.</summary>
     public const int ORIGIN_TOP = 2;
@@ -33,6 +33,9 @@ public sealed class MFillable : MObject
 
     /// <summary>The engine image.</summary>
     public Image Image => image ?? throw new InvalidOperationException($"'{node.Path}' was made without an image.");
+
+    /// <inheritdoc/>
+    protected override Drawable Drawn => Image;
 
     /// <summary>Shows the texture at its pixel size (always applied).</summary>
     public MFillable SetSprite(string name) => MSpriteCache.Get(name) is { } s ? Apply(s, MImage.TextureSize(s)) : this;
@@ -61,41 +64,13 @@ public sealed class MFillable : MObject
         return this;
     }
 
-    /// <summary>Grayscale material.</summary>
-    public MFillable SetGraycaleOn()
-    {
-        Image.Material = MMaterialCache.GRAYSCALE;
-        return this;
-    }
-
-    /// <summary>Normal material.</summary>
-    public MFillable SetGrayscaleOff()
-    {
-        Image.Material = MMaterialCache.FAST_UI;
-        return this;
-    }
-
-    /// <summary>Tint from bytes.</summary>
-    public MFillable SetColor(byte r, byte g, byte b, byte a)
-    {
-        Image.Tint = Rgba.FromBytes(r, g, b, a);
-        return this;
-    }
-
-    /// <summary>Tint from 0..1 floats.</summary>
-    public MFillable SetColor(float4 color)
-    {
-        Image.Tint = color.ToRgba();
-        return this;
-    }
-
     /// <summary>Alpha as a byte; stops a running fill where it stands.</summary>
     public MFillable SetAlpha(byte alpha) => SetAlpha(alpha / 255f);
 
     /// <summary>Alpha 0..1; stops a running fill where it stands.</summary>
     public MFillable SetAlpha(float alpha)
     {
-        Image.Tint = Image.Tint.WithAlpha(alpha);
+        TintAlpha(alpha);
         fillLerp.CanLerp = false;
         return this;
     }
@@ -159,6 +134,6 @@ public sealed class MFillable : MObject
         if (MLerp.Step(ref fillLerp, deltaTime, ease, out float amount)) Image.FillAmount = Math.Clamp(amount, 0f, 1f);
     }
 
-    /// <summary>Alpha exactly 0.</summary>
-    public bool IsHidden() => Image.Tint.A == 0f;
+    /// <summary>Grayscale material, under the name the fill bar's callers use.</summary>
+    public MFillable SetGraycaleOn() => SetGrayscaleOn();
 }

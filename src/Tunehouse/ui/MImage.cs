@@ -9,7 +9,7 @@ namespace Tunehouse.UI;
 /// A sprite in a rectangle, with alpha and colour animations and a grayscale switch. Setting the sprite it
 /// already shows (by name, ignoring case) does nothing, so screens may set it every redraw.
 /// </summary>
-public sealed class MImage : MObject
+public sealed class MImage : MTinted<MImage>
 {
     readonly Image? image;
     readonly NodeRect? rectTransform;
@@ -23,9 +23,6 @@ public sealed class MImage : MObject
     public LerpInfoColor lerpInfoColor;
     /// <summary>Local position and size recorded by every sprite change.</summary>
     public float4 rect;
-    /// <summary>The grayscale material is on.</summary>
-    public bool isGrayscaled;
-
     /// <summary>An image node under <paramref name="root"/> showing the placeholder, not a hit target.</summary>
     public MImage(MObject root, string name) : base(root, name) => (image, rectTransform) = Attach(node);
 
@@ -47,6 +44,9 @@ public sealed class MImage : MObject
 
     /// <summary>The engine image; throws for the node-only form.</summary>
     public Image Image => image ?? throw new InvalidOperationException($"'{node.Path}' was made without an image.");
+
+    /// <inheritdoc/>
+    protected override Drawable Drawn => Image;
 
     /// <summary>Shows the texture <paramref name="name"/> at its pixel size, unless it shows it already.</summary>
     public MImage SetSprite(string name)
@@ -108,45 +108,6 @@ public sealed class MImage : MObject
         return this;
     }
 
-    /// <summary>Grayscale material.</summary>
-    public MImage SetGrayscaleOn()
-    {
-        if (isGrayscaled) return this;
-        isGrayscaled = true;
-        Image.Material = MMaterialCache.GRAYSCALE;
-        return this;
-    }
-
-    /// <summary>Normal material.</summary>
-    public MImage SetGrayscaleOff()
-    {
-        if (!isGrayscaled) return this;
-        isGrayscaled = false;
-        Image.Material = MMaterialCache.FAST_UI;
-        return this;
-    }
-
-    /// <summary>Tint from bytes.</summary>
-    public MImage SetColor(byte r, byte g, byte b, byte a)
-    {
-        Image.Tint = Rgba.FromBytes(r, g, b, a);
-        return this;
-    }
-
-    /// <summary>Tint from 0..1 floats.</summary>
-    public MImage SetColor(float4 color)
-    {
-        Image.Tint = color.ToRgba();
-        return this;
-    }
-
-    /// <summary>Tint from a game colour.</summary>
-    public MImage SetColor(MColor color)
-    {
-        Image.Tint = color.ToRgba();
-        return this;
-    }
-
     /// <summary>Opaque white tint.</summary>
     public MImage ClearColor() => SetColor(255, 255, 255, 255);
 
@@ -162,7 +123,7 @@ public sealed class MImage : MObject
     /// <summary>Alpha 0..1; cancels a running alpha animation.</summary>
     public MImage SetAlpha(float alpha)
     {
-        Image.Tint = Image.Tint.WithAlpha(alpha);
+        TintAlpha(alpha);
         alphaLerp.CanLerp = false;
         return this;
     }
@@ -213,9 +174,6 @@ public sealed class MImage : MObject
         return this;
     }
 
-    /// <summary>Alpha exactly 0.</summary>
-    public bool IsHidden() => Image.Tint.A == 0f;
-
     /// <summary>Tint as 8-bit channels.</summary>
     public MColor GetColor()
     {
@@ -253,7 +211,7 @@ public sealed class MImage : MObject
     /// <summary>One alpha step, eased out quadratically; the colour channels are untouched.</summary>
     public void OnUpdateAlpha(float deltaTime)
     {
-        if (MLerp.Step(ref alphaLerp, deltaTime, MEasing.Ease.EaseOutQuad, out float a)) Image.Tint = Image.Tint.WithAlpha(a);
+        if (MLerp.Step(ref alphaLerp, deltaTime, MEasing.Ease.EaseOutQuad, out float a)) TintAlpha(a);
     }
 
     /// <summary>One colour step, without a delay phase.</summary>

@@ -3,6 +3,7 @@ namespace Tunehouse.UI;
 /// <summary>Key codes the game asks about; letters, digits, space and backquote are their character codes.</summary>
 public enum MKey
 {
+    ESCAPE = 27,
     SPACE = 32,
     A1 = 49,
     A2 = 50,
@@ -10,6 +11,7 @@ public enum MKey
     A4 = 52,
     A5 = 53,
     TILDE = 96,
+    H = 104,
     I = 105,
     K = 107,
     O = 111,
@@ -19,4 +21,6 @@ public enum MKey
     DOWN = 274,
     RIGHT = 275,
     LEFT = 276,
+    PAGE_UP = 280,
+    PAGE_DOWN = 281,
 }

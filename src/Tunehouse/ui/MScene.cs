@@ -7,27 +7,19 @@ namespace Tunehouse.UI;
 /// A screen: one root canvas it composes its widgets under the first time it is needed, and per-frame
 /// logic that runs only while it is visible (a screen fading out updates until its alpha reaches 0).
 /// </summary>
-public abstract class MScene
+public abstract class MScene : MCanvasOwner<MScene>
 {
-    /// <summary>The screen's root.</summary>
-    public MCanvas root;
     /// <summary>Whether <see cref="Compose"/> has run.</summary>
     public bool initialized;
 
     /// <summary>Stores the root; composes nothing.</summary>
-    protected MScene(MCanvas root) => this.root = root;
+    protected MScene(MCanvas root) : base(root) { }
 
     /// <summary>Builds the screen's widgets, once.</summary>
     public abstract void Compose(GameState gameState);
 
     /// <summary>The screen's frame while visible.</summary>
     public abstract void OnUpdate(GameState gameState, float deltaTime);
-
-    /// <summary>Called after the screen is hidden or starts fading out.</summary>
-    public virtual void OnHide() { }
-
-    /// <summary>Called after the screen is shown or starts fading in.</summary>
-    public virtual void OnShow() { }
 
     /// <summary>Composes on the first call; later calls show a hidden screen. Always true.</summary>
     public bool CreateOrShow(GameState gameState)
@@ -47,36 +39,5 @@ public abstract class MScene
         if (!initialized) return;
         root.OnUpdateAlpha(deltaTime, MEasing.Ease.Linear);
         if (!root.IsHidden()) OnUpdate(gameState, deltaTime);
-    }
-
-    /// <summary>Root hidden.</summary>
-    public bool IsHidden() => root.IsHidden();
-
-    /// <summary>Root shown, then <see cref="OnShow"/>.</summary>
-    public void Show()
-    {
-        root.Show();
-        OnShow();
-    }
-
-    /// <summary>Root hidden, then <see cref="OnHide"/>.</summary>
-    public void Hide()
-    {
-        root.Hide();
-        OnHide();
-    }
-
-    /// <summary>Root fades in; <see cref="OnShow"/> at once.</summary>
-    public void FadeIn(float time, float delay)
-    {
-        root.FadeIn(time, delay);
-        OnShow();
-    }
-
-    /// <summary>Root fades out; <see cref="OnHide"/> at once.</summary>
-    public void FadeOut(float time, float delay)
-    {
-        root.FadeOut(time, delay);
-        OnHide();
     }
 }

@@ -10,7 +10,7 @@ namespace Tunehouse.UI;
 /// A label whose setters skip a value it already shows (strings ignoring case unless asked), so screens
 /// may redraw every frame; with counting, alpha and colour animations.
 /// </summary>
-public sealed class MText : MObject
+public sealed class MText : MTinted<MText>
 {
     readonly Label label;
     readonly NodeRect rectTransform;
@@ -28,9 +28,6 @@ public sealed class MText : MObject
     public LerpInfoInt lerpInfoText;
     /// <summary>Counting animation of a float.</summary>
     public LerpInfoF lerpInfoTextF;
-    /// <summary>The grayscale material is on.</summary>
-    public bool isGrayscaled;
-
     /// <summary>A label under <paramref name="root"/>: default font, 500 × 500, centred, no markup.</summary>
     public MText(MObject root, string name) : base(root, name) => (label, rectTransform) = Attach(node);
 
@@ -49,6 +46,9 @@ public sealed class MText : MObject
 
     /// <summary>The engine label.</summary>
     public Label Label => label;
+
+    /// <inheritdoc/>
+    protected override Drawable Drawn => label;
 
     /// <summary>The text shown now.</summary>
     public string GetText() => label.Text;
@@ -194,43 +194,6 @@ public sealed class MText : MObject
     /// <summary>Characters of the text shown.</summary>
     public int GetLength() => label.Text.Length;
 
-    /// <summary>Grayscale material.</summary>
-    public MText SetGrayscaleOn()
-    {
-        isGrayscaled = true;
-        label.Material = MMaterialCache.GRAYSCALE;
-        return this;
-    }
-
-    /// <summary>Normal material.</summary>
-    public MText SetGrayscaleOff()
-    {
-        isGrayscaled = false;
-        label.Material = MMaterialCache.FAST_UI;
-        return this;
-    }
-
-    /// <summary>Colour from bytes.</summary>
-    public MText SetColor(byte r, byte g, byte b, byte a)
-    {
-        label.Tint = Rgba.FromBytes(r, g, b, a);
-        return this;
-    }
-
-    /// <summary>Colour from a game colour.</summary>
-    public MText SetColor(MColor color)
-    {
-        label.Tint = color.ToRgba();
-        return this;
-    }
-
-    /// <summary>Colour from 0..1 floats.</summary>
-    public MText SetColor(float4 color)
-    {
-        label.Tint = color.ToRgba();
-        return this;
-    }
-
     /// <summary>Colour animation to (r, g, b, a)/255 after <paramref name="delay"/>.</summary>
     public MText LerpColor(byte r, byte g, byte b, byte a, float time, float delay)
     {
@@ -244,7 +207,7 @@ public sealed class MText : MObject
     /// <summary>Alpha 0..1; cancels a running alpha animation.</summary>
     public MText SetAlpha(float alpha)
     {
-        label.Tint = label.Tint.WithAlpha(alpha);
+        TintAlpha(alpha);
         alphaLerp.CanLerp = false;
         return this;
     }
@@ -269,9 +232,6 @@ public sealed class MText : MObject
         return this;
     }
 
-    /// <summary>Alpha exactly 0.</summary>
-    public bool IsHidden() => label.Tint.A == 0f;
-
     /// <summary>Fades to alpha 1.</summary>
     public MText Appear(float time, float delay)
     {
@@ -289,7 +249,7 @@ public sealed class MText : MObject
     /// <summary>One alpha step.</summary>
     public void OnUpdateAlpha(float deltaTime, MEasing.Ease ease)
     {
-        if (MLerp.Step(ref alphaLerp, deltaTime, ease, out float a)) label.Tint = label.Tint.WithAlpha(a);
+        if (MLerp.Step(ref alphaLerp, deltaTime, ease, out float a)) TintAlpha(a);
     }
 
     /// <summary>One colour step.</summary>

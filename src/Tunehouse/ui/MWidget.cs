@@ -6,19 +6,10 @@ namespace Tunehouse.UI;
 /// The base of every widget: one root canvas its children are built under, with placement, visibility
 /// and fades forwarded to it. Its fades and moves advance only when the owner steps the root.
 /// </summary>
-public class MWidget
+public class MWidget : MCanvasOwner<MWidget>
 {
-    /// <summary>The widget's root.</summary>
-    public MCanvas root;
-
     /// <summary>Stores the root; the subclass builds under it.</summary>
-    public MWidget(MCanvas root) => this.root = root;
-
-    /// <summary>Called after the widget is hidden or starts fading out.</summary>
-    public virtual void OnHide() { }
-
-    /// <summary>Called after the widget is shown or starts fading in.</summary>
-    public virtual void OnShow() { }
+    public MWidget(MCanvas root) : base(root) { }
 
     /// <summary>Root's local position.</summary>
     public float2 GetPosition() => root.GetPositionF2();
@@ -117,41 +108,6 @@ public class MWidget
     public MWidget DisableLayerOrdering()
     {
         root.DisableSorting();
-        return this;
-    }
-
-    /// <summary>Root hidden.</summary>
-    public bool IsHidden() => root.IsHidden();
-
-    /// <summary>Root shown, then <see cref="OnShow"/>.</summary>
-    public MWidget Show()
-    {
-        root.Show();
-        OnShow();
-        return this;
-    }
-
-    /// <summary>Root hidden, then <see cref="OnHide"/>.</summary>
-    public MWidget Hide()
-    {
-        root.Hide();
-        OnHide();
-        return this;
-    }
-
-    /// <summary>Root fades in; <see cref="OnShow"/> runs at once, not when the fade ends.</summary>
-    public MWidget FadeIn(float time, float delay)
-    {
-        root.FadeIn(time, delay);
-        OnShow();
-        return this;
-    }
-
-    /// <summary>Root fades out; <see cref="OnHide"/> runs at once.</summary>
-    public MWidget FadeOut(float time, float delay)
-    {
-        root.FadeOut(time, delay);
-        OnHide();
         return this;
     }
 

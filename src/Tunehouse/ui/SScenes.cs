@@ -1,5 +1,6 @@
 using Tunehouse.Core;
 using Tunehouse.Game;
+using Tunehouse.Screens;
 
 namespace Tunehouse.UI;
 
@@ -22,18 +23,24 @@ public sealed class SScenes
     /// <summary>The hand's sprite sheet.</summary>
     public const string HAND_SHEET = "Hand_6_2";
 
-    /// <summary>Makes the screen object for a root; the default makes a screen that composes nothing.</summary>
-    public delegate MScene ScreenMaker(string name, MCanvas root);
-
-    public readonly MScene SplashScreen;
-    public readonly MScene World;
-    public readonly MScene BattlePass;
-    public readonly MScene BattlePassSticky;
-    public readonly MScene WorldPopups;
-    public readonly MScene WorldSticky;
-    public readonly MScene Shop;
-    public readonly MScene Album;
-    public readonly MScene TutorialSticky;
+    /// <summary>The splash, terms and language screen.</summary>
+    public readonly SSplashScreen SplashScreen;
+    /// <summary>The house.</summary>
+    public readonly SWorld World;
+    /// <summary>The battle-pass house.</summary>
+    public readonly SBattlePass BattlePass;
+    /// <summary>The battle pass's overlay.</summary>
+    public readonly SBattlePassSticky BattlePassSticky;
+    /// <summary>The world's popups.</summary>
+    public readonly SWorldPopups WorldPopups;
+    /// <summary>The world's heads-up display.</summary>
+    public readonly SWorldSticky WorldSticky;
+    /// <summary>The shop.</summary>
+    public readonly SShop Shop;
+    /// <summary>The album and the hidden-object scenes.</summary>
+    public readonly SAlbum Album;
+    /// <summary>The tutorial's overlay.</summary>
+    public readonly STutorialSticky TutorialSticky;
     /// <summary>The pending transition.</summary>
     public int TransitionState;
     /// <summary>The screen shown.</summary>
@@ -53,18 +60,17 @@ public sealed class SScenes
     public MEffectOverlay? HandWorldPopups;
 
     /// <summary>Creates the roots in drawing order; <see cref="MFactory.INIT"/> must have run. Nothing is composed.</summary>
-    public SScenes(ScreenMaker? make = null)
+    public SScenes()
     {
-        make ??= (_, root) => new MBlankScene(root);
-        World = make("SWorld", MFactory.ROOT_WORLD("SWorld"));
-        BattlePass = make("SBattlePass", MFactory.ROOT_WORLD("SBattlePass"));
-        BattlePassSticky = make("SBattlePassSticky", Overlay("SBattlePassSticky", 0.5f, 0));
-        WorldSticky = make("SWorldSticky", Overlay("SWorldSticky", 0.5f, 0));
-        WorldPopups = make("SWorldPopups", Overlay("SWorldPopups", 1f, 1));
-        Shop = make("SShop", Overlay("SShop", 0.5f, 0));
-        Album = make("SAlbum", Overlay("SAlbum", 1f, 0));
-        TutorialSticky = make("STutorialSticky", Overlay("STutorialSticky", 0.5f, 1));
-        SplashScreen = make("SSplashScreen", Overlay("SSplashScreen", 1f, 2));
+        World = new SWorld(MFactory.ROOT_WORLD("SWorld"));
+        BattlePass = new SBattlePass(MFactory.ROOT_WORLD("SBattlePass"));
+        BattlePassSticky = new SBattlePassSticky(Overlay("SBattlePassSticky", 0.5f, 0));
+        WorldSticky = new SWorldSticky(Overlay("SWorldSticky", 0.5f, 0));
+        WorldPopups = new SWorldPopups(Overlay("SWorldPopups", 1f, 1));
+        Shop = new SShop(Overlay("SShop", 0.5f, 0));
+        Album = new SAlbum(Overlay("SAlbum", 1f, 0));
+        TutorialSticky = new STutorialSticky(Overlay("STutorialSticky", 0.5f, 1));
+        SplashScreen = new SSplashScreen(Overlay("SSplashScreen", 1f, 2));
     }
 
     static MCanvas Overlay(string name, float match, int order) =>
@@ -144,14 +150,4 @@ public sealed class SScenes
         foreach (var hand in new[] { HandHouse, HandWorldSticky, HandBattlePass, HandBattlePassSticky, HandAlbum })
             hand?.Stop();
     }
-}
-
-/// <summary>A screen with nothing to compose: stands for a screen the set creates a root for before the screen exists.</summary>
-public sealed class MBlankScene(MCanvas root) : MScene(root)
-{
-    /// <inheritdoc/>
-    public override void Compose(GameState gameState) { }
-
-    /// <inheritdoc/>
-    public override void OnUpdate(GameState gameState, float deltaTime) { }
 }

@@ -22,13 +22,23 @@ internal static class Astcenc
     }
 
     /// <summary>Encodes RGBA8 with `astcenc -cl` at a preset such as "-fast"; returns the .astc file.</summary>
-    public static byte[] Encode(byte[] rgba, int width, int height, int block, string preset, int threads = 0)
+    public static byte[] Encode(byte[] rgba, int width, int height, int block, string preset, int threads = 0) =>
+        Encode(rgba, width, height, block, preset, threads, silent: true).File;
+
+    /// <summary>The seconds astcenc reports it spent coding the picture, its start-up and file handling left out.</summary>
+    public static double CodingSeconds(byte[] rgba, int width, int height, int block, string preset, int threads = 0)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(Encode(rgba, width, height, block, preset, threads, silent: false).Printed, @"Coding time:\s+([0-9.]+) s");
+        return double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    static (byte[] File, string Printed) Encode(byte[] rgba, int width, int height, int block, string preset, int threads, bool silent)
     {
         using var dir = new TempDir();
         string input = dir.File("in.ktx"), output = dir.File("out.astc");
         File.WriteAllBytes(input, WriteKtx(rgba, width, height));
-        Run($"-cl {input} {output} {block}x{block} {preset} -silent" + (threads > 0 ? $" -j {threads}" : ""));
-        return File.ReadAllBytes(output);
+        string printed = Run($"-cl {input} {output} {block}x{block} {preset}" + (silent ? " -silent" : "") + (threads > 0 ? $" -j {threads}" : ""));
+        return (File.ReadAllBytes(output), printed);
     }
 
     /// <summary>Runs astcenc with the arguments; returns what it printed, throws when it fails.</summary>

@@ -76,6 +76,8 @@ public class Etc2DecoderTests
         { "one block too many", KtxFile(8, 4, 3 * 16) },
         { "zero width", KtxFile(0, 4, 0) },
         { "zero height", KtxFile(4, 0, 16) },
+        // Its 4 GiB of blocks would wrap to 0 in int arithmetic and pass for an empty picture.
+        { "the largest size and no blocks", KtxFile(65535, 65535, 0) },
     };
 
     [Theory]
@@ -84,5 +86,6 @@ public class Etc2DecoderTests
     {
         var error = Assert.Throws<InvalidDataException>(() => Ktx1File.Read(file));
         Assert.False(string.IsNullOrEmpty(error.Message), why);
+        Assert.Throws<InvalidDataException>(() => Ktx1File.Decode(file, out _));
     }
 }

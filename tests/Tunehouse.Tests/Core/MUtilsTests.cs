@@ -56,19 +56,48 @@ public class MUtilsTests
         Assert.Equal((byte)3, MUtils.GetMStringLen(text));
     }
 
+    [Theory]
+    [InlineData(new[] { 1, 2, 3 }, new[] { 1, 2, 3 }, true)]
+    [InlineData(new int[0], new int[0], true)]
+    [InlineData(new[] { 1, 2, 3 }, new[] { 1, 2 }, false)]
+    [InlineData(new[] { 1, 2, 3 }, new[] { 1, 2, 4 }, false)]
+    public void AreSameComparesLengthAndEveryElement(int[] a, int[] b, bool same)
+    {
+        Assert.Equal(same, MUtils.AreSame(a, b));
+    }
+
+    [Theory]
+    [InlineData('0', true)]
+    [InlineData('9', true)]
+    [InlineData('/', false)]
+    [InlineData(':', false)]
+    // Other scripts' digits are not the ones the counters draw.
+    [InlineData('٣', false)]
+    public void IsDigitTakesOnlyTheAsciiDigits(char c, bool digit)
+    {
+        Assert.Equal(digit, MUtils.IsDigit(c));
+    }
+
+    [Theory]
+    [InlineData(200, 25, 50f)]
+    [InlineData(15, 50, 7.5f)]
+    [InlineData(-40, 10, -4f)]
+    public void PercentOfAValueKeepsTheFraction(int value, int pct, float expected)
+    {
+        Assert.Equal(expected, MUtils.PCT(value, pct));
+    }
+
     [Fact]
-    public void SmallHelpers()
+    public void AnimationFramesRunAtTwentyFourASecond()
+    {
+        Assert.Equal(1.5f, MUtils.FrameToS(36));
+    }
+
+    [Fact]
+    public void SwapExchangesTheTwoValues()
     {
         int a = 3, b = -7;
         MUtils.Swap(ref a, ref b);
         Assert.Equal((-7, 3), (a, b));
-        Assert.Equal(1.5f, MUtils.FrameToS(36));
-        Assert.Equal(50f, MUtils.PCT(200, 25));
-        Assert.Equal(7.5f, MUtils.PCT(15, 50));
-        Assert.True(MUtils.AreSame([1, 2, 3], [1, 2, 3]));
-        Assert.False(MUtils.AreSame([1, 2, 3], [1, 2]));
-        Assert.False(MUtils.AreSame([1, 2, 3], [1, 2, 4]));
-        Assert.True(MUtils.IsDigit('7'));
-        Assert.False(MUtils.IsDigit('a'));
     }
 }

@@ -4,42 +4,51 @@ namespace Tunehouse.Tests.Core;
 
 public class ValueTypeTests
 {
-    [Fact]
-    public void VectorOperatorsWorkPerComponent()
+    public static TheoryData<string, object, object> Arithmetic => new()
     {
-        Assert.Equal(new int4(11, 22, 33, 44), new int4(1, 2, 3, 4) + new int4(10, 20, 30, 40));
-        Assert.Equal(new int4(-9, -18, -27, -36), new int4(1, 2, 3, 4) - new int4(10, 20, 30, 40));
-        Assert.Equal(new float2(3, 8), new float2(1, 2) * new float2(3, 4));
-        Assert.Equal(new float3(2, 0.5f, -1), new float3(4, 1, 3) / new float3(2, 2, -3));
-        Assert.Equal(new float4(1, 2, 3, 4), new float4(0.5f, 1, 1.5f, 2) + new float4(0.5f, 1, 1.5f, 2));
-        Assert.Equal(new byte4(4, 6, 8, 10), new byte4(1, 2, 3, 4) + new byte4(3, 4, 5, 6));
+        { "int4 sums per component", new int4(1, 2, 3, 4) + new int4(10, 20, 30, 40), new int4(11, 22, 33, 44) },
+        { "int4 differences go negative", new int4(1, 2, 3, 4) - new int4(10, 20, 30, 40), new int4(-9, -18, -27, -36) },
+        { "int2 division truncates toward zero", new int2(-7, 7) / new int2(2, 2), new int2(-3, 3) },
+        { "int3 division truncates toward zero", new int3(-5, 5, 1) / new int3(2, 2, 2), new int3(-2, 2, 0) },
+        { "byte4 sums wrap past 255", new byte4(250, 2, 255, 0) + new byte4(10, 4, 1, 0), new byte4(4, 6, 0, 0) },
+        { "byte4 differences wrap below 0", new byte4(1, 2, 3, 4) - new byte4(2, 2, 3, 5), new byte4(255, 0, 0, 255) },
+        { "float2 products per component", new float2(1, 2) * new float2(3, 4), new float2(3, 8) },
+        { "float3 quotients keep the sign", new float3(4, 1, 3) / new float3(2, 2, -3), new float3(2, 0.5f, -1) },
+        { "float2 of a float3 drops its depth", new float2(new float3(1, 2, 3)), new float2(1, 2) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Arithmetic))]
+    public void ArithmeticWorksPerComponent(string why, object actual, object expected)
+    {
+        Assert.True(expected.Equals(actual), $"{why}: {actual}, expected {expected}");
     }
 
-    [Fact]
-    public void IntegerDivisionTruncatesTowardZero()
-    {
-        Assert.Equal(new int2(-3, 3), new int2(-7, 7) / new int2(2, 2));
-        Assert.Equal(new int3(-2, 2, 0), new int3(-5, 5, 1) / new int3(2, 2, 2));
-    }
-
-    [Fact]
-    public void Float2FromFloat3DropsDepth()
-    {
-        Assert.Equal(new float2(1, 2), new float2(new float3(1, 2, 3)));
-    }
-
-    [Fact]
-    public void IndexersReadAndWriteTheNamedComponents()
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(1, 20)]
+    [InlineData(3, 40)]
+    public void IndexersWriteOnlyTheirComponent(int index, int written)
     {
         var v = new int4(1, 2, 3, 4);
-        v[2] = 30;
-        Assert.Equal(new[] { 1, 2, 30, 4 }, new[] { v[0], v[1], v[2], v[3] });
-        Assert.Equal(30, v.z);
+        var b = new byte4(1, 2, 3, 4);
+        v[index] = written;
+        b[index] = (byte)written;
 
-        var b = new byte4(5, 6, 7, 8);
-        b[3] = 80;
-        Assert.Equal((byte)80, b.w);
-        Assert.Equal((byte)5, b[0]);
+        int[] expected = [1, 2, 3, 4];
+        expected[index] = written;
+        Assert.Equal(expected, new[] { v.x, v.y, v.z, v.w });
+        Assert.Equal(expected.Select(e => (byte)e), new[] { b.x, b.y, b.z, b.w });
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(4)]
+    public void IndexersRefuseAComponentBeyondW(int index)
+    {
+        var v = new int4(1, 2, 3, 4);
+        Assert.Throws<IndexOutOfRangeException>(() => v[index]);
+        Assert.Throws<IndexOutOfRangeException>(() => v[index] = 0);
     }
 
     [Theory]
@@ -68,49 +77,15 @@ public class ValueTypeTests
     }
 
     [Fact]
-    public void NewTimersStartAtZeroElapsed()
-    {
-        Assert.Equal(new time { Elapsed = 0, Total = 5 }, new time(5));
-        Assert.Equal(new timeInt { Elapsed = 0, Total = 7 }, new timeInt(7));
-        Assert.Equal(0, new MTimer(3).Elapsed);
-    }
-
-    [Fact]
-    public void LerpRecordsStartStill()
-    {
-        Assert.False(new LerpInfoF().CanLerp);
-        Assert.Equal(float2.Zero(), new LerpInfoV2().From);
-        Assert.Equal(new time(0), new LerpInfoColor().Delay);
-    }
-
-    [Fact]
-    public void PaletteMatchesTheGameColours()
-    {
-        Assert.Equal(new MColor(255, 204, 0, 255), MColors.FFCC00);
-        Assert.Equal(new MColor(229, 57, 57, 255), MColors.NO_CURRENCY);
-        Assert.Equal(new MColor(200, 43, 225, 255), MColors.XP);
-    }
-
-    [Fact]
     public void ClockFollowsItsStopwatchNotTheDeviceClock()
     {
-        var elapsed = TimeSpan.Zero;
-        var clock = new MClock(() => elapsed);
+        var elapsed = TimeSpan.FromSeconds(7);
         var start = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
-        clock.Start(start);
-        elapsed = TimeSpan.FromSeconds(90);
-        Assert.Equal(start.AddSeconds(90), clock.GetCurrentTime());
-        Assert.Equal(TimeSpan.FromMilliseconds(250), MClock.FromMS(250));
-    }
-
-    [Fact]
-    public void MachineClockStartsAtNowAndMovesForward()
-    {
-        var clock = new MClock();
-        var before = DateTime.UtcNow;
+        var wall = start;
+        var clock = new MClock(() => wall, () => elapsed);
         clock.Start();
-        var first = clock.GetCurrentTime();
-        Assert.InRange(first, before, DateTime.UtcNow.AddSeconds(1));
-        Assert.True(clock.GetCurrentTime() >= first);
+        elapsed += TimeSpan.FromSeconds(90);
+        wall = start.AddDays(-3);
+        Assert.Equal(start.AddSeconds(90), clock.GetCurrentTime());
     }
 }

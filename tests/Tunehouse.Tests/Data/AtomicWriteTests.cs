@@ -46,7 +46,7 @@ public sealed class AtomicWriteTests : IDisposable
         Directory.GetFiles(temp.Path, "*", SearchOption.AllDirectories).ToDictionary(f => f, File.ReadAllBytes);
 
     [Fact]
-    public void ASaveThatFailsPartWayLeavesEveryFileWhollyOldOrWhollyNew()
+    public void ASaveThatFailsPartWayLeavesTheWholeOldSet()
     {
         Directory.CreateDirectory(temp["DB/Persist/Data"]);
         foreach (TableLayout layout in TableLayout.Persist)
@@ -62,10 +62,7 @@ public sealed class AtomicWriteTests : IDisposable
         Assert.Equal(persist.songs.FilePath, error.FileName);
         Dictionary<string, byte[]> after = Snapshot();
         Assert.Equal(before.Keys.Order(), after.Keys.Order());
-        string[] written = persist.Tables().TakeWhile(t => t != persist.songs).Select(t => t.FilePath).ToArray();
-        foreach (var (file, content) in after)
-            Assert.Equal(written.Contains(file) ? 9 : 0, content[^1]);
-        Assert.Equal(before[persist.songs.FilePath], after[persist.songs.FilePath]);
+        foreach (var (file, content) in after) Assert.Equal(before[file], content);
     }
 
     [Fact]

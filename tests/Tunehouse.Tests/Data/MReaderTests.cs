@@ -92,6 +92,70 @@ public sealed class MReaderTests : IDisposable
         Assert.Equal("DB/Readonly/Data/Rooms.mdf", missing.FileName);
     }
 
+    // Each damaged archive, a few bytes made here, and the entry (or archive) the error must name.
+    static (byte[] zip, string culprit) Damaged(string damage)
+    {
+        byte[] one = TestArchive.Zip(("DB/a.bin", [1, 2, 3, 4]));
+        switch (damage)
+        {
+            case "an end record over an empty directory":
+                // 55 entries claimed, a directory of 0 bytes at offset 0.
+                return ([0x50, 0x4B, 5, 6, 0, 0, 0, 0, 55, 0, 55, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], MReader.DBFileName);
+            case "a size over 2 GiB":
+                return (TestArchive.WithSize(one, 0x9000_0000), "DB/a.bin");
+            case "a size just under 2 GiB":
+                return (TestArchive.WithSize(one, 0x7FFF_FFF0), "DB/a.bin");
+            case "a size its compressed bytes cannot give":
+                return (TestArchive.WithSize(one, 300_000), "DB/a.bin");
+            case "a changed byte under the old checksum":
+                byte[] stored = TestArchive.Zip(("DB/a.bin", [1, 2, 3, 4]));
+                stored[TestArchive.DataStart(stored) + 2] ^= 0x40;
+                return (stored, "DB/a.bin");
+            default: // cut short inside its data
+                byte[] zip = TestArchive.Zip(("DB/a.bin", [1, 2, 3, 4]));
+                return (TestArchive.WithSize(zip, 9), "DB/a.bin");
+        }
+    }
+
+    [Theory]
+    [InlineData("an end record over an empty directory")]
+    [InlineData("a size over 2 GiB")]
+    [InlineData("a size just under 2 GiB")]
+    [InlineData("a size its compressed bytes cannot give")]
+    [InlineData("a changed byte under the old checksum")]
+    [InlineData("a size past its data")]
+    public void ADamagedArchiveIsRefusedNamingTheEntryWhetherReadWholeStreamedOrVerified(string damage)
+    {
+        var (zip, culprit) = Damaged(damage);
+        string file = temp["damaged.zip"];
+        File.WriteAllBytes(file, zip);
+
+        Assert.Equal(culprit == MReader.DBFileName ? file : culprit, Assert.Throws<DataFileException>(() => MReader.Verify(file)).FileName);
+        var opened = Record.Exception(() => MReader.Open(new MemoryStream(zip)));
+        if (opened != null)
+        {
+            Assert.Equal(culprit, Assert.IsType<DataFileException>(opened).FileName);
+            return;
+        }
+        Assert.Equal(culprit, Assert.Throws<DataFileException>(() => ReadEntry("DB/a.bin")).FileName);
+        Assert.Equal(culprit, Assert.Throws<DataFileException>(() =>
+        {
+            using Stream stream = MReader.Read("DB/a.bin", out int length);
+            stream.ReadExactly(new byte[length]);
+        }).FileName);
+    }
+
+    [Fact]
+    public void ASaveNamedWithANulIsRefusedAndLeavesNoFolderBehind()
+    {
+        MReader.Open(TestArchive.Stream(("DB/Persist/Data/_A.mdf", [1]), ("DB/Persist/Data/_B\0.mdf", [2])));
+
+        var error = Assert.Throws<DataFileException>(() => MReader.TryExtractFolder("DB/Persist/Data/", new byte[16]));
+
+        Assert.Equal("DB/Persist/Data/_B\0.mdf", error.FileName);
+        Assert.Empty(Directory.GetFileSystemEntries(temp["persist/DB/Persist"]));
+    }
+
     [Fact]
     public void AStreamedEntryReportsItsLength()
     {

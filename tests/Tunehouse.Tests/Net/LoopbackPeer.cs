@@ -47,6 +47,23 @@ sealed class LoopbackPeer : IDisposable
         Stream.Flush();
     }
 
+    /// <summary>Writes <paramref name="bytes"/> through small socket buffers; false when the client took too little of them within <paramref name="timeout"/>.</summary>
+    public bool TryWrite(byte[] bytes, TimeSpan timeout)
+    {
+        Socket socket = (accepted ??= listener.AcceptTcpClient()).Client;
+        socket.SendBufferSize = 4096;
+        socket.SendTimeout = (int)timeout.TotalMilliseconds;
+        try
+        {
+            socket.Send(bytes);
+            return true;
+        }
+        catch (SocketException e) when (e.SocketErrorCode is SocketError.TimedOut or SocketError.WouldBlock)
+        {
+            return false;
+        }
+    }
+
     public void Dispose()
     {
         accepted?.Dispose();

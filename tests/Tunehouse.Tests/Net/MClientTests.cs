@@ -46,31 +46,43 @@ public class MClientTests
         client.SendData(bye, bye.Length);
     }
 
-    public static TheoryData<string, byte[][], ushort[]> Deliveries => new()
+    public static TheoryData<string, byte[], ushort[]> Deliveries => new()
     {
-        { "two packets in one write", [[.. FramerTests.Packet(0, 0), .. FramerTests.Packet(12, 0)]], [0, 12] },
-        { "one packet over two writes", [FramerTests.Packet(12, 5)[..20], FramerTests.Packet(12, 5)[20..]], [12] },
-        { "a packet longer than one read", [FramerTests.Packet(4, 3000)], [4] },
+        { "two packets in one write", [.. FramerTests.Packet(0, 0), .. FramerTests.Packet(12, 0)], [0, 12] },
+        { "a packet longer than one read", FramerTests.Packet(4, 3000), [4] },
     };
 
     [Theory]
     [MemberData(nameof(Deliveries))]
-    public void DeliversWholePacketsInOrder(string why, byte[][] writes, ushort[] commands)
+    public void DeliversWholePacketsInOrder(string why, byte[] written, ushort[] commands)
     {
         using var peer = new LoopbackPeer();
         ConnectedClient(peer);
 
-        foreach (byte[] write in writes)
-        {
-            peer.Write(write);
-            Thread.Sleep(20);
-        }
+        peer.Write(written);
 
         Assert.True(Poll.Until(() => received.Count == commands.Length), why);
         Assert.Equal(commands, received.Select(p => p.Command));
-        byte[] stream = [.. writes.SelectMany(w => w)];
         byte[] last = received.Last().Payload;
-        Assert.Equal(stream[^last.Length..], last);
+        Assert.Equal(written[^last.Length..], last);
+    }
+
+    [Fact]
+    public void APacketSplitAcrossTwoReadsIsDeliveredWhole()
+    {
+        using var peer = new LoopbackPeer();
+        ConnectedClient(peer);
+        byte[] split = FramerTests.Packet(12, 5);
+
+        // The first packet's delivery shows the read holding the split packet's first half has returned,
+        // so the second half can only arrive in a later read.
+        peer.Write([.. FramerTests.Packet(3, 0), .. split[..20]]);
+        Assert.True(Poll.Until(() => received.Count == 1));
+        peer.Write(split[20..]);
+
+        Assert.True(Poll.Until(() => received.Count == 2));
+        Assert.Equal([(ushort)3, (ushort)12], received.Select(p => p.Command));
+        Assert.Equal(split[^5..], received.Last().Payload);
     }
 
     [Fact]
@@ -80,11 +92,12 @@ public class MClientTests
         ConnectedClient(peer);
 
         peer.Write([.. FramerTests.Packet(12, 0), .. FramerTests.Packet(12, 0, magic: 0x41)]);
-        peer.Write(FramerTests.Packet(13, 0));
-        peer.Write(FramerTests.Packet(13, 0));
-
         Assert.True(Poll.Until(() => received.Count == 1));
-        Thread.Sleep(100);
+
+        // A client that still read would take all of this at once; one that stopped leaves the peer's
+        // writes stuck behind full socket buffers, which the send timeout turns into a failure.
+        byte[] more = [.. Enumerable.Range(0, 1000).SelectMany(_ => FramerTests.Packet(13, 3000))];
+        Assert.False(peer.TryWrite(more, TimeSpan.FromSeconds(1)), "the client went on reading after the bad magic");
         Assert.Equal([(ushort)12], received.Select(p => p.Command));
     }
 

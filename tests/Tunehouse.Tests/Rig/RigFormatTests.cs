@@ -117,6 +117,8 @@ public class RigFormatTests
     // Rotated, 60 × 10 covers 10 × 60 texels: it fits at y 4, but not at y 5.
     [InlineData("page P.png 64 64\nArm 0 5 60 10 rotated", "does not lie inside")]
     [InlineData("page P.png 64 64\npage Q.png 64 64", "one page")]
+    // Its far edge wraps round int to a negative number, which is inside any page.
+    [InlineData("page P.png 64 64\nBody 0 2147483000 40 60000", "does not lie inside")]
     public void Faulty_atlases_are_refused_naming_the_line(string text, string message)
     {
         var e = Assert.Throws<RigFormatException>(() => RigAtlas.Parse(text));

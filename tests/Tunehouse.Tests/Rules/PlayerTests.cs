@@ -9,8 +9,16 @@ public sealed class PlayerTests : IDisposable
 {
     readonly RulesFixture fixture = new();
     readonly Player player = new();
+    // A profile writes itself when made; each test gets a folder of its own for it.
+    readonly string profileFolder = Directory.CreateTempSubdirectory("tunehouse-player-").FullName;
 
-    public void Dispose() => fixture.Dispose();
+    public void Dispose()
+    {
+        fixture.Dispose();
+        Directory.Delete(profileFolder, recursive: true);
+    }
+
+    PlayerProfile Profile() => new(Path.Join(profileFolder, PlayerProfile.FILE_NAME));
 
     [Fact]
     public void CreatingThePlayerListsFiveCurrenciesAtTheirIdsAndWelcomesOnce()
@@ -97,7 +105,7 @@ public sealed class PlayerTests : IDisposable
     [InlineData("Жарко", true)]
     public void UserNamesFitTheProfile(string name, bool accepted)
     {
-        var profile = new PlayerProfile(Path.Join(Path.GetTempPath(), "unused-profile.mdf"));
+        var profile = Profile();
         profile.username = new PlayerProfile.Username("Before");
 
         Assert.Equal(accepted, GameState.ChangeUsername(profile, name));
@@ -111,7 +119,7 @@ public sealed class PlayerTests : IDisposable
         int serbianName = fixture.Str("Srpski");
         fixture.Row(GameState.data.languages, 1, ("Local", serbianCode), ("Name", serbianName));
         fixture.Text(40, "Play").Text(41, "Shop").Text(40, "Igraj", "srRS");
-        var profile = new PlayerProfile(Path.Join(Path.GetTempPath(), "unused-profile.mdf"));
+        var profile = Profile();
         profile.language = new PlayerProfile.Language(RulesFixture.BASE, 0);
         player.LanguageID = 1;
 

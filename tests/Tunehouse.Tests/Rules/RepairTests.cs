@@ -120,30 +120,37 @@ public sealed class RepairTests : IDisposable
     // A clock set back takes notes back, never below none.
     [InlineData(-4, 30, 10)]
     [InlineData(-86400, 30, 0)]
-    public void CatchUpFillsRoomsUpToTheirLimit(int seconds, int notes, int after)
+    // A table's negative limit holds no notes rather than failing the catch-up.
+    [InlineData(10, 30, 0, -1)]
+    public void CatchUpFillsRoomsUpToTheirLimit(int seconds, int notes, int after, int limit = 100)
     {
         fixture.Repair(1, 10, notesPerSec: 2).Repair(2, 10, notesPerSec: 3).Repair(3, 10, notesPerSec: 50);
         fixture.Object(1, RoomObject.TYPE_INSTRUMENT, RoomObject.STATE_REPAIRED, repair: 1)
             .Object(2, RoomObject.TYPE_INSTRUMENT, RoomObject.STATE_REPAIRED, repair: 2)
             .Object(3, RoomObject.TYPE_INSTRUMENT, RoomObject.STATE_BROKEN, repair: 3)
-            .Room(0, [1, 2, 3], notesLimit: 100, notes: notes);
+            .Room(0, [1, 2, 3], notesLimit: limit, notes: notes);
         Build();
 
         GameState.AdvanceHouseTimersBy(house, seconds);
-
         Assert.Equal(after, Notes(0));
+
+        Second();
+        Assert.Equal(Math.Min(after + 5, Math.Max(0, limit)), Notes(0));
     }
 
-    [Fact]
-    public void ARepairDoneWhileAwayCompletesOnTheFirstSecondWithItsExperience()
+    [Theory]
+    [InlineData(7200, 7300)]
+    // The longest absence: the next second's step must not wrap the time round to a repair that never ends.
+    [InlineData(int.MaxValue, int.MaxValue - 1)]
+    public void ARepairDoneWhileAwayCompletesOnTheFirstSecondWithItsExperience(int away, int elapsed)
     {
         fixture.Repair(1, 3600, experience: 40, elapsed: 100).Object(1, state: RoomObject.STATE_REPAIRING, repair: 1)
             .Repair(2, 3600, elapsed: 100).Object(2, state: RoomObject.STATE_BROKEN, repair: 2)
             .Room(0, [1, 2]);
         Build();
 
-        GameState.AdvanceHouseTimersBy(house, 7200);
-        Assert.Equal((7300, RoomObject.STATE_REPAIRING, 0), (Elapsed(1), State(1), player.Experience));
+        GameState.AdvanceHouseTimersBy(house, away);
+        Assert.Equal((elapsed, RoomObject.STATE_REPAIRING, 0), (Elapsed(1), State(1), player.Experience));
         Assert.Equal(100, Elapsed(2));
 
         Second();

@@ -30,6 +30,9 @@ public sealed class StartupFailureTests : IDisposable
             case "a save cut short":
                 Truncate(w.SaveFile(_Currencies.FILE), 5);
                 return w.SaveFile(_Currencies.FILE);
+            case "a save of fewer records than the tables address":
+                Truncate(w.SaveFile(_Rooms.FILE), 3 * _Rooms.BLOCK_SIZE);
+                return w.SaveFile(_Rooms.FILE);
             default:
                 Truncate(w.ProfileFile, 40);
                 return w.ProfileFile;
@@ -41,6 +44,7 @@ public sealed class StartupFailureTests : IDisposable
     [InlineData("a damaged archive")]
     [InlineData("a missing save")]
     [InlineData("a save cut short")]
+    [InlineData("a save of fewer records than the tables address")]
     [InlineData("a damaged profile")]
     public void A_missing_or_damaged_file_stops_on_the_error_screen_and_nothing_is_written(string damage)
     {
@@ -63,6 +67,23 @@ public sealed class StartupFailureTests : IDisposable
         Assert.Equal(ErrorScreen.TITLE, shown.TextOf(ErrorScreen.ROOT + "/mTitle"));
         Assert.Contains(culprit, shown.TextOf(ErrorScreen.ROOT + "/mWhat"));
         Assert.Equal(before, Snapshot(world.Persistent));
+    }
+
+    [Fact]
+    public void Trailing_bytes_after_the_last_whole_record_are_kept_and_no_damage()
+    {
+        world.Launch().PlayThroughSplash();
+        world.Host.SetFocus(false);
+        world.Host.Step(0.1f);
+        string rooms = world.SaveFile(_Rooms.FILE);
+        File.WriteAllBytes(rooms, [.. File.ReadAllBytes(rooms), 7, 7, 7]);
+
+        world.Launch().StepUntil(() => world.Init.loaded);
+        world.Host.SetFocus(false);
+        world.Host.Step(0.1f);
+
+        Assert.Null(world.Init.Failure);
+        Assert.Equal([7, 7, 7], File.ReadAllBytes(rooms)[^3..]);
     }
 
     [Fact]

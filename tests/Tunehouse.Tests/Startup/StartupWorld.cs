@@ -32,40 +32,44 @@ sealed class StartupWorld : IDisposable
     public MInit Init = null!;
     public ScriptedSplash Splash = null!;
 
-    readonly string oldPersist = MReader.PERSIST_DIR;
-    readonly string? oldSource = MReader.SourceArchive;
-
     public StartupWorld(int repairInfos = RECORDS)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(SourceArchive)!);
         File.WriteAllBytes(SourceArchive, Archive(repairInfos));
-        MReader.Close();
-        MReader.PERSIST_DIR = Persistent;
-        MReader.SourceArchive = SourceArchive;
     }
 
     /// <summary>A fresh process: a new host and start-up over the same folders, signing in with <paramref name="signIn"/> and talking to <paramref name="server"/>.</summary>
     public StartupWorld Launch(ISignInProvider? signIn = null, int? server = null)
     {
         MReader.Close();
+        Host?.Dispose();
         Splash = new ScriptedSplash();
         // No server listens on a port just freed, so "no server" is refused at once.
         var endpoint = new ServerEndpoint("127.0.0.1", "127.0.0.1", server ?? StartupDoubles.FreePort());
         var app = new LateApp();
-        Host = new HeadlessHost(app: app);
+        Host = new HeadlessHost(app: app, persistentDataPath: Persistent);
+        Host.Backend.Services.BundledArchivePath = SourceArchive;
         app.Inner = Init = new MInit(Host.Engine, Splash, new MClient(endpoint), new MSocial(signIn ?? new NoServicesSignIn()));
         Host.Start();
         return this;
     }
 
+    // The step that waits out the server's window, entered once the connection attempt has begun.
+    const int SERVER_WINDOW_STEP = 6;
+
     /// <summary>Runs frames of <paramref name="seconds"/> until <paramref name="done"/> or <paramref name="most"/> frames.</summary>
+    /// <remarks>
+    /// The server's window is counted in game time, but the connection is a real socket: before a frame
+    /// can end the window, the attempt is let finish, so a slow loopback accept cannot skip the sign-in.
+    /// </remarks>
     public int StepUntil(Func<bool> done, float seconds = 0.1f, int most = 200)
     {
         for (int frame = 1; frame <= most; frame++)
         {
+            if (Init.SetupStep == SERVER_WINDOW_STEP && !SpinWait.SpinUntil(() => Init.mClient.AsyncConnectFinished, TimeSpan.FromSeconds(30)))
+                throw new TimeoutException("the connection attempt to the server did not end in 30 s");
             Host.Step(seconds);
             if (done()) return frame;
-            Thread.Sleep(1);
         }
         throw new TimeoutException("the start-up did not get there in " + most + " frames, at step " + Init.SetupStep + (Init.Failure is { } f ? ": " + f.Message + "\n" + f.InnerException : ""));
     }
@@ -89,15 +93,22 @@ sealed class StartupWorld : IDisposable
         var memory = new MemoryStream();
         using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
         {
+            // As in the real saves, each save has a record for every record of the table it mirrors; repairs
+            // are as many as asked for, and a save of twenty is one of the layout a record shorter.
+            int repairs = repairInfos == MInit.OLD_REPAIR_INFOS ? repairInfos + 1 : repairInfos;
             foreach (var (entry, table) in Tables<ReadonlyTable>(typeof(Readonly), "ROOT_FILE"))
-                Add(zip, entry, Seeded(table, READONLY_RECORDS));
+                Add(zip, entry, Seeded(table, table is RepairInfos ? repairs : READONLY_RECORDS));
             foreach (var (entry, table) in Tables<SaveTable>(typeof(Persist), "FILE"))
-                Add(zip, "DB/Persist/Data/" + Path.GetFileName(entry), Seeded(table, table is _RepairInfos ? repairInfos : RECORDS));
+                Add(zip, "DB/Persist/Data/" + Path.GetFileName(entry), Seeded(table, table is _RepairInfos ? repairInfos : READONLY_RECORDS));
             foreach (string code in new[] { PlayerProfile.Language.DEFAULT, "srb" })
-                Add(zip, Strings.EntryName(code), StringTableWriter.Write([null, "text"]));
+                Add(zip, Strings.EntryName(code), StringTableWriter.Write(Texts()));
         }
         return memory.ToArray();
     }
+
+    // Every id the screens read has a text, as in the real tables.
+    static string?[] Texts() => [null, .. Enumerable.Repeat("text", STRING_IDS)];
+    const int STRING_IDS = 1100;
 
     static IEnumerable<(string entry, MTable table)> Tables<T>(Type owner, string constant) where T : MTable =>
         owner.GetFields().Where(f => typeof(T).IsAssignableFrom(f.FieldType)).Select(f =>
@@ -176,14 +187,8 @@ sealed class StartupWorld : IDisposable
 
     public void Dispose()
     {
-        MReader.Close();
-        MReader.PERSIST_DIR = oldPersist;
-        MReader.SourceArchive = oldSource;
-        Tunehouse.Core.MDebug.Sink = null;
-        GameState.data = new Readonly();
-        GameState.persist = new Persist(Path.Join(Path.GetTempPath(), "tunehouse-rules-fixture"));
-        GameState.strings = new Strings();
-        GameState.stringsLocal = new Strings();
+        Host?.Dispose();
+        ProcessState.Reset(null);
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }

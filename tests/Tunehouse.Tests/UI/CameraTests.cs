@@ -77,4 +77,17 @@ public sealed class CameraTests
         for (int i = 0; i < 30; i++) MCamera.OnCameraUpdate(1f / 60, MEasing.Ease.EaseOutCubic);
         Assert.Equal((Const.WORLD_CAMERA_X, 0f), (CameraX, CameraY));
     }
+
+    [Fact]
+    public void Placing_the_camera_at_once_ends_a_glide_still_under_way()
+    {
+        using var ui = new UiScope();
+        var game = new GameState();
+        game.MoveCamera(1, 0.4f);
+        MCamera.OnCameraUpdate(0.1f, MEasing.Ease.EaseOutCubic);
+
+        game.MoveCamera(0, 0);
+        for (int i = 0; i < 30; i++) MCamera.OnCameraUpdate(1f / 60, MEasing.Ease.EaseOutCubic);
+        Assert.Equal(0f, CameraY);
+    }
 }

@@ -115,7 +115,7 @@ public sealed class EffectAndSceneTests : IDisposable
     public void Screen_roots_draw_world_first_then_overlays_by_order_and_creation()
     {
         var screens = new SScenes();
-        foreach (var scene in new[] { screens.World, screens.WorldSticky, screens.WorldPopups, screens.TutorialSticky, screens.SplashScreen, screens.Album })
+        foreach (var scene in new MScene[] { screens.World, screens.WorldSticky, screens.WorldPopups, screens.TutorialSticky, screens.SplashScreen, screens.Album })
             new MImage(scene.root, "mBg").SetSize(50, 50);
 
         var frame = _ui.Step();

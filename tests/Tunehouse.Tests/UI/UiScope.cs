@@ -1,6 +1,7 @@
 using Tunehouse.Assets;
 using Tunehouse.Core;
 using Tunehouse.Data;
+using Tunehouse.Game.Systems;
 using Tunehouse.Platform;
 using Tunehouse.Platform.Headless;
 using Tunehouse.Tests.Assets;
@@ -16,7 +17,6 @@ namespace Tunehouse.Tests.UI;
 /// </summary>
 internal sealed class UiScope : IDisposable, IGameApp
 {
-    readonly string _persist = MReader.PERSIST_DIR;
     readonly TempFolder _folder = new();
 
     public UiScope(int width = 1920, int height = 1080, params (string Name, byte[] Content)[] entries)
@@ -76,14 +76,8 @@ internal sealed class UiScope : IDisposable, IGameApp
 
     public void Dispose()
     {
-        MSkeletonDataCache.Clear();
-        MSpriteCache.Clear();
-        MSpriteSheetCache.Clear();
-        MAudioCacheNew.Clear();
-        MAnimationCache.Clear();
-        MConfig.ResetStatics();
-        MReader.Close();
-        MReader.PERSIST_DIR = _persist;
+        Host.Dispose();
+        ProcessState.Reset(null);
         _folder.Dispose();
     }
 }

@@ -14,20 +14,29 @@ public sealed class YamlFile
 
     YamlFile(string path, YamlNode? root) { Path = path; Root = root; }
 
-    /// <summary>Parses <paramref name="fullPath"/>; a syntax error is reported and gives null.</summary>
+    /// <summary>Parses <paramref name="fullPath"/>; YAML the parser rejects is reported with its line and gives null.</summary>
     public static YamlFile? Load(string fullPath, string relativePath, DiagnosticLog log)
     {
+        string text = File.ReadAllText(fullPath);
+        var scanner = new Scanner(new StringReader(text));
         try
         {
             var stream = new YamlStream();
-            using (var reader = new StreamReader(fullPath)) stream.Load(reader);
+            stream.Load(new Parser(scanner));
             return new YamlFile(relativePath, stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode);
         }
         catch (YamlException e)
         {
             log.Error("yaml", new SourceSpot(relativePath, (int)e.Start.Line), null, null, e.InnerException?.Message ?? e.Message);
-            return null;
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Some malformed input (an unclosed flow list before the next key) makes the parser throw
+            // without a position; where its scanner stopped is the line to look at.
+            log.Error("yaml", new SourceSpot(relativePath, (int)scanner.CurrentPosition.Line), null, null,
+                "the YAML cannot be read from here on; is a '[' or '{' above left open?");
+        }
+        return null;
     }
 
     /// <summary>Where <paramref name="node"/> stands in this file.</summary>

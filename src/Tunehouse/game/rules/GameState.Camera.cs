@@ -10,8 +10,9 @@ public partial class GameState
 
     /// <summary>
     /// Puts the camera on floor <paramref name="roomAt"/> (x at the world view's x): a glide over
-    /// <paramref name="time"/>, or at once for 0, which stops the camera node's own animation but leaves a
-    /// camera glide already under way to end at its own target.
+    /// <paramref name="time"/>, or at once for 0, which also ends a glide still under way: left running, it
+    /// would carry the camera on to the floor it was gliding to (a floor swipe just before entering the
+    /// battle pass would land the pass on the house's floor).
     /// </summary>
     public void MoveCamera(int roomAt, float time)
     {
@@ -22,6 +23,7 @@ public partial class GameState
             return;
         }
         MCamera.Main.positionLerp.CanLerp = false;
+        MCamera.Main.moveInfo.CanLerp = false;
         MCamera.SetCameraPosY(y);
     }
 }

@@ -129,8 +129,10 @@ public partial class GameState
                 int objectState = roomObject.State;
                 if (objectState == RoomObject.STATE_REPAIRING)
                 {
+                    // One below the largest int, so the next game second's step still lands past the total
+                    // rather than wrapping round to a repair that never completes.
                     long elapsed = (long)roomObject.RepairInfo.RepairTimeElapsed + seconds;
-                    roomObject.RepairInfo.RepairTimeElapsed = (int)Math.Clamp(elapsed, int.MinValue, int.MaxValue);
+                    roomObject.RepairInfo.RepairTimeElapsed = (int)Math.Clamp(elapsed, int.MinValue, int.MaxValue - 1);
                 }
                 else if (objectState == RoomObject.STATE_REPAIRED && roomObject.Type == RoomObject.TYPE_INSTRUMENT)
                 {

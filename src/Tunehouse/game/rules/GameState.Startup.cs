@@ -33,8 +33,8 @@ public partial class GameState
     {
         data.Read();
         persist.Read();
-        CheckSaves(persist);
         strings.Read(PlayerProfile.Language.DEFAULT);
+        StringReferences.Check(data, strings);
     }
 
     /// <summary>Binds <paramref name="profile"/>, reads its language's strings, starts the clock and seeds the global series.</summary>
@@ -50,6 +50,7 @@ public partial class GameState
     public static void HotReload(PlayerProfile profile)
     {
         ReadData();
+        CheckSaves();
         stringsLocal.Read(profile.language.Code);
     }
 
@@ -84,15 +85,14 @@ public partial class GameState
 
     PlayerProfile Profile() => playerProfile ?? throw new InvalidOperationException("GameState.Load binds the profile first.");
 
-    // Records are read in place at index × size, so a save cut short in the middle of a record
-    // would be read past its end; it is reported like a missing file, before anything uses it.
-    static void CheckSaves(Persist saves)
+    /// <summary>
+    /// Raises <see cref="DataFileException"/> naming the first save that holds fewer records than the
+    /// tables address, or a value they have no record for; trailing bytes short of a record are no damage. Start-up calls it once saves of an
+    /// older, shorter layout have been patched.
+    /// </summary>
+    public static void CheckSaves()
     {
-        foreach (SaveTable table in saves.Tables())
-        {
-            int length = table.buffer.Length;
-            if (length == 0 || length % table.blockSize != 0)
-                throw new DataFileException(table.FilePath, $"is {length} bytes, not a whole number of {table.blockSize}-byte records");
-        }
+        SaveRecords.Check(persist, data);
+        SaveValues.Check(persist, data);
     }
 }

@@ -34,8 +34,8 @@ public sealed class HouseRoom
 
     /// <summary>The room's name in the player's language.</summary>
     public string Name => GameState.GetStringLocal(GameState.data.rooms.GetName(RoomID));
-    /// <summary>Most notes the room holds.</summary>
-    public int NotesLimit => GameState.data.rooms.GetNotesLimit(RoomID);
+    /// <summary>Most notes the room holds; a negative limit in the table holds none.</summary>
+    public int NotesLimit => Math.Max(0, GameState.data.rooms.GetNotesLimit(RoomID));
 
     /// <summary>Notes held.</summary>
     public int NotesProduced

@@ -30,19 +30,19 @@ public static class ArchiveUpdate
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(persistent))!);
             File.Copy(source, staging, overwrite: true);
-            if (!OpensAsArchive(staging))
+            if (Damage(staging) is { } damage)
             {
                 // A source caught half-written, or damaged, must not replace a copy that may be good.
                 TryDelete(staging);
-                if (!update) throw new DataFileException(source, "cannot be opened as an archive");
-                MDebug.Info($"NOT UPDATED {MReader.DBFileName}: {source} cannot be opened as an archive");
+                if (!update) throw new DataFileException(source, "cannot be used as the game's archive: " + damage);
+                MDebug.Info($"NOT UPDATED {MReader.DBFileName}: {source} cannot be used: {damage}");
                 return false;
             }
             // The copy carries the source's write time: that is how the next start knows it is current.
             File.SetLastWriteTimeUtc(staging, from.LastWriteTimeUtc);
             File.Move(staging, persistent, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException && e is not DataFileException)
         {
             TryDelete(staging);
             throw new DataFileException(persistent, $"could not be copied from {source}: " + e.Message, e);
@@ -55,16 +55,17 @@ public static class ArchiveUpdate
         return true;
     }
 
-    static bool OpensAsArchive(string path)
+    // What is wrong with the archive at path, every entry read through its checks, or null.
+    static string? Damage(string path)
     {
         try
         {
-            using var archive = System.IO.Compression.ZipFile.OpenRead(path);
-            return true;
+            MReader.Verify(path);
+            return null;
         }
-        catch (InvalidDataException)
+        catch (DataFileException e)
         {
-            return false;
+            return e.FileName == path ? e.Problem : e.Message;
         }
     }
 

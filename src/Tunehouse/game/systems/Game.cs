@@ -23,6 +23,19 @@ public class Game
     /// <summary>The set of all screens.</summary>
     public SScenes scenes = null!;
 
+    /// <summary>Carries out screen changes; runs first among the systems.</summary>
+    public SceneTransitionSystem sceneTransitionSystem = null!;
+    /// <summary>The house loop.</summary>
+    public HouseSystem houseSystem = null!;
+    /// <summary>The battle pass.</summary>
+    public BattlePassSystem battlePassSystem = null!;
+    /// <summary>The shop.</summary>
+    public ShopSystem shopSystem = null!;
+    /// <summary>The hidden-object loop.</summary>
+    public HopaSystem hopaSystem = null!;
+    /// <summary>The tutorial.</summary>
+    public TutorialSystem tutorialSystem = null!;
+
     /// <summary>The one-second tick: fires when a second of frame time has gathered; the rest is dropped.</summary>
     public time second = new(1f);
 
@@ -30,7 +43,7 @@ public class Game
     public bool SecondPassed { get; private set; }
 
     /// <summary>Stores the objects the game works on and makes it the active one.</summary>
-    public virtual void Create(GameState gameState, MClient mClient, SScenes scenes, MSocial social)
+    public void Create(GameState gameState, MClient mClient, SScenes scenes, MSocial social)
     {
         this.gameState = gameState;
         this.mClient = mClient;
@@ -40,40 +53,63 @@ public class Game
     }
 
     /// <summary>Builds the model, composes the screens and hands the player from the splash to the world.</summary>
-    public virtual void Start()
+    public void Start()
     {
         gameState.OnStart();
-        foreach (MScene scene in scenes.ComposeOrder) scene.CreateOrShow(gameState);
-        // The developer console is built here, then the pointing hands, the first of them under the
-        // world's house widget (SScenes.CreateHands); both wait for the screens they belong to.
+        scenes.World.CreateOrShow(gameState);
+        scenes.BattlePass.CreateOrShow(gameState);
+        scenes.BattlePassSticky.CreateOrShow(gameState);
+        scenes.WorldPopups.CreateOrShow(gameState);
+        scenes.WorldSticky.CreateOrShow(gameState);
+        scenes.Shop.CreateOrShow(gameState);
+        scenes.Album.CreateOrShow(gameState);
+        scenes.TutorialSticky.CreateOrShow(gameState);
+        scenes.CreateHands(scenes.World.HouseRoot);
         MCamera.SetCameraPosX(Const.WORLD_CAMERA_X);
         scenes.TransitionState = SScenes.START_GAME;
     }
 
-    /// <summary>One frame of the running game.</summary>
-    public virtual void Update(float deltaTime)
+    /// <summary>One frame of the running game: camera, tick, the screens' capture, the systems in order, the screens' animations.</summary>
+    public void Update(float deltaTime)
     {
         MCamera.OnCameraUpdate(deltaTime, MEasing.Ease.EaseOutCubic);
         SecondPassed = Tick(ref second, deltaTime);
-        // The screens capture this frame's input here (world, heads-up bar, popups, shop, battle
-        // pass, album), then the systems run (transitions, house, battle pass, shop, hidden object,
-        // tutorial); each call comes with its screen or system.
+
+        scenes.World.CaptureInput(gameState);
+        scenes.WorldSticky.CaptureInput(gameState);
+        scenes.WorldPopups.CaptureInput(gameState);
+        scenes.Shop.CaptureInput(gameState.ActiveShop);
+        scenes.BattlePass.CaptureInput(gameState.ActiveBattlePass, gameState.ActiveTutorial);
+        scenes.Album.CaptureInput(gameState);
+
+        sceneTransitionSystem.OnUpdate(gameState, scenes, deltaTime);
+        houseSystem.OnUpdate(gameState, scenes, social, deltaTime);
+        battlePassSystem.OnUpdate(gameState, scenes, deltaTime);
+        shopSystem.OnUpdate(gameState, scenes, deltaTime, SecondPassed);
+        hopaSystem.OnUpdate(gameState, scenes, deltaTime, SecondPassed);
+        tutorialSystem.OnUpdate(gameState, scenes, deltaTime);
+
         scenes.OnUpdate(gameState, deltaTime);
     }
 
     /// <summary>Creates the six systems, in the order they run.</summary>
-    public virtual void InitSystems()
+    public void InitSystems()
     {
-        // Transitions, house, battle pass, shop, hidden object, tutorial: each is created here as it lands.
+        sceneTransitionSystem = new SceneTransitionSystem();
+        houseSystem = new HouseSystem();
+        battlePassSystem = new BattlePassSystem();
+        shopSystem = new ShopSystem();
+        hopaSystem = new HopaSystem();
+        tutorialSystem = new TutorialSystem();
     }
 
     /// <summary>Writes the saves.</summary>
-    public virtual void Save() => gameState.Save();
+    public void Save() => gameState.Save();
 
     /// <summary>After time away: the per-second clocks start afresh, then the model catches up.</summary>
-    public virtual void Resume()
+    public void Resume()
     {
-        // The house system's simulation timer restarts here too, once that system exists.
+        houseSystem.simulationTime.Elapsed = 0;
         second.Elapsed = 0;
         gameState.Resume();
     }

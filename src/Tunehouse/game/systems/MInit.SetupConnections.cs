@@ -143,6 +143,8 @@ public sealed partial class MInit
     {
         newPlayer = playerProfile.account.ID == PlayerProfile.Account.ACCOUNT_NULL_ID;
         mSocial.Connect(playerProfile);
+        // Before the folder is looked for: a save cut off mid-swap may have moved it aside.
+        GameState.persist.Recover();
         MReader.TryExtractFolder(PERSIST_FOLDER, assetBuffer);
         GameState.ReadData();
         // Saves made before the table grew by a record get the new record, zeroed, once.
@@ -151,6 +153,7 @@ public sealed partial class MInit
             GameState.persist.repairInfos.ApplyPatch();
             MDebug.Info("PATCHED!");
         }
+        GameState.CheckSaves();
         if (newPlayer) WaitUntil(5, () => mSocial.AuthEnded);
         else Continue(5);
     }

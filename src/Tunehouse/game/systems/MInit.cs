@@ -51,16 +51,18 @@ public sealed partial class MInit : IGameApp
     bool hasFocus = true;
 
     /// <summary>
-    /// A start-up over <paramref name="engine"/>. The splash, client and sign-in default to the
-    /// placeholder splash, the configured server and the desktop's installation id; a test passes its own.
+    /// A start-up over <paramref name="engine"/>, first putting back every process-wide value. The splash,
+    /// client and sign-in default to the placeholder splash, the configured server and the installation id
+    /// kept in the platform's data folder; a test passes its own.
     /// </summary>
     public MInit(EngineHost engine, ISplashScreen? splash = null, MClient? client = null, MSocial? social = null)
     {
+        ProcessState.Reset(engine);
         this.engine = engine;
         this.splash = splash ?? new PlaceholderSplash(engine);
-        mClient = client ?? new MClient();
-        mSocial = social ?? new MSocial();
         IPlatformServices services = engine.Backend.Services;
+        mClient = client ?? new MClient();
+        mSocial = social ?? new MSocial(new DesktopSignIn(Path.Join(services.PersistentDataPath, DesktopSignIn.FILE_NAME)));
         MDebug.Sink = (level, message) => services.Log(level == MLogLevel.Info ? LogLevel.Info : LogLevel.Debug, message);
     }
 
@@ -100,10 +102,14 @@ public sealed partial class MInit : IGameApp
     {
         sw.Start();
         StartWork();
+        var backend = engine.Backend;
+        IPlatformServices services = backend.Services;
+        MReader.PERSIST_DIR = services.PersistentDataPath;
+        MReader.SourceArchive = services.BundledArchivePath;
+        GameState.GameClock = new MClock(() => services.UtcNow, () => services.Monotonic);
         ArchiveUpdate.Apply();
         MReader.Open();
-        playerProfile = new PlayerProfile();
-        var backend = engine.Backend;
+        playerProfile = new PlayerProfile(Path.Join(MReader.PERSIST_DIR, PlayerProfile.FILE_NAME), () => services.UtcNow);
         backend.Services.SetMultiTouch(false);
         backend.Services.SetTargetFrameRate(60);
         MMaterialCache.INIT();

@@ -1,7 +1,7 @@
 namespace Tunehouse.Platform.Headless;
 
 /// <summary>A backend with no window, device or native library: everything is scripted and recorded.</summary>
-public sealed class HeadlessBackend(int width = 1920, int height = 1080) : IBackend
+public sealed class HeadlessBackend(int width = 1920, int height = 1080, string? persistentDataPath = null) : IBackend, IDisposable
 {
     /// <summary>The screen, resizable between frames.</summary>
     public HeadlessScreen Screen { get; } = new(width, height);
@@ -19,7 +19,10 @@ public sealed class HeadlessBackend(int width = 1920, int height = 1080) : IBack
     public HeadlessAudio Audio { get; } = new();
 
     /// <summary>Temporary folder, memory resources, manual clock.</summary>
-    public HeadlessServices Services { get; } = new();
+    public HeadlessServices Services { get; } = new(persistentDataPath);
+
+    /// <summary>Deletes the temporary folder of <see cref="Services"/>.</summary>
+    public void Dispose() => Services.Dispose();
 
     /// <inheritdoc/>
     public bool HasFocus { get; set; } = true;

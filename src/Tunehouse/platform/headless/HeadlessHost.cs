@@ -6,7 +6,7 @@ namespace Tunehouse.Platform.Headless;
 /// Runs a game without a window: a manual clock advances it frame by frame, input is scripted between
 /// frames, and each frame returns a record of what was drawn. A test reads like a player's session.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     sealed class NoGame : IGameApp
     {
@@ -18,10 +18,13 @@ public sealed class HeadlessHost
     readonly IGameApp _app;
     int _soundsSeen, _urlsSeen, _logSeen;
 
-    /// <summary>A host over a new headless backend with a screen of the given size, running <paramref name="app"/> (or nothing).</summary>
-    public HeadlessHost(int width = 1920, int height = 1080, IGameApp? app = null)
+    /// <summary>
+    /// A host over a new headless backend with a screen of the given size, running <paramref name="app"/> (or
+    /// nothing), keeping files in <paramref name="persistentDataPath"/> or in a temporary folder of its own.
+    /// </summary>
+    public HeadlessHost(int width = 1920, int height = 1080, IGameApp? app = null, string? persistentDataPath = null)
     {
-        Backend = new HeadlessBackend(width, height);
+        Backend = new HeadlessBackend(width, height, persistentDataPath);
         Engine = new EngineHost(Backend);
         _app = app ?? new NoGame();
     }
@@ -40,6 +43,9 @@ public sealed class HeadlessHost
 
     /// <summary>Runs the game's start-up.</summary>
     public void Start() => Engine.Start(_app);
+
+    /// <summary>Deletes the temporary folder the host made for itself.</summary>
+    public void Dispose() => Backend.Dispose();
 
     /// <summary>Runs one frame with the queued input and returns what it drew.</summary>
     public FrameRecord Step(float deltaTime = 1f / 60f)

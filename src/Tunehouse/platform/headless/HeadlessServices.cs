@@ -1,19 +1,28 @@
 namespace Tunehouse.Platform.Headless;
 
 /// <summary>
-/// Platform services for tests: a fresh temporary persistent folder, resources from memory, a manual
-/// clock, and a record of opened addresses and log lines.
+/// Platform services for tests: a persistent folder (a fresh temporary one unless given), resources
+/// from memory, a manual clock, and a record of opened addresses and log lines. Disposing deletes the
+/// temporary folder it made; a folder it was given is left alone.
 /// </summary>
-public sealed class HeadlessServices : IPlatformServices
+public sealed class HeadlessServices : IPlatformServices, IDisposable
 {
     readonly List<string> _openedUrls = [];
     readonly List<(LogLevel Level, string Message)> _log = [];
+    readonly bool _ownsFolder;
 
-    /// <summary>Services with a new empty persistent folder under the temporary directory.</summary>
-    public HeadlessServices()
+    /// <summary>Services keeping files in <paramref name="persistentDataPath"/>, or in a new empty temporary folder.</summary>
+    public HeadlessServices(string? persistentDataPath = null)
     {
-        PersistentDataPath = Path.Combine(Path.GetTempPath(), "tunehouse-headless-" + Guid.NewGuid().ToString("N"));
+        _ownsFolder = persistentDataPath is null;
+        PersistentDataPath = persistentDataPath ?? Path.Combine(Path.GetTempPath(), "tunehouse-headless-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(PersistentDataPath);
+    }
+
+    /// <summary>Deletes the temporary folder these services made.</summary>
+    public void Dispose()
+    {
+        if (_ownsFolder && Directory.Exists(PersistentDataPath)) Directory.Delete(PersistentDataPath, recursive: true);
     }
 
     /// <inheritdoc/>

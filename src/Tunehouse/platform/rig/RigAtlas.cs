@@ -113,7 +113,8 @@ public sealed class RigAtlas
             throw new RigFormatException($"atlas region {index}: name '{r.Name}' is empty or contains a blank.");
         if (!_byName.TryAdd(r.Name, index))
             throw new RigFormatException($"atlas region '{r.Name}' is listed twice.");
-        if (r.Width <= 0 || r.Height <= 0 || r.X < 0 || r.Y < 0 || r.X + r.PageWidth > PageWidth || r.Y + r.PageHeight > PageHeight)
+        // In long: a region's far edge must not wrap round int and land back on the page.
+        if (r.Width <= 0 || r.Height <= 0 || r.X < 0 || r.Y < 0 || (long)r.X + r.PageWidth > PageWidth || (long)r.Y + r.PageHeight > PageHeight)
             throw new RigFormatException(
                 $"atlas region '{r.Name}' ({r.X}, {r.Y}, {r.PageWidth} × {r.PageHeight} on the page) does not lie inside the {PageWidth} × {PageHeight} page.");
     }

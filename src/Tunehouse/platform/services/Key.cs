@@ -39,4 +39,8 @@ public enum Key
     Home = 278,
     /// <summary>End.</summary>
     End = 279,
+    /// <summary>Page up.</summary>
+    PageUp = 280,
+    /// <summary>Page down.</summary>
+    PageDown = 281,
 }

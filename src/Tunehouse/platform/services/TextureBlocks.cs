@@ -12,12 +12,14 @@ public static class TextureBlocks
         _ => 1,
     };
 
-    /// <summary>The exact byte count of a texture's data: whole blocks of 16 bytes, or 4 bytes per texel.</summary>
+    /// <summary>The exact byte count of a texture's data: whole blocks of 16 bytes, or 4 bytes per texel; sizes whose data passes 2 GiB throw <see cref="ArgumentException"/>.</summary>
     public static int DataSize(TextureFormat format, int width, int height)
     {
-        if (format == TextureFormat.Rgba32) return checked(width * height * 4);
         int block = BlockSize(format);
-        return checked((width + block - 1) / block * ((height + block - 1) / block) * 16);
+        long size = format == TextureFormat.Rgba32 ? 4L * width * height
+            : (long)((width + block - 1) / block) * ((height + block - 1) / block) * 16;
+        if (size > int.MaxValue) throw new ArgumentException($"{format} texture of {width} × {height} needs {size} bytes, more than a texture can hold.");
+        return (int)size;
     }
 
     /// <summary>Throws a clear error when sizes are impossible or the data is too short for them (extra bytes are ignored).</summary>

@@ -4,26 +4,39 @@ using BenchmarkDotNet.Configs;
 using Tunehouse.Core;
 using Tunehouse.Data;
 
-namespace Tunehouse.Bench.Core;
+namespace Tunehouse.Bench.Data;
 
 /// <summary>
-/// Field reads as the tables do them: one field per record of 33 bytes, so every read sits at an odd
-/// offset. Each codec read is compared with the bare BinaryPrimitives read of the same bytes.
+/// Field reads where the tables keep them, each against the bare BinaryPrimitives loads of the same bytes: the
+/// codec's reads at odd offsets (records of 33 bytes), and a real table's accessors over its own layout.
 /// </summary>
-[ShortRunJob]
+/// <remarks>
+/// The ratios are judged against 1 within a few per cent, so the default job runs: it iterates until each mean's
+/// error is within 2 %, where three short iterations let a ratio swing by half either way.
+/// </remarks>
+[SimpleJob]
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
 public class FieldReadBenchmarks
 {
-    private const int RecordSize = 33;
-    private const int Records = 1024;
-    private const int FieldOffset = 5;
+    const int RecordSize = 33;
+    const int Records = 1024;
+    const int FieldOffset = 5;
+    const int Items = 770;
 
-    private readonly byte[] table = new byte[RecordSize * Records];
+    readonly byte[] table = new byte[RecordSize * Records];
+    readonly HopaItems items = new();
 
     [GlobalSetup]
-    public void Fill() => new Random(7).NextBytes(table);
+    public void Fill()
+    {
+        var random = new Random(7);
+        random.NextBytes(table);
+        items.buffer = items.Layout.NewBuffer(Items);
+        random.NextBytes(items.buffer);
+        items.COUNT = Items;
+    }
 
     [Benchmark(Baseline = true), BenchmarkCategory("Int")]
     public int IntRaw()
@@ -78,6 +91,33 @@ public class FieldReadBenchmarks
         {
             float2 v = MSerializer.Read.Float2(table, r * RecordSize + FieldOffset);
             sum += v.x + v.y;
+        }
+        return sum;
+    }
+
+    [Benchmark(Baseline = true), BenchmarkCategory("Table")]
+    public float TableRaw()
+    {
+        float sum = 0;
+        ReadOnlySpan<byte> b = items.buffer;
+        for (int at = 0; at < Items; at++)
+        {
+            int o = at * HopaItems.BLOCK_SIZE;
+            sum += BinaryPrimitives.ReadSingleLittleEndian(b[(o + HopaItems.Position)..])
+                + BinaryPrimitives.ReadSingleLittleEndian(b[(o + HopaItems.Position + 4)..])
+                + BinaryPrimitives.ReadInt32LittleEndian(b[(o + HopaItems.Name)..]);
+        }
+        return sum;
+    }
+
+    [Benchmark, BenchmarkCategory("Table")]
+    public float TableAccessors()
+    {
+        float sum = 0;
+        for (int at = 0; at < Items; at++)
+        {
+            float2 position = items.GetPosition(at);
+            sum += position.x + position.y + items.GetName(at).id;
         }
         return sum;
     }

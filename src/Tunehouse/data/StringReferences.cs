@@ -1,0 +1,30 @@
+using System.Reflection;
+
+namespace Tunehouse.Data;
+
+/// <summary>
+/// Every string reference of the read-only tables must name a string of the base table: a screen
+/// reads it without a check, so an id past the table is reported at load, naming table, record and field.
+/// </summary>
+public static class StringReferences
+{
+    static readonly FieldInfo[] tables = typeof(Readonly).GetFields().Where(f => typeof(ReadonlyTable).IsAssignableFrom(f.FieldType)).ToArray();
+
+    /// <summary>Raises <see cref="DataFileException"/> for the first string reference in <paramref name="data"/> that <paramref name="strings"/> does not hold.</summary>
+    public static void Check(Readonly data, Strings strings)
+    {
+        foreach (FieldInfo holder in tables)
+        {
+            var table = (ReadonlyTable)holder.GetValue(data)!;
+            TableLayout layout = table.Layout;
+            foreach (TableField field in layout.Fields.Where(f => f.Type == FieldType.StrRef))
+                for (int at = 0; at < table.COUNT; at++)
+                {
+                    int id = MSerializer.Read.Int(table.buffer, at * table.blockSize + field.Offset);
+                    if ((uint)id >= (uint)strings.COUNT)
+                        throw new DataFileException(layout.EntryName,
+                            $"record {at}, field {field.Name}: string {id} is not one of the {strings.COUNT} strings of {Strings.EntryName(PlayerProfile.Language.DEFAULT)}");
+                }
+        }
+    }
+}

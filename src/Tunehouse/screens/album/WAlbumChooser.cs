@@ -1,0 +1,66 @@
+using Tunehouse.Core;
+using Tunehouse.Game;
+using Tunehouse.UI;
+
+namespace Tunehouse.Screens;
+
+/// <summary>The album's lower page: the chapters, top to bottom, and the volume number.</summary>
+public sealed class WAlbumChooser : MWidget
+{
+    /// <summary>Heights of the chapter buttons on the page.</summary>
+    public static readonly float[] positionsY = [219, 26, -172];
+    /// <summary>Where the page waits while the upper page is in front.</summary>
+    public const float DOWN_Y = -985;
+
+    public readonly MImage mBg;
+    public readonly WChapterBtn[] wChapterBtns = new WChapterBtn[Const.MAX_HOPA_CHAPTERS];
+    public readonly MText mVolume;
+    public MEasing.Ease moveEase = MEasing.Ease.EaseOutBack;
+
+    public WAlbumChooser(MCanvas root) : base(root)
+    {
+        mBg = MFactory.CreateMImage(root, "UI_Album", "mBg", 0, 0, 1);
+        for (int i = 0; i < wChapterBtns.Length; i++)
+            wChapterBtns[i] = new WChapterBtn(AlbumElements.Root(mBg, "wChapterBtn" + i, -7, positionsY[i]));
+        mVolume = MFactory.CreateMText(mBg, "", "mVolume", 0, -380, 48).SetSize(800, 100).SetColor(223, 146, 80, 255);
+    }
+
+    /// <summary>The page slides away below the screen.</summary>
+    public void MoveDown()
+    {
+        moveEase = MEasing.Ease.EaseOutBack;
+        mBg.MoveToY(DOWN_Y, 0.8f, 0);
+    }
+
+    /// <summary>The page comes back.</summary>
+    public void MoveUp()
+    {
+        moveEase = MEasing.Ease.EaseOutCubic;
+        mBg.MoveToY(0, 0.6f, 0);
+    }
+
+    /// <summary>Draws every chapter with its lock, and the volume.</summary>
+    public void RunSimulation(Player player, House house, Album album)
+    {
+        int repaired = GameState.GetRepairedRoomObjectsCount(house);
+        for (int i = 0; i < wChapterBtns.Length; i++)
+        {
+            if (i >= album.AllChapters.Count)
+            {
+                wChapterBtns[i].Hide();
+                continue;
+            }
+            HopaChapter chapter = album.AllChapters[i];
+            bool reachedLvl = false, foundClues = false;
+            bool locked = GameState.IsChapterLocked(player, house, chapter, ref reachedLvl, ref foundClues);
+            wChapterBtns[i].RunSimulation(chapter, locked, repaired, foundClues, reachedLvl);
+        }
+        mVolume.SetText(string.Format(AlbumElements.Local(256), album.AlbumID + 1));
+    }
+
+    public void OnUpdate(float deltaTime)
+    {
+        mBg.Step(deltaTime, moveEase);
+        foreach (var button in wChapterBtns) button.OnUpdate(deltaTime);
+    }
+}

@@ -1,0 +1,34 @@
+using Tunehouse.Core;
+using Tunehouse.Game;
+using Tunehouse.UI;
+
+namespace Tunehouse.Screens;
+
+/// <summary>The hint's sparkle over the item it points at.</summary>
+public sealed class WHopaEffects : MWidget
+{
+    public const string HINT_SHEET = "Hint_5_6";
+
+    public readonly MCanvas mScaleRoot;
+    public readonly MEffectOverlay mHintEffect;
+
+    public WHopaEffects(MCanvas root) : base(root)
+    {
+        mScaleRoot = MFactory.ROOT_WORLD(root, "mScaleRoot");
+        mHintEffect = new MEffectOverlay(mScaleRoot, "mHintEffect", HINT_SHEET, 2, Const.ANIMATION_FPS);
+    }
+
+    /// <summary>Plays the hint once at <paramref name="item"/>, in the picture's units.</summary>
+    public void PlayHint(HopaScene hopa, HopaItem item)
+    {
+        mScaleRoot.SetScale(hopa.Scale);
+        mHintEffect.Play(HINT_SHEET, 0, MColors.FFFFFF, 0, false);
+        mHintEffect.SetPosition(item.ItemPosition);
+    }
+
+    public void OnUpdate(float deltaTime)
+    {
+        mHintEffect.OnUpdate(deltaTime);
+        this.Step(deltaTime, MEasing.Ease.EaseOutCubic);
+    }
+}

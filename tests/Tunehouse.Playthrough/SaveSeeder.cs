@@ -1,0 +1,89 @@
+using System.IO.Compression;
+using Tunehouse.Data;
+using Tunehouse.Game;
+using Tunehouse.Game.Systems;
+
+namespace Tunehouse.Playthrough;
+
+/// <summary>Writes a <see cref="SaveState"/> into an installation's data folder, as the game itself would have left it.</summary>
+public static class SaveSeeder
+{
+    /// <summary>Seeds <paramref name="folder"/> from <paramref name="archive"/>'s initial saves; a fresh state writes nothing.</summary>
+    public static void Seed(SaveState state, string folder, string archive, DateTime utcNow)
+    {
+        if (!state.AcceptedTerms) return;
+        WriteProfile(state, folder, utcNow);
+        ExtractSaves(archive, folder);
+        var saves = new Persist(folder);
+        saves.Read();
+        if (state.TutorialCompleted) CompleteTutorial(saves.tutorialSteps);
+        foreach (var (id, amount) in state.Currencies) saves.currencies.SetValue(id, amount);
+        if (state.Clues > 0) FindClues(saves.hopas, ReadTables(archive), state.Clues);
+        saves.Write();
+    }
+
+    static void WriteProfile(SaveState state, string folder, DateTime utcNow)
+    {
+        var profile = new PlayerProfile(Path.Join(folder, PlayerProfile.FILE_NAME), () => utcNow);
+        profile.flags.Add(PlayerProfile.FLAG_ACCEPTED_TOS);
+        profile.language = new PlayerProfile.Language(state.LanguageCode, state.LanguageID);
+        profile.account.ID = state.AccountId;
+        profile.Write();
+    }
+
+    static void ExtractSaves(string archive, string folder)
+    {
+        using var zip = ZipFile.OpenRead(archive);
+        foreach (var entry in zip.Entries.Where(e => e.FullName.StartsWith(MInit.PERSIST_FOLDER, StringComparison.Ordinal) && e.Name.Length > 0))
+        {
+            string target = Path.Join(folder, entry.FullName);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            entry.ExtractToFile(target);
+        }
+    }
+
+    static void CompleteTutorial(_TutorialSteps steps)
+    {
+        for (int at = 0; at < steps.COUNT; at++)
+        {
+            steps.SetIsCompleted(at, 1);
+            steps.SetDlgCompleted(at, 1);
+        }
+    }
+
+    // A clue is found once the scene's level is past the level that hides it.
+    static void FindClues(_Hopas hopas, Readonly tables, int clues)
+    {
+        for (int chapter = 1; chapter < tables.hopaChapters.COUNT && clues > 0; chapter++)
+        {
+            if (tables.hopaChapters.GetType(chapter) != HopaScene.HOPA_TYPE_STORY) continue;
+            for (int slot = 0; slot < 5 && clues > 0; slot++)
+            {
+                int hopa = tables.hopaChapters.GetH(chapter, slot);
+                if (hopa <= 0) continue;
+                foreach (int hiddenAt in new[] { tables.hopas.GetClue1(hopa).y, tables.hopas.GetClue2(hopa).y })
+                {
+                    if (clues == 0) break;
+                    hopas.SetCurrentLvl(hopa, Math.Max(hopas.GetCurrentLvl(hopa), hiddenAt + 1));
+                    clues--;
+                }
+            }
+        }
+        if (clues > 0) throw new ArgumentOutOfRangeException(nameof(clues), "the story chapters hide fewer clues than asked for");
+    }
+
+    static Readonly ReadTables(string archive)
+    {
+        var tables = new Readonly();
+        MReader.Open(File.OpenRead(archive));
+        try
+        {
+            tables.Read();
+        }
+        finally
+        {
+            MReader.Close();
+        }
+        return tables;
+    }
+}
