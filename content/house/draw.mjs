@@ -46,7 +46,7 @@ for (const name of Object.keys(FURNITURE)) {
 // Battle-pass pictures: the wall decorations of each pass room and the dressed-up beings.
 function garland(kind) {
   const p = new Pic(1500, 140);
-  p.add(path("M20 30Q750 150 1480 30", "none", `stroke="${kind === "Xmas" ? "#2E7D3A" : "#3FA34D"}" stroke-width="22" stroke-linecap="round"`));
+  p.add(path("M20 30Q750 150 1480 30", "none", `stroke="${kind === "Xmas" ? P.green[2] : P.green[1]}" stroke-width="22" stroke-linecap="round"`));
   for (let i = 0; i <= 12; i++) {
     const t = i / 12, x = 20 + 1460 * t, y = 30 + 4 * 120 * t * (1 - t) * 0.83;
     p.add(kind === "Xmas" ? emoji(i % 3 ? "bell" : "snowflake", x, y + 18, 56) : emoji(i % 2 ? "hibiscus" : "leaf-fluttering-in-wind", x, y + 10, 58));

@@ -20,11 +20,44 @@ function piano(p, w, h) {
     rect(30, 24, 380, 16, 8, mix(P.wood[1], "#FFFFFF", 0.2));
 }
 
-function onStand(name, size, w, h, turn = 0) {
+/** A three-legged stand under an instrument drawn by `body`, turned by `turn` degrees. */
+function onStand(body, w, h, turn = 0) {
   return shadow(w / 2, h - 10, w * 0.32) +
     line(w / 2, h * 0.55, w * 0.28, h - 12, P.wood[0], 8) + line(w / 2, h * 0.55, w * 0.72, h - 12, P.wood[0], 8) +
     line(w / 2, h * 0.45, w / 2, h - 16, P.wood[0], 8) +
-    emoji(name, w / 2, h * 0.44, size, { rotate: turn });
+    `<g transform="rotate(${turn} ${w / 2} ${h * 0.5})">${body}</g>`;
+}
+
+function violin(p, w) {
+  const c = w / 2, x = d => c + d;
+  const side = k => `C${x(34 * k)} 90 ${x(46 * k)} 104 ${x(46 * k)} 128C${x(46 * k)} 146 ${x(30 * k)} 150 ${x(30 * k)} 166C${x(30 * k)} 182 ${x(54 * k)} 190 ${x(54 * k)} 218C${x(54 * k)} 244 ${x(30 * k)} 256 ${x(0)} 256`;
+  const fHole = k => path(`M${x(20 * k)} 170q${-8 * k} 8 0 16t0 18`, "none", `stroke="${P.ink}" stroke-width="3" stroke-linecap="round"`);
+  return line(x(52), 30, x(-44), 280, P.wood[0], 5) + line(x(46), 32, x(-48), 276, P.paper, 2) +
+    path(`M${x(0)} 90${side(1)}` + `C${x(-30)} 256 ${x(-54)} 244 ${x(-54)} 218C${x(-54)} 190 ${x(-30)} 182 ${x(-30)} 166C${x(-30)} 150 ${x(-46)} 146 ${x(-46)} 128C${x(-46)} 104 ${x(-34)} 90 ${x(0)} 90Z`,
+      p.lin([P.wood[2], P.wood[1], P.wood[0]]), `stroke="${P.wood[0]}" stroke-width="3"`) +
+    fHole(1) + fHole(-1) +
+    rect(x(-8), 26, 16, 34, 5, P.wood[0]) + circle(x(0), 20, 12, P.wood[0]) + circle(x(0), 20, 5.5, P.wood[1]) +
+    [34, 48].map(y => rect(x(-15), y, 30, 5, 2, P.ink)).join("") +
+    rect(x(-7), 56, 14, 140, 4, P.ink) + rect(x(-16), 204, 32, 6, 2, P.wood[3]) +
+    path(`M${x(-10)} 216L${x(10)} 216L${x(7)} 248L${x(-7)} 248Z`, P.ink) +
+    [-4.5, -1.5, 1.5, 4.5].map(d => line(x(d), 40, x(d * 0.9), 240, "#F4F1E8", 1)).join("");
+}
+
+function saxophone(p, w) {
+  const c = w / 2, tube = `M${c + 14} 34C${c + 34} 50 ${c + 26} 80 ${c + 22} 110L${c + 18} 200C${c + 16} 232 ${c - 10} 246 ${c - 28} 226C${c - 40} 212 ${c - 38} 180 ${c - 40} 150`;
+  const keys = [96, 122, 148, 174, 200].map((y, i) => circle(c + 22 - i * 1, y, 6, P.paper) + circle(c + 22 - i * 1, y, 6, "none", `stroke="#B97A00" stroke-width="2"`)).join("");
+  return path(tube, "none", `stroke="#B97A00" stroke-width="36" stroke-linecap="round" stroke-linejoin="round"`) +
+    path(tube, "none", `stroke="${P.coin}" stroke-width="28" stroke-linecap="round" stroke-linejoin="round"`) +
+    path(tube, "none", `stroke="#FFF1A8" stroke-width="6" stroke-linecap="round" stroke-linejoin="round" opacity="0.7" transform="translate(-6 0)"`) +
+    ellipse(c - 42, 144, 34, 14, p.lin(["#FFF1A8", P.coin, "#B97A00"]), `stroke="#B97A00" stroke-width="4" transform="rotate(-12 ${c - 42} 144)"`) +
+    ellipse(c - 42, 142, 22, 7, "#8A5A00", `transform="rotate(-12 ${c - 42} 142)"`) +
+    rect(c + 6, 14, 16, 26, 5, P.ink, `transform="rotate(-30 ${c + 14} 27)"`) + keys;
+}
+
+function drumShell(p, x, y, w, h, shell) {
+  return rect(x, y, w, h, 10, p.lin([shell[0], shell[2]])) + ellipse(x + w / 2, y, w / 2, h * 0.24, P.paper) +
+    ellipse(x + w / 2, y, w / 2, h * 0.24, "none", `stroke="#8E8E8E" stroke-width="4"`) +
+    [0.25, 0.5, 0.75].map(t => rect(x + w * t - 3, y + 6, 6, h - 8, 3, "#D8D8D8")).join("");
 }
 
 /** The figure-eight outline of a guitar body centred on x = c: down the right side, up the left. */
@@ -53,10 +86,35 @@ function guitar(p, w, h) {
 }
 
 function drums(p, w, h) {
+  const cx = 190, cy = h - 104;
   return shadow(w / 2, h - 14, w * 0.44) +
     line(70, 90, 70, h - 20, "#8E8E8E", 6) + ellipse(70, 86, 56, 10, p.lin([P.coin, "#B98A1E"])) +
-    emoji("long-drum", 100, h - 96, 150) + emoji("drum", 220, h - 110, 190) +
-    line(300, 70, 300, h - 20, "#8E8E8E", 6) + ellipse(300, 66, 50, 9, p.lin([P.coin, "#B98A1E"]));
+    line(300, 70, 300, h - 20, "#8E8E8E", 6) + ellipse(300, 66, 50, 9, p.lin([P.coin, "#B98A1E"])) +
+    line(70, h - 90, 44, h - 18, "#8E8E8E", 5) + line(110, h - 90, 130, h - 18, "#8E8E8E", 5) +
+    drumShell(p, 36, h - 158, 100, 64, P.blue) + drumShell(p, 226, 118, 84, 54, P.red) +
+    circle(cx, cy, 86, P.wood[0]) + circle(cx, cy, 78, p.lin([P.red[0], P.red[2]])) + circle(cx, cy, 64, P.paper) +
+    circle(cx, cy, 64, "none", `stroke="#D8D8D8" stroke-width="5"`) +
+    ellipse(cx - 10, cy + 14, 15, 11, P.note) + rect(cx + 2, cy - 34, 6, 48, 3, P.note) + path(`M${cx + 8} ${cy - 34}q22 8 18 30`, "none", `stroke="${P.note}" stroke-width="6" stroke-linecap="round"`) +
+    line(150, 96, 206, 150, P.wood[2], 7) + line(236, 92, 182, 152, P.wood[2], 7);
+}
+
+function framedPicture(p, w, h) {
+  const clip = p.clip(rect(26, 24, w - 52, h - 50, 4, "#000"));
+  return rect(8, 6, w - 16, h - 14, 10, p.lin([P.wood[1], P.wood[0]])) + rect(20, 18, w - 40, h - 38, 6, P.coin) +
+    `<g ${clip}>` + rect(26, 24, w - 52, h - 50, 0, p.lin(["#8FD3F4", "#CFEFFF"])) + circle(w * 0.7, 56, 16, P.star) +
+    path(`M26 ${h - 60}Q${w * 0.3} ${h - 104} ${w * 0.55} ${h - 72}T${w - 26} ${h - 80}V${h - 26}H26Z`, P.green[0]) +
+    path(`M26 ${h - 40}Q${w * 0.45} ${h - 74} ${w - 26} ${h - 46}V${h - 26}H26Z`, P.green[1]) +
+    rect(w * 0.3, h - 84, 26, 20, 2, P.paper) + path(`M${w * 0.3 - 4} ${h - 84}L${w * 0.3 + 13} ${h - 98}L${w * 0.3 + 30} ${h - 84}Z`, P.red[1]) + "</g>" +
+    rect(8, 6, w - 16, 10, 5, "#FFFFFF", 'opacity="0.2"');
+}
+
+function candles(p, w, h) {
+  const candle = (x, top, cw) => rect(x - cw / 2, top, cw, h - 30 - top, 6, p.lin([P.paper, P.paper2], [0, 0, 1, 0])) +
+    path(`M${x - cw / 2} ${top + 8}q6 14 10 2q4 18 10 0v-10h-20z`, P.paper) + line(x, top - 2, x, top - 10, P.ink, 2) +
+    glow(p, x, top - 22, 26, "#FFE7A8", 0.6) + path(`M${x} ${top - 36}Q${x + 9} ${top - 20} ${x} ${top - 10}Q${x - 9} ${top - 20} ${x} ${top - 36}Z`, P.yellow[0]) +
+    path(`M${x} ${top - 26}Q${x + 4} ${top - 18} ${x} ${top - 12}Q${x - 4} ${top - 18} ${x} ${top - 26}Z`, P.paper);
+  return ellipse(w / 2, h - 22, 62, 12, p.lin([P.coin, "#B98A1E"])) + ellipse(w / 2, h - 26, 52, 8, "#FFF1A8", 'opacity="0.6"') +
+    candle(48, 52, 26) + candle(94, 72, 24);
 }
 
 function shelf(p, w, h) {
@@ -105,7 +163,6 @@ function rug(p, w, h) {
     ellipse(w / 2, h / 2, w / 2 - 70, h / 2 - 38, P.red[0]);
 }
 
-function candles(p, w, h) { return emoji("candle", 40, h - 60, 110) + emoji("candle", 95, h - 50, 90); }
 
 function couch(p, w, h) {
   const red = P.red, arm = x => rect(x, 140, 74, 150, 36, p.lin([red[0], red[2]])) + rect(x + 10, 146, 54, 14, 7, "#FFFFFF", 'opacity="0.22"');
@@ -210,7 +267,7 @@ function stool(p, w, h) {
  */
 export const FURNITURE = {
   House_Window: { w: 320, h: 360, draw: p => windowFrame(p, 320, 360), anchor: [272, 30], cracks: [[110, 60, 120, 80], [230, 180, 90, 100]] },
-  House_Picture: { w: 200, h: 170, draw: () => emoji("framed-picture", 100, 85, 190), anchor: [100, 14], cracks: [[70, 40, 90, 70]] },
+  House_Picture: { w: 200, h: 170, draw: p => framedPicture(p, 200, 170), anchor: [100, 12], cracks: [[70, 40, 90, 70]] },
   House_Shelf: { w: 300, h: 190, draw: p => shelf(p, 300, 190), anchor: [150, 150], cracks: [[60, 152, 180, 5]] },
   House_Piano: { w: 440, h: 400, draw: p => piano(p, 440, 400), anchor: [340, 36], cracks: [[200, 60, 110, 85], [90, 268, 150, 10], [370, 230, 70, 95]] },
   House_Guitar: { w: 200, h: 300, draw: p => guitar(p, 200, 300), anchor: [88, 132], cracks: [[96, 200, 70, 80]] },
@@ -218,10 +275,10 @@ export const FURNITURE = {
   House_Rug: { w: 700, h: 130, draw: p => rug(p, 700, 130), anchor: [350, 30], cracks: [[200, 50, 140, 15], [460, 72, 120, -10]] },
   House_Plant: { w: 170, h: 240, draw: p => plant(p, 170, 240), anchor: [126, 150], cracks: [[70, 166, 60, 80]] },
   House_Accordion: { w: 170, h: 160, draw: p => accordion(p, 170, 160), anchor: [140, 32], cracks: [[30, 50, 70, 85], [132, 60, 60, 95]] },
-  House_Candles: { w: 140, h: 140, draw: p => candles(p, 140, 140), anchor: [40, 100], cracks: [[36, 70, 50, 90]] },
-  House_Violin: { w: 170, h: 300, draw: () => onStand("violin", 200, 170, 300, -12), anchor: [64, 150], cracks: [[60, 120, 60, 60]] },
-  House_Drums: { w: 360, h: 300, draw: p => drums(p, 360, 300), anchor: [248, 104], cracks: [[200, 150, 80, 80], [80, 200, 60, 95]] },
-  House_Saxophone: { w: 160, h: 280, draw: () => onStand("saxophone", 190, 160, 280, 8), anchor: [60, 104], cracks: [[80, 80, 70, 100]] },
+  House_Candles: { w: 140, h: 140, draw: p => candles(p, 140, 140), anchor: [70, 112], cracks: [[46, 64, 40, 90]] },
+  House_Violin: { w: 170, h: 300, draw: p => onStand(violin(p, 170), 170, 300, -12), anchor: [70, 200], cracks: [[70, 150, 70, 80]] },
+  House_Drums: { w: 360, h: 300, draw: p => drums(p, 360, 300), anchor: [268, 118], cracks: [[170, 160, 80, 80], [60, 150, 50, 95]] },
+  House_Saxophone: { w: 160, h: 280, draw: p => onStand(saxophone(p, 160), 160, 280, 8), anchor: [44, 130], cracks: [[96, 100, 80, 95]] },
   House_Easel: { w: 220, h: 320, draw: p => easel(p, 220, 320), anchor: [110, 30], cracks: [[70, 70, 110, 70]] },
   House_Round_Window: { w: 240, h: 240, draw: p => roundWindow(p, 240, 240), anchor: [120, 14], cracks: [[70, 60, 120, 60]] },
   House_Chest: { w: 260, h: 240, draw: p => chest(p, 260, 240), anchor: [40, 110], cracks: [[80, 134, 90, 80], [180, 150, 70, 100]] },

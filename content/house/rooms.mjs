@@ -46,10 +46,11 @@ export function background(floor) {
 }
 
 /** Wallpaper colours of a skin. */
+// Every colour is a palette colour or a mix of two.
 const PAPER = {
-  Classic: { base: "#F2D1A0", stripe: "#E4B980", dot: "#D9A066", wains: P.wood[1] },
-  Xmas: { base: "#B8322A", stripe: "#A02822", dot: "#FFFFFF", wains: "#2E7D3A" },
-  Tropic: { base: "#5FC9BF", stripe: "#4DB3A9", dot: "#FFF6E6", wains: "#2C8C84" },
+  Classic: { base: P.wood[3], stripe: mix(P.wood[3], P.wood[2], 0.45), dot: P.wood[2], wains: P.wood[1] },
+  Xmas: { base: P.red[1], stripe: mix(P.red[1], P.red[2], 0.5), dot: P.paper, wains: P.green[2] },
+  Tropic: { base: P.gem, stripe: mix(P.gem, P.night[0], 0.12), dot: P.paper, wains: mix(P.gem, P.night[0], 0.45) },
 };
 
 function wallpaper(p, w, h, skin, shape) {
@@ -96,7 +97,7 @@ export function sideWall(floor, side, skin) {
   return p;
 }
 
-const BOARDS = { Classic: [P.wood[2], P.wood[1]], Xmas: ["#E9E4D8", "#C9C1B0"], Tropic: ["#E8CF9A", "#CFAF72"] };
+const BOARDS = { Classic: [P.wood[2], P.wood[1]], Xmas: [P.paper2, mix(P.paper2, P.wood[2], 0.4)], Tropic: [P.wood[3], mix(P.wood[3], P.wood[2], 0.5)] };
 
 /** The floorboards in perspective, from the back wall's foot to the house front. */
 export function floorBoards(skin) {

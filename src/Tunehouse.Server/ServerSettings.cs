@@ -42,7 +42,7 @@ sealed record ServerSettings
     public TimeSpan FirstPacketTimeout { get; init; } = TimeSpan.FromSeconds(5);
 
     /// <summary>Most events committed in one transaction.</summary>
-    public int BatchSize { get; init; } = 512;
+    public int BatchSize { get; init; } = 2048;
 
     /// <summary>Writers committing in parallel, each on its own connection (PostgreSQL; the embedded file always has one).</summary>
     public int Writers { get; init; } = 4;

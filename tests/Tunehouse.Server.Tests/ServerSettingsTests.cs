@@ -12,7 +12,7 @@ public class ServerSettingsTests
 
         var settings = ServerSettings.Parse(["report", "pc12", "--port", "7001"], name => environment.GetValueOrDefault(name), out var rest);
 
-        Assert.Equal((7001, TimeSpan.FromSeconds(30), 512, "127.0.0.1"), (settings.Port, settings.IdleTimeout, settings.BatchSize, settings.ListenAddress.ToString()));
+        Assert.Equal((7001, TimeSpan.FromSeconds(30), 2048, "127.0.0.1"), (settings.Port, settings.IdleTimeout, settings.BatchSize, settings.ListenAddress.ToString()));
         Assert.Equal(["report", "pc12"], rest);
         Assert.Null(settings.PostgresConnectionString);
     }

@@ -8,25 +8,32 @@ using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Tunehouse.Bench.Codecs;
+using Tunehouse.Net;
 using Tunehouse.Server;
 using Tunehouse.Server.Storage;
 
 namespace Tunehouse.Bench.Server;
 
 /// <summary>
-/// Durable commands per second of the whole server (1,000 loopback clients replaying sessions,
-/// each command counted once its batch has committed), against the same engine's bare batched
-/// INSERT loop as the baseline. PostgreSQL joins when TUNEHOUSE_TEST_POSTGRES is set.
+/// Durable commands per second of the whole server with 1,000 loopback clients, each command
+/// counted once the server has answered that it is stored, against the same engine's bare
+/// batched INSERT loop of as many event rows: a burst load (every client sends a whole session in
+/// one write and waits for it) and paced loads (every client sends one command every few
+/// milliseconds, together offering 10,000, 25,000 or 50,000 a second), with the time from send to
+/// answer. PostgreSQL joins when TUNEHOUSE_TEST_POSTGRES is set.
 /// </summary>
 [Config(typeof(LoadConfig))]
 [MemoryDiagnoser]
 public class ServerLoadBench
 {
     const int Clients = 1000;
-    const int Commands = Clients * LoadClient.SessionCommands;
+    const int BurstCommands = Clients * LoadClient.SessionCommands;
+    const int PacedPerClient = 12;
+    const int PacedCommands = Clients * PacedPerClient;
 
-    /// <summary>The p99 time from a command's arrival to its commit, per benchmark case, for the column below.</summary>
-    static readonly ConcurrentDictionary<string, TimeSpan> P99 = new();
+    /// <summary>Send-to-answer times (commit times for the bare loop), per benchmark case, for the columns below.</summary>
+    static readonly ConcurrentDictionary<string, LatencyHistogram> Latencies = new();
 
     [ParamsSource(nameof(Engines))]
     public string Engine { get; set; } = "sqlite";
@@ -40,7 +47,11 @@ public class ServerLoadBench
     Database db = null!;
     DbConnection? bare;
     DbCommand? insert;
-    readonly LatencyHistogram bareLatency = new();
+    object[][] bareRows = [];
+
+    static string Key(string method, string engine, int offered) => $"{method}/{engine}/{offered}";
+
+    LatencyHistogram LatencyOf(string method, int offered = 0) => Latencies.GetOrAdd(Key(method, Engine, offered), _ => new LatencyHistogram());
 
     ServerSettings Settings => new()
     {
@@ -50,28 +61,34 @@ public class ServerLoadBench
         CommandsPerSecond = 1e9,
         CommandBurst = 1_000_000_000,
         MaxConnections = Clients * 2,
+        MaxConnectionsPerAddress = Clients * 2,
         HealthInterval = TimeSpan.FromHours(1),
     };
 
-    [GlobalSetup(Target = nameof(Server))]
+    [GlobalSetup(Targets = [nameof(Burst), nameof(Paced)])]
     public void StartServer()
     {
         folder = Directory.CreateTempSubdirectory("tunehouse-bench-").FullName;
         server = GameServer.Start(Settings, _ => { });
         string run = Guid.NewGuid().ToString("N")[..8];
         clients = Task.WhenAll(Enumerable.Range(0, Clients).Select(i => LoadClient.ConnectAsync(server.Port, $"bench{run}{i}"))).GetAwaiter().GetResult();
+        // One untimed pass, so that what is recorded comes after the code is compiled and the pools are warm.
+        var warmUp = new LatencyHistogram();
+        Task.WhenAll(clients.Select(c => c.ReplayAsync(warmUp))).GetAwaiter().GetResult();
     }
 
     [GlobalSetup(Target = nameof(BareInsert))]
     public void OpenBare()
     {
         folder = Directory.CreateTempSubdirectory("tunehouse-bench-").FullName;
+        string run = Guid.NewGuid().ToString("N")[..8];
+        bareRows = [.. Enumerable.Range(0, Clients).SelectMany(i => LoadClient.Session($"bench{run}{i}")).Select(EventRow)];
         db = Database.From(Settings);
         Schema.Migrate(db);
         bare = db.Open();
         insert = bare.CreateCommand();
         insert.CommandText = Folds.InsertEvent;
-        foreach (var (name, _) in Row)
+        foreach (string name in Folds.Events.Parameters(1))
         {
             var parameter = insert.CreateParameter();
             parameter.ParameterName = name;
@@ -79,56 +96,80 @@ public class ServerLoadBench
         }
     }
 
-    /// <summary>Every client replays one session; done when the server has reported all of it stored.</summary>
-    [Benchmark(OperationsPerInvoke = Commands)]
-    public void Server() => Task.WhenAll(clients.Select(c => c.ReplayAsync())).GetAwaiter().GetResult();
+    /// <summary>Every client sends one session in one write; done when the server has answered that all of it is stored.</summary>
+    [Benchmark(OperationsPerInvoke = BurstCommands)]
+    public void Burst()
+    {
+        var latency = LatencyOf(nameof(Burst));
+        Task.WhenAll(clients.Select(c => c.ReplayAsync(latency))).GetAwaiter().GetResult();
+    }
 
-    /// <summary>The same number of event rows, inserted and committed in batches of the server's batch size (sent as one round trip where the driver can).</summary>
-    [Benchmark(Baseline = true, OperationsPerInvoke = Commands)]
+    /// <summary>Every client sends twelve commands, one packet each, evenly spread so that together they offer <paramref name="offeredPerSecond"/>; done when all are answered.</summary>
+    [Benchmark(OperationsPerInvoke = PacedCommands)]
+    [Arguments(10_000)]
+    [Arguments(25_000)]
+    [Arguments(50_000)]
+    public void Paced(int offeredPerSecond)
+    {
+        var latency = LatencyOf(nameof(Paced), offeredPerSecond);
+        var every = TimeSpan.FromSeconds((double)Clients / offeredPerSecond);
+        Task.WhenAll(clients.Select((c, i) => c.PaceAsync(PacedPerClient, every, every * i / Clients, latency))).GetAwaiter().GetResult();
+    }
+
+    /// <summary>The burst's event rows (the same accounts, commands and fields the server logs), inserted one statement a row and committed in batches of the server's batch size (sent as one round trip where the driver can).</summary>
+    [Benchmark(OperationsPerInvoke = BurstCommands)]
     public void BareInsert()
     {
+        var latency = LatencyOf(nameof(BareInsert));
         int batchSize = Settings.BatchSize;
         long at = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-        for (int done = 0; done < Commands; done += batchSize)
+        for (int done = 0; done < BurstCommands; done += batchSize)
         {
             long started = Stopwatch.GetTimestamp();
-            int count = Math.Min(batchSize, Commands - done);
+            int count = Math.Min(batchSize, BurstCommands - done);
             using var transaction = bare!.BeginTransaction();
-            if (bare.CanCreateBatch) InsertAsOneBatch(count, at, transaction);
-            else InsertOneByOne(count, at, transaction);
+            if (bare.CanCreateBatch) InsertAsOneBatch(done, count, at, transaction);
+            else InsertOneByOne(done, count, at, transaction);
             transaction.Commit();
-            for (int i = 0; i < count; i++) bareLatency.RecordSince(started);
+            for (int i = 0; i < count; i++) latency.RecordSince(started);
         }
     }
 
-    static readonly (string Name, object Value)[] Row =
-    [
-        ("@account", "bare0"), ("@command", 7L), ("@fields", """{"objectId":12,"state":2,"activeSkin":0}"""), ("@at", 0L),
-    ];
+    // The log's columns of the event a session packet becomes; the last, the time, is set per run.
+    static object[] EventRow(byte[] packet)
+    {
+        var header = MPacketHeader.Read(packet);
+        var layout = CommandLayout.Of(header.Command)!;
+        var e = ProgressEvent.Decoded(header.AccountId, layout, layout.Decode(packet.AsSpan(MPacket.HEADER_SIZE))!);
+        return [e.Account, (long)header.Command, e.FieldsJson, 0L];
+    }
 
-    void InsertOneByOne(int count, long at, DbTransaction transaction)
+    void InsertOneByOne(int first, int count, long at, DbTransaction transaction)
     {
         insert!.Transaction = transaction;
-        for (int i = 0; i < count; i++)
+        for (int i = first; i < first + count; i++)
         {
-            foreach (var (name, value) in Row) insert.Parameters[name].Value = name == "@at" ? at : value;
+            var row = bareRows[i];
+            for (int p = 0; p < row.Length; p++) insert.Parameters[p].Value = p == row.Length - 1 ? at : row[p];
             insert.ExecuteNonQuery();
         }
     }
 
-    void InsertAsOneBatch(int count, long at, DbTransaction transaction)
+    void InsertAsOneBatch(int first, int count, long at, DbTransaction transaction)
     {
         using var batch = bare!.CreateBatch();
         batch.Transaction = transaction;
-        for (int i = 0; i < count; i++)
+        string[] names = Folds.Events.Parameters(1);
+        for (int i = first; i < first + count; i++)
         {
+            var row = bareRows[i];
             var command = batch.CreateBatchCommand();
             command.CommandText = Folds.InsertEvent;
-            foreach (var (name, value) in Row)
+            for (int p = 0; p < row.Length; p++)
             {
                 var parameter = command.CreateParameter();
-                parameter.ParameterName = name;
-                parameter.Value = name == "@at" ? at : value;
+                parameter.ParameterName = names[p];
+                parameter.Value = p == row.Length - 1 ? at : row[p];
                 command.Parameters.Add(parameter);
             }
             batch.BatchCommands.Add(command);
@@ -139,8 +180,6 @@ public class ServerLoadBench
     [GlobalCleanup]
     public void Stop()
     {
-        string key = $"{(server != null ? nameof(Server) : nameof(BareInsert))}/{Engine}";
-        P99[key] = (server?.CommitLatency ?? bareLatency).Percentile(0.99);
         foreach (var client in clients) client.Dispose();
         server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         insert?.Dispose();
@@ -153,30 +192,35 @@ public class ServerLoadBench
     {
         public LoadConfig()
         {
-            // In-process, so that the commit latencies gathered here reach the column.
+            // In-process, so that the latencies gathered here reach the columns.
             AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
-            AddColumn(StatisticColumn.OperationsPerSecond, new P99Column());
+            AddColumn(StatisticColumn.OperationsPerSecond, new VersusBareColumn(), new LatencyColumn(0.50), new LatencyColumn(0.99));
         }
     }
 
-    sealed class P99Column : IColumn
-    {
-        public string Id => "P99Commit";
-        public string ColumnName => "p99 to commit";
-        public bool AlwaysShow => true;
-        public ColumnCategory Category => ColumnCategory.Custom;
-        public int PriorityInCategory => 0;
-        public bool IsNumeric => true;
-        public UnitType UnitType => UnitType.Dimensionless;
-        public string Legend => "99th percentile of the time from a command's arrival to the commit of its batch";
-        public bool IsAvailable(Summary summary) => true;
-        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
+    static string EngineOf(BenchmarkCase c) => (string)c.Parameters["Engine"];
 
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
+    static int Offered(BenchmarkCase c) => c.Parameters.Items.FirstOrDefault(p => p.Name == "offeredPerSecond")?.Value is int offered ? offered : 0;
+
+    /// <summary>Commands stored per second as a fraction of what the bare loop inserts on the same engine in the same run.</summary>
+    sealed class VersusBareColumn : CustomColumn
+    {
+        public VersusBareColumn() : base("VersusBare", "vs bare insert", "stored per second / the same engine's bare INSERT loop's rows per second") { }
+
+        public override string GetValue(Summary summary, BenchmarkCase benchmarkCase)
         {
-            string key = $"{benchmarkCase.Descriptor.WorkloadMethod.Name}/{benchmarkCase.Parameters["Engine"]}";
-            return P99.TryGetValue(key, out var p99) ? $"{p99.TotalMilliseconds:F1} ms" : "-";
+            var bareCase = summary.Reports.FirstOrDefault(r => r.BenchmarkCase.Descriptor.WorkloadMethod.Name == nameof(BareInsert) && EngineOf(r.BenchmarkCase) == EngineOf(benchmarkCase));
+            var mine = summary[benchmarkCase]?.ResultStatistics;
+            return bareCase?.ResultStatistics is { } bareStatistics && mine != null ? $"{bareStatistics.Mean / mine.Mean:F2}" : "-";
         }
+    }
+
+    /// <summary>A percentile of the time from a command's send to the answer that it is stored (for the bare loop: from its batch's start to its commit).</summary>
+    sealed class LatencyColumn(double fraction) : CustomColumn($"P{fraction * 100:0}", $"p{fraction * 100:0} to answer", $"{fraction * 100:0}th percentile of the time from a command's send to the server's answer that it is stored")
+    {
+        public override string GetValue(Summary summary, BenchmarkCase benchmarkCase) =>
+            Latencies.TryGetValue(Key(benchmarkCase.Descriptor.WorkloadMethod.Name, EngineOf(benchmarkCase), Offered(benchmarkCase)), out var latency)
+                ? $"{latency.Percentile(fraction).TotalMilliseconds:F1} ms"
+                : "-";
     }
 }

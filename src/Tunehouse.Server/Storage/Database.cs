@@ -48,7 +48,9 @@ sealed class Database
             DefaultTimeout = (int)Math.Ceiling(settings.StorageLockWait.TotalSeconds),
         };
         string sync = settings.SqliteSync == SqliteSync.Full ? "FULL" : "NORMAL";
-        string setUp = $"PRAGMA journal_mode = WAL; PRAGMA synchronous = {sync}; PRAGMA busy_timeout = {(long)settings.StorageLockWait.TotalMilliseconds};";
+        // The checkpointer copies the log back as it grows; the writer only finishes the job once it is large. A cache
+        // that holds the accounts' rows saves reading them back for every batch.
+        string setUp = $"PRAGMA journal_mode = WAL; PRAGMA synchronous = {sync}; PRAGMA busy_timeout = {(long)settings.StorageLockWait.TotalMilliseconds}; PRAGMA wal_autocheckpoint = 4096; PRAGMA cache_size = -65536;";
         return new Database(SqliteFactory.Instance, builder.ToString(), setUp);
     }
 

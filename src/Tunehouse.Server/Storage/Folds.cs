@@ -6,13 +6,17 @@ namespace Tunehouse.Server.Storage;
 /// How each command changes the account's current state, as statements over the event's fields
 /// (each field is the parameter of its name; @account is the sender and @at the time received).
 /// Every statement is keyed by the account, so no two accounts ever touch the same row, and
-/// each account's state is that of its latest event of each kind.
+/// each account's state is that of its latest event of each kind. A command whose state lives in
+/// a table no other command writes has a <see cref="RowWrite"/>, which a batch writes many rows at a time.
 /// </summary>
 static class Folds
 {
-    /// <summary>Inserts the event itself into the log.</summary>
-    public const string InsertEvent =
-        "INSERT INTO events (account, command, fields, received_at) VALUES (@account, @command, @fields, @at)";
+    /// <summary>The log of every event.</summary>
+    public static readonly RowWrite Events = new("events",
+        [("account", "@account"), ("command", "@command"), ("fields", "@fields"), ("received_at", "@at")], KeyColumns: 0, LatestWins: false);
+
+    /// <summary>Inserts one event into the log.</summary>
+    public static string InsertEvent => Events.Sql(1);
 
     /// <summary>Keeps an event that could not be stored, with its error.</summary>
     public const string InsertDeadLetter =
@@ -39,24 +43,6 @@ static class Folds
             CreateUnknownAccount,
             "UPDATE accounts SET last_seen = @at WHERE id = @account",
         ],
-        [Commands.CMSG_HOPA_WIN] =
-        [
-            """
-            INSERT INTO scenes (account, scene_id, level, best_time, updated_at) VALUES (@account, @sceneId, @level, @bestTime, @at)
-            ON CONFLICT (account, scene_id) DO UPDATE SET level = excluded.level, best_time = excluded.best_time, updated_at = excluded.updated_at
-            """,
-        ],
-        [Commands.CMSG_UPDATE_ROOM_OBJECT] =
-        [
-            """
-            INSERT INTO room_objects (account, object_id, state, active_skin, updated_at) VALUES (@account, @objectId, @state, @activeSkin, @at)
-            ON CONFLICT (account, object_id) DO UPDATE SET state = excluded.state, active_skin = excluded.active_skin, updated_at = excluded.updated_at
-            """,
-        ],
-        [Commands.CMSG_COMPLETE_TUT_STEP] =
-        [
-            "INSERT INTO tutorial_steps (account, step_id, completed_at) VALUES (@account, @stepId, @at) ON CONFLICT (account, step_id) DO NOTHING",
-        ],
         [Commands.CMSG_UNLOCK_ROOM] =
         [
             """
@@ -71,14 +57,6 @@ static class Folds
             ON CONFLICT (account, room_id) DO UPDATE SET notes = excluded.notes, updated_at = excluded.updated_at
             """,
         ],
-        [Commands.CMSG_BUY_SKIN] =
-        [
-            "INSERT INTO skins (account, skin_set, slot, bought_at) VALUES (@account, @skinSet, @slot, @at) ON CONFLICT (account, skin_set, slot) DO NOTHING",
-        ],
-        [Commands.CMSG_COMPOSE_SONG] =
-        [
-            "INSERT INTO songs (account, song_id, composed_at) VALUES (@account, @songId, @at) ON CONFLICT (account, song_id) DO NOTHING",
-        ],
         [Commands.CMSG_LINK_SERVICE_ID] = ["UPDATE accounts SET service_id = @serviceId, last_seen = @at WHERE id = @account"],
         [Commands.CMSG_CHANGE_USERAME] = ["UPDATE accounts SET name = @name, last_seen = @at WHERE id = @account"],
         [Commands.CMSG_PLAYER_DISCONNECTED_NO_SAVE] =
@@ -87,22 +65,36 @@ static class Folds
         ],
         [Commands.CMSG_PLAYER_DISCONNECTED] =
         [
-            """
-            INSERT INTO snapshots (account, last_login, flags, currency0, currency1, currency2, currency3, currency5, currency7,
-                level, experience, gold_pass, avatar, room0_notes, room1_notes, received_at)
-            VALUES (@account, @lastLogin, @flags, @currency0, @currency1, @currency2, @currency3, @currency5, @currency7,
-                @level, @experience, @goldPass, @avatar, @room0Notes, @room1Notes, @at)
-            ON CONFLICT (account) DO UPDATE SET last_login = excluded.last_login, flags = excluded.flags,
-                currency0 = excluded.currency0, currency1 = excluded.currency1, currency2 = excluded.currency2,
-                currency3 = excluded.currency3, currency5 = excluded.currency5, currency7 = excluded.currency7,
-                level = excluded.level, experience = excluded.experience, gold_pass = excluded.gold_pass,
-                avatar = excluded.avatar, room0_notes = excluded.room0_notes, room1_notes = excluded.room1_notes,
-                received_at = excluded.received_at
-            """,
             "UPDATE accounts SET last_session_end = @lastLogin, last_seen = @at WHERE id = @account",
         ],
     };
 
-    /// <summary>The statements that fold one command into the account's state.</summary>
-    public static string[] Of(ushort command) => ByCommand[command];
+    // The folds into tables of their own: one row per key, many rows a statement.
+    static readonly Dictionary<ushort, RowWrite> RowByCommand = new()
+    {
+        [Commands.CMSG_HOPA_WIN] = new("scenes",
+            [("account", "@account"), ("scene_id", "@sceneId"), ("level", "@level"), ("best_time", "@bestTime"), ("updated_at", "@at")], KeyColumns: 2, LatestWins: true),
+        [Commands.CMSG_UPDATE_ROOM_OBJECT] = new("room_objects",
+            [("account", "@account"), ("object_id", "@objectId"), ("state", "@state"), ("active_skin", "@activeSkin"), ("updated_at", "@at")], KeyColumns: 2, LatestWins: true),
+        [Commands.CMSG_COMPLETE_TUT_STEP] = new("tutorial_steps",
+            [("account", "@account"), ("step_id", "@stepId"), ("completed_at", "@at")], KeyColumns: 2, LatestWins: false),
+        [Commands.CMSG_BUY_SKIN] = new("skins",
+            [("account", "@account"), ("skin_set", "@skinSet"), ("slot", "@slot"), ("bought_at", "@at")], KeyColumns: 3, LatestWins: false),
+        [Commands.CMSG_COMPOSE_SONG] = new("songs",
+            [("account", "@account"), ("song_id", "@songId"), ("composed_at", "@at")], KeyColumns: 2, LatestWins: false),
+        [Commands.CMSG_PLAYER_DISCONNECTED] = new("snapshots",
+        [
+            ("account", "@account"), ("last_login", "@lastLogin"), ("flags", "@flags"),
+            ("currency0", "@currency0"), ("currency1", "@currency1"), ("currency2", "@currency2"),
+            ("currency3", "@currency3"), ("currency5", "@currency5"), ("currency7", "@currency7"),
+            ("level", "@level"), ("experience", "@experience"), ("gold_pass", "@goldPass"), ("avatar", "@avatar"),
+            ("room0_notes", "@room0Notes"), ("room1_notes", "@room1Notes"), ("received_at", "@at"),
+        ], KeyColumns: 1, LatestWins: true),
+    };
+
+    /// <summary>The statements that fold one command into the account's state, run in arrival order (they share tables with other commands).</summary>
+    public static string[] Of(ushort command) => ByCommand.GetValueOrDefault(command, []);
+
+    /// <summary>The command's write into a table of its own, if it has one.</summary>
+    public static RowWrite? RowOf(ushort command) => RowByCommand.GetValueOrDefault(command);
 }

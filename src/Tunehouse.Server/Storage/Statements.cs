@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
 
 namespace Tunehouse.Server.Storage;
 
@@ -8,9 +9,12 @@ namespace Tunehouse.Server.Storage;
 /// nothing from a packet is ever part of a statement's text.
 /// </summary>
 /// <remarks>
-/// Where the driver can send many statements in one round trip (PostgreSQL), a whole batch of
-/// events goes as one; the embedded engine has no round trips to save and runs prepared
-/// commands one after another. Either way the statements and their order are the same.
+/// A batch of events goes into the log many rows a statement; then the folds that share their
+/// tables with other commands run event by event in arrival order, and the folds into tables of
+/// their own write each key once, many rows a statement, with the row that event-by-event writing
+/// would leave. Where the driver can send many statements in one round trip (PostgreSQL) the whole
+/// batch goes as one; the embedded engine has no round trips to save and runs its own prepared
+/// statements one after another. Either way the statements and their order are the same.
 /// </remarks>
 sealed partial class Statements : IDisposable
 {
@@ -20,19 +24,17 @@ sealed partial class Statements : IDisposable
         // Sources below zero are the event's own columns; the rest index the decoded fields.
         const int Account = -1, At = -2, Command = -3, Fields = -4;
 
-        public static Plan For(string sql, CommandLayout layout)
+        public static Plan For(string sql, CommandLayout? layout) =>
+            For(sql, ParameterPattern().Matches(sql).Select(m => m.Value).Distinct().ToArray(), layout);
+
+        public static Plan For(string sql, string[] names, CommandLayout? layout) => new(sql, names, names.Select(name => name switch
         {
-            string[] names = ParameterPattern().Matches(sql).Select(m => m.Value).Distinct().ToArray();
-            int[] sources = names.Select(name => name switch
-            {
-                "@account" => Account,
-                "@at" => At,
-                "@command" => Command,
-                "@fields" => Fields,
-                _ => Array.FindIndex(layout.Fields, f => "@" + f.Name == name) is >= 0 and var i ? i : throw new InvalidOperationException($"{layout.Name}: no field for {name}"),
-            }).ToArray();
-            return new Plan(sql, names, sources);
-        }
+            "@account" => Account,
+            "@at" => At,
+            "@command" => Command,
+            "@fields" => Fields,
+            _ => Array.FindIndex(layout?.Fields ?? [], f => "@" + f.Name == name) is >= 0 and var i ? i : throw new InvalidOperationException($"{layout?.Name}: no field for {name}"),
+        }).ToArray());
 
         public object Value(int parameter, ProgressEvent e) => Sources[parameter] switch
         {
@@ -46,108 +48,181 @@ sealed partial class Statements : IDisposable
         public bool CreatesUnknownAccount => Sql == Folds.CreateUnknownAccount;
     }
 
-    // Per command: the event-log insert, then the statements that fold it into the state.
-    static readonly Dictionary<ushort, Plan[]> Plans = CommandLayout.Every.ToDictionary(
+    /// <summary>The key of a row of a table of its own: the account and up to two of the event's fields.</summary>
+    readonly record struct RowKey(string Account, long First, long Second);
+
+    /// <summary>A <see cref="RowWrite"/> with where each of its columns comes from.</summary>
+    sealed class RowPlan(RowWrite write, CommandLayout? layout)
+    {
+        public readonly RowWrite Write = write;
+        public readonly Plan Row = Plan.For(write.Sql(1), [.. write.Columns.Select(c => c.Parameter)], layout);
+
+        // The key columns after the account, as indexes into the decoded fields.
+        readonly int[] keyFields = [.. Enumerable.Range(1, Math.Max(0, write.KeyColumns - 1))];
+
+        public RowKey Key(ProgressEvent e) => new(e.Account,
+            keyFields.Length > 0 ? (long)e.Values[Row.Sources[keyFields[0]]] : 0,
+            keyFields.Length > 1 ? (long)e.Values[Row.Sources[keyFields[1]]] : 0);
+    }
+
+    /// <summary>The rows a batch writes into one table of its own, each key once.</summary>
+    sealed class RowGroup(RowPlan plan)
+    {
+        public readonly RowPlan Plan = plan;
+        public readonly List<ProgressEvent> Rows = [];
+        readonly Dictionary<RowKey, int> at = [];
+
+        public void Add(ProgressEvent e)
+        {
+            var key = Plan.Key(e);
+            if (!at.TryGetValue(key, out int i))
+            {
+                at[key] = Rows.Count;
+                Rows.Add(e);
+            }
+            else if (Plan.Write.LatestWins) Rows[i] = e;
+        }
+
+        public void Clear()
+        {
+            Rows.Clear();
+            at.Clear();
+        }
+    }
+
+    static readonly RowPlan EventLog = new(Folds.Events, null);
+
+    // Per command: the folds run in arrival order, and the write into a table of its own.
+    static readonly Dictionary<ushort, (Plan[] InOrder, RowPlan? Row)> Plans = CommandLayout.Every.ToDictionary(
         layout => layout.Command,
-        layout => Folds.Of(layout.Command).Prepend(Folds.InsertEvent).Select(sql => Plan.For(sql, layout)).ToArray());
+        layout => (Folds.Of(layout.Command).Select(sql => Plan.For(sql, layout)).ToArray(), Folds.RowOf(layout.Command) is { } row ? new RowPlan(row, layout) : null));
 
     readonly DbConnection connection;
-    readonly Dictionary<ushort, DbCommand[]> prepared = [];
+    readonly SqliteStatements? sqlite;
+    readonly Dictionary<RowWrite, RowGroup> groups = new(ReferenceEqualityComparer.Instance);
+    readonly List<(DbBatchCommand Command, string Account)> logins = [];
+    DbBatch? batch;
+    DbBatchCommand? queued;
 
     /// <summary>Opens a connection on <paramref name="db"/>.</summary>
-    public Statements(Database db) => connection = db.Open();
+    public Statements(Database db)
+    {
+        connection = db.Open();
+        if (connection is SqliteConnection embedded) sqlite = new SqliteStatements(embedded);
+    }
 
     /// <summary>Logs each event and folds it into its account's state, all in one transaction; logs the accounts that a login created because they were unknown.</summary>
     public void Commit(IReadOnlyList<ProgressEvent> events, Action<string> log)
     {
-        List<string> created;
+        var created = new List<string>();
         using (var transaction = connection.BeginTransaction())
         {
-            created = connection.CanCreateBatch ? ApplyAsOneBatch(events, transaction) : ApplyOneByOne(events, transaction);
+            using (batch = sqlite == null ? connection.CreateBatch() : null)
+            {
+                if (batch != null) batch.Transaction = transaction;
+                WriteRows(EventLog, events);
+                foreach (var e in events)
+                {
+                    var (inOrder, row) = Plans[e.Layout.Command];
+                    foreach (var plan in inOrder)
+                    {
+                        Begin(plan.Sql, plan.Parameters);
+                        for (int p = 0; p < plan.Parameters.Length; p++) Set(p, plan.Value(p, e));
+                        int affected = End();
+                        if (!plan.CreatesUnknownAccount) continue;
+                        if (batch == null && affected == 1) created.Add(e.Account);
+                        else if (batch != null) logins.Add((batch.BatchCommands[^1], e.Account));
+                    }
+                    if (row != null) GroupOf(row).Add(e);
+                }
+                foreach (var group in groups.Values) WriteRows(group.Plan, group.Rows);
+                batch?.ExecuteNonQuery();
+                created.AddRange(logins.Where(l => l.Command.RecordsAffected == 1).Select(l => l.Account));
+            }
             transaction.Commit();
         }
+        Reset();
         foreach (string account in created) log($"login from an unknown account {account}: created it with defaults");
+    }
+
+    RowGroup GroupOf(RowPlan plan)
+    {
+        if (!groups.TryGetValue(plan.Write, out var group)) groups[plan.Write] = group = new RowGroup(plan);
+        return group;
+    }
+
+    void WriteRows(RowPlan plan, IReadOnlyList<ProgressEvent> rows)
+    {
+        int columns = plan.Row.Parameters.Length;
+        for (int first = 0; first < rows.Count; first += RowWrite.MaxRows)
+        {
+            int count = Math.Min(RowWrite.MaxRows, rows.Count - first);
+            Begin(plan.Write.Sql(count), plan.Write.Parameters(count));
+            for (int r = 0; r < count; r++)
+                for (int p = 0; p < columns; p++) Set(r * columns + p, plan.Row.Value(p, rows[first + r]));
+            End();
+        }
+    }
+
+    // The next statement, whose parameters Set fills; End runs it (or, in a batch, leaves it queued and returns -1).
+    void Begin(string sql, string[] names)
+    {
+        if (sqlite != null)
+        {
+            sqlite.Start(sql, names);
+            return;
+        }
+        queued = batch!.CreateBatchCommand();
+        queued.CommandText = sql;
+        foreach (string name in names)
+        {
+            var parameter = queued.CreateParameter();
+            parameter.ParameterName = name;
+            queued.Parameters.Add(parameter);
+        }
+        batch.BatchCommands.Add(queued);
+    }
+
+    void Set(int parameter, object value)
+    {
+        if (sqlite != null) sqlite.Bind(parameter, value);
+        else queued!.Parameters[parameter].Value = value;
+    }
+
+    int End() => sqlite?.Run() ?? -1;
+
+    void Reset()
+    {
+        foreach (var group in groups.Values) group.Clear();
+        logins.Clear();
+        batch = null;
+        queued = null;
     }
 
     /// <summary>Keeps an event that cannot be stored, with the error it met, in the dead-letter table.</summary>
     public void KeepAsDeadLetter(ProgressEvent e, string error)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = Folds.InsertDeadLetter;
-        foreach (var (name, value) in new (string, object)[]
-        {
+        (string Name, object Value)[] values =
+        [
             ("@account", e.Account), ("@command", (long)e.Layout.Command), ("@fields", e.FieldsJson), ("@at", e.ReceivedAtMs),
             ("@error", error), ("@failedAt", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()),
-        })
-        {
-            var parameter = command.CreateParameter();
-            parameter.ParameterName = name;
-            parameter.Value = value;
-            command.Parameters.Add(parameter);
-        }
+        ];
+        using var command = Prepare(Folds.InsertDeadLetter, [.. values.Select(v => v.Name)]);
+        for (int p = 0; p < values.Length; p++) command.Parameters[p].Value = values[p].Value;
         command.ExecuteNonQuery();
     }
 
-    List<string> ApplyOneByOne(IReadOnlyList<ProgressEvent> events, DbTransaction transaction)
+    DbCommand Prepare(string sql, string[] parameters)
     {
-        var created = new List<string>();
-        foreach (var e in events)
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (string name in parameters)
         {
-            var plans = Plans[e.Layout.Command];
-            var commands = Prepared(e.Layout.Command, plans);
-            for (int s = 0; s < plans.Length; s++)
-            {
-                var command = commands[s];
-                command.Transaction = transaction;
-                for (int p = 0; p < plans[s].Parameters.Length; p++) command.Parameters[p].Value = plans[s].Value(p, e);
-                if (command.ExecuteNonQuery() == 1 && plans[s].CreatesUnknownAccount) created.Add(e.Account);
-            }
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            command.Parameters.Add(parameter);
         }
-        return created;
-    }
-
-    List<string> ApplyAsOneBatch(IReadOnlyList<ProgressEvent> events, DbTransaction transaction)
-    {
-        using var batch = connection.CreateBatch();
-        batch.Transaction = transaction;
-        var logins = new List<(DbBatchCommand Command, string Account)>();
-        foreach (var e in events)
-        {
-            foreach (var plan in Plans[e.Layout.Command])
-            {
-                var command = batch.CreateBatchCommand();
-                command.CommandText = plan.Sql;
-                for (int p = 0; p < plan.Parameters.Length; p++)
-                {
-                    var parameter = command.CreateParameter();
-                    parameter.ParameterName = plan.Parameters[p];
-                    parameter.Value = plan.Value(p, e);
-                    command.Parameters.Add(parameter);
-                }
-                batch.BatchCommands.Add(command);
-                if (plan.CreatesUnknownAccount) logins.Add((command, e.Account));
-            }
-        }
-        batch.ExecuteNonQuery();
-        return logins.Where(l => l.Command.RecordsAffected == 1).Select(l => l.Account).ToList();
-    }
-
-    DbCommand[] Prepared(ushort command, Plan[] plans)
-    {
-        if (prepared.TryGetValue(command, out var commands)) return commands;
-        commands = plans.Select(plan =>
-        {
-            var c = connection.CreateCommand();
-            c.CommandText = plan.Sql;
-            foreach (string name in plan.Parameters)
-            {
-                var parameter = c.CreateParameter();
-                parameter.ParameterName = name;
-                c.Parameters.Add(parameter);
-            }
-            return c;
-        }).ToArray();
-        return prepared[command] = commands;
+        return command;
     }
 
     [GeneratedRegex(@"@[A-Za-z][A-Za-z0-9]*")]
@@ -156,7 +231,7 @@ sealed partial class Statements : IDisposable
     /// <summary>Closes the connection.</summary>
     public void Dispose()
     {
-        foreach (var command in prepared.Values.SelectMany(c => c)) command.Dispose();
+        sqlite?.Dispose();
         connection.Dispose();
     }
 }
