@@ -1,10 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tunehouse.Data;
 using Tunehouse.Game;
-using Tunehouse.Game.Systems;
 using Tunehouse.Net;
-using Tunehouse.Platform;
-using Tunehouse.Platform.Headless;
 using Tunehouse.Tests.Startup;
 
 namespace Tunehouse.Bench.Startup;
@@ -25,7 +22,7 @@ public class StartupBench
     [GlobalSetup]
     public void Setup()
     {
-        archive = Locate();
+        archive = HeadlessGame.Locate();
         folder = Directory.CreateTempSubdirectory("tunehouse-bench-startup-").FullName;
         returning = Path.Join(folder, "returning");
         nobody = new ServerEndpoint("127.0.0.1", "127.0.0.1", StartupDoubles.FreePort());
@@ -68,27 +65,9 @@ public class StartupBench
     // Runs the start-up to the game's start and leaves the installation saved, as quitting does.
     double Launch(string persistent)
     {
-        var app = new LateApp();
-        using var host = new HeadlessHost(app: app, persistentDataPath: persistent);
-        host.Backend.Services.BundledArchivePath = archive;
-        var init = new MInit(host.Engine, new ScriptedSplash { WasAgreePressed = true, WasConfirmPressed = true }, new MClient(nobody), new MSocial(new NoServicesSignIn()));
-        app.Inner = init;
-        host.Start();
-        for (int frame = 0; !init.loaded; frame++)
-        {
-            if (init.Failure != null || frame > 100) throw new InvalidOperationException("the start-up did not finish: " + init.Failure?.Message);
-            host.Step(0.5f);
-        }
-        host.SetFocus(false);
-        host.Step(0.5f);
-        return init.LoadWork.TotalMilliseconds;
-    }
-
-    static string Locate()
-    {
-        string? given = Environment.GetEnvironmentVariable("TUNEHOUSE_BENCH_ARCHIVE");
-        if (!string.IsNullOrEmpty(given)) return given;
-        return DataDirectories.DefaultArchiveSources(MReader.DBFileName).FirstOrDefault(File.Exists)
-            ?? throw new FileNotFoundException("No archive to start from: build it with `dotnet run -c Release --project tools/Tunehouse.Content -- build content out/DB.zip`.");
+        using var game = new HeadlessGame(persistent, archive, nobody);
+        game.Host.SetFocus(false);
+        game.Host.Step(0.5f);
+        return game.Init.LoadWork.TotalMilliseconds;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Tunehouse.Assets;
 using Tunehouse.Core;
 using Tunehouse.Platform;
@@ -62,6 +63,22 @@ public sealed class MText : MTinted<MText>
 
     /// <summary>The same, passed by reference.</summary>
     public MText SetText(ref string text) => SetText(text);
+
+    /// <summary>Shows the builder's text unless it shows exactly that already: a timer redrawn every second allocates only when its text changes.</summary>
+    public MText SetText(StringBuilder text)
+    {
+        if (Shows(text)) return this;
+        return ShowString(text.ToString());
+    }
+
+    bool Shows(StringBuilder text)
+    {
+        string shown = label.Text;
+        if (shown.Length != text.Length) return false;
+        for (int i = 0; i < shown.Length; i++)
+            if (shown[i] != text[i]) return false;
+        return true;
+    }
 
     /// <summary>Shows <paramref name="text"/> unless it shows exactly that already.</summary>
     public MText SetTextCase(string text)

@@ -71,13 +71,18 @@ public sealed class SScenes
         Album = new SAlbum(Overlay("SAlbum", 1f, 0));
         TutorialSticky = new STutorialSticky(Overlay("STutorialSticky", 0.5f, 1));
         SplashScreen = new SSplashScreen(Overlay("SSplashScreen", 1f, 2));
+        updateOrder = [World, WorldSticky, WorldPopups, BattlePass, BattlePassSticky, Shop, Album, TutorialSticky];
     }
+
+    // Kept, so that a frame walks the screens and hands without building a list.
+    readonly MScene[] updateOrder;
+    MEffectOverlay?[] hands = [];
 
     static MCanvas Overlay(string name, float match, int order) =>
         MFactory.ROOT_OVERLAY(name, match).SetRootOrder(order).AddRaycaster();
 
     /// <summary>The screens in the order they are updated (the splash is updated by start-up).</summary>
-    public IEnumerable<MScene> UpdateOrder => [World, WorldSticky, WorldPopups, BattlePass, BattlePassSticky, Shop, Album, TutorialSticky];
+    public IEnumerable<MScene> UpdateOrder => updateOrder;
 
     /// <summary>The screens in the order start-up composes them.</summary>
     public IEnumerable<MScene> ComposeOrder => [World, BattlePass, BattlePassSticky, WorldPopups, WorldSticky, Shop, Album, TutorialSticky];
@@ -85,11 +90,9 @@ public sealed class SScenes
     /// <summary>Updates the visible screens in the fixed order, then the hands.</summary>
     public void OnUpdate(GameState gameState, float deltaTime)
     {
-        foreach (var scene in UpdateOrder) scene.Update(gameState, deltaTime);
-        foreach (var hand in Hands) hand?.OnUpdate(deltaTime);
+        foreach (var scene in updateOrder) scene.Update(gameState, deltaTime);
+        foreach (var hand in hands) hand?.OnUpdate(deltaTime);
     }
-
-    MEffectOverlay?[] Hands => [HandHouse, HandWorldSticky, HandAlbum, HandBattlePass, HandBattlePassSticky, HandWorldPopups];
 
     /// <summary>Builds the six hands, each under its screen's root (the world's under the house widget's root).</summary>
     public void CreateHands(MObject houseRoot)
@@ -100,6 +103,7 @@ public sealed class SScenes
         CreateHand(ref HandBattlePass, BattlePass.root);
         CreateHand(ref HandBattlePassSticky, BattlePassSticky.root);
         CreateHand(ref HandWorldPopups, WorldPopups.root);
+        hands = [HandHouse, HandWorldSticky, HandAlbum, HandBattlePass, HandBattlePassSticky, HandWorldPopups];
     }
 
     /// <summary>A hand under <paramref name="root"/>: a looping white sheet at 24 frames per second and scale 1.5, stopped.</summary>

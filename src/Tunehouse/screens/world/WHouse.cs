@@ -25,7 +25,7 @@ public sealed class WHouse : MWidget
         root.AddRaycaster();
         for (int i = 0; i < wRooms.Length; i++)
         {
-            wRooms[i] = new WRoom(MFactory.ROOT_WORLD(root, "wRoom"));
+            wRooms[i] = new WRoom(MFactory.ROOT_WORLD(root, "wRoom" + i));
             wRooms[i].SetPosition(0, i * GameState.FLOOR_HEIGHT);
         }
         for (int i = 0; i < wRooms.Length; i++)

@@ -66,7 +66,7 @@ public sealed class WRepairBar : MWidget
     }
 
     /// <summary>Shows the time left of the repair.</summary>
-    public void SetTime(RepairInfo repair) => mTimeTxt.SetText(repair.RepairTimeElapsedString.ToString());
+    public void SetTime(RepairInfo repair) => mTimeTxt.SetText(repair.RepairTimeElapsedString);
 
     // The needle always turns clockwise: the target angle is taken one turn down when needed.
     void TurnNeedle()

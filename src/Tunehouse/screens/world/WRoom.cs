@@ -29,12 +29,12 @@ public sealed class WRoom : MWidget
         hidableRoot = MFactory.ROOT_WORLD(root, "hidableRoot").AddRaycaster();
         mTextInfoRoot = MFactory.ROOT_WORLD(hidableRoot, "mTextInfoRoot").OverrideSorting(TEXT_LAYER);
         for (int i = 0; i < wRoomObjects.Length; i++)
-            wRoomObjects[i] = new WRoomObject(MFactory.ROOT_WORLD(hidableRoot, "wRoomObject"), mTextInfoRoot);
+            wRoomObjects[i] = new WRoomObject(MFactory.ROOT_WORLD(hidableRoot, "wRoomObject" + i), mTextInfoRoot, i);
         wRoomLocker = new WRoomLocker(MFactory.ROOT_WORLD(hidableRoot, "wRoomLocker"));
         wRoomLocker.SetPosition(337, 0);
         for (int i = 0; i < wRoomBeings.Length; i++)
         {
-            wRoomBeings[i] = new WRoomBeing(MFactory.ROOT_WORLD(root, "wRoomBeing"));
+            wRoomBeings[i] = new WRoomBeing(MFactory.ROOT_WORLD(root, "wRoomBeing" + i));
             wRoomBeings[i].SetLayer(BEING_LAYER);
         }
         hidableRoot.Hide();

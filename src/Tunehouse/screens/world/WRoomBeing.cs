@@ -49,17 +49,19 @@ public sealed class WRoomBeing : MWidget
         else SetLayer(layer);
         BeingInfo info = being.BeingInfo;
         Movement movement = info.Movement;
-        string skin = GameState.GetSkinName(being.ActiveSkin);
+        // The table's texts are read only when the skeleton or its skin changes, so a redraw every second allocates nothing.
+        int activeSkin = being.ActiveSkin;
         if (mRig.skeletonDataName.Length == 0)
         {
             // The walk rules start a being where it stands; the view takes it there without a walk.
             mMovingRoot.SetPosition(movement.CurrentPos);
+            skinId = activeSkin;
+            mRig.UpdateSkeletonData(being.BaseSkin, info.Flip, ANIM_IDLE, GameState.GetSkinName(activeSkin));
         }
-        mRig.UpdateSkeletonData(being.BaseSkin, info.Flip, ANIM_IDLE, skin);
-        if (being.ActiveSkin != skinId)
+        else if (activeSkin != skinId)
         {
-            skinId = being.ActiveSkin;
-            mRig.ChangeSkin(skin);
+            skinId = activeSkin;
+            mRig.ChangeSkin(GameState.GetSkinName(activeSkin));
         }
         float3 transform = being.Transform;
         SetPosition(transform.x, transform.y);

@@ -42,15 +42,15 @@ public sealed class WRoomObject : MWidget
     /// <summary>The visual state of a drifting object.</summary>
     public VisualState? cloudVisualState;
 
-    /// <summary>Builds the widget under <paramref name="root"/>, its text under <paramref name="textRoot"/>; hidden.</summary>
-    public WRoomObject(MCanvas root, MObject textRoot) : base(root)
+    /// <summary>Builds widget <paramref name="index"/> of its floor under <paramref name="root"/>, its text under <paramref name="textRoot"/>; hidden.</summary>
+    public WRoomObject(MCanvas root, MObject textRoot, int index) : base(root)
     {
         root.AddRaycaster();
         mRoomObj = MFactory.CreateMButton(root, MFactory.DEFAULT_SPRITE, "mSkin", 0, 0, 1);
         mRoomObj.DisableBloopAnims();
         mRepairFx = new MEffectOverlay(root, "mRepairFx", REPAIR_GLOW, 2, Const.ANIMATION_FPS);
         wRepairBar = new WRepairBar(MFactory.ROOT_WORLD(root, "wRepairBar"));
-        wTextInfo = new WTextInfo(MFactory.ROOT_WORLD(textRoot, "wTextInfo"));
+        wTextInfo = new WTextInfo(MFactory.ROOT_WORLD(textRoot, "wTextInfo" + index));
         Hide();
     }
 

@@ -104,7 +104,7 @@ public sealed class WLevelUpPopup : MWidget
     /// <summary>Closes on "Ok" or the dimmed world; the opening's moves, the glow's turn and the burst.</summary>
     public void OnUpdate(float deltaTime)
     {
-        if (IsHidden()) return;
+        if (IsHidden() && !root.fadeInOut.CanLerp) return;
         if (WasPressed() || mBlocker.WasPressed())
         {
             Hide();

@@ -58,7 +58,7 @@ public sealed class WCurrencies : MWidget
 
     static void AdvanceTime(WCurrencyFillable bar, Currency currency)
     {
-        if (currency.Amount < currency.Max) bar.AdvanceTime(currency.RestoreTimeStr.ToString());
+        if (currency.Amount < currency.Max) bar.AdvanceTime(currency.RestoreTimeStr);
     }
 
     /// <summary>A tap on a bar opens its bubble (a tap elsewhere closes it); then every bar animates.</summary>

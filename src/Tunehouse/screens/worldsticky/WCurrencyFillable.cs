@@ -1,3 +1,4 @@
+using System.Text;
 using Tunehouse.Core;
 using Tunehouse.Game;
 using Tunehouse.Platform;
@@ -54,7 +55,7 @@ public sealed class WCurrencyFillable : MWidget
     }
 
     /// <summary>The time to the next restore.</summary>
-    public void AdvanceTime(string time) => mRestoreTime.SetText(time);
+    public void AdvanceTime(StringBuilder time) => mRestoreTime.SetText(time);
 
     /// <summary>Turns the bar into the stars bar of the battle pass.</summary>
     public void SetSimpleStars()
