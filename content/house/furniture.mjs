@@ -117,10 +117,46 @@ function candles(p, w, h) {
     candle(48, 52, 26) + candle(94, 72, 24);
 }
 
+/** A row of books standing on a shelf whose top is at y `base`, from x `x`. */
+function books(p, x, base) {
+  const spines = [[26, 92, P.red[1]], [22, 80, P.green[1]], [30, 100, P.blue[1]], [20, 76, P.yellow[1]], [24, 88, P.purple[1]]];
+  let s = "", at = x;
+  for (const [bw, bh, colour] of spines) {
+    s += rect(at, base - bh, bw, bh, 3, p.lin([colour, mix(colour, "#000000", 0.25)], [0, 0, 1, 0])) +
+      rect(at + 3, base - bh + 12, bw - 6, 4, 2, P.coin) + rect(at + 3, base - 22, bw - 6, 4, 2, P.coin);
+    at += bw + 2;
+  }
+  return s + `<g transform="rotate(-18 ${at + 10} ${base})">${rect(at, base - 84, 22, 84, 3, P.wood[1])}${rect(at + 3, base - 70, 16, 4, 2, P.coin)}</g>`;
+}
+
+/** A small mantel clock standing at (cx, base). */
+function mantelClock(p, cx, base) {
+  return path(`M${cx - 44} ${base}L${cx - 40} ${base - 54}Q${cx} ${base - 104} ${cx + 40} ${base - 54}L${cx + 44} ${base}Z`, p.lin([P.wood[1], P.wood[0]])) +
+    circle(cx, base - 54, 28, P.coin) + circle(cx, base - 54, 23, P.paper) +
+    line(cx, base - 54, cx, base - 72, P.ink, 3) + line(cx, base - 54, cx + 12, base - 50, P.ink, 3) + circle(cx, base - 54, 3, P.red[1]) +
+    rect(cx - 48, base - 8, 96, 8, 3, P.wood[0]);
+}
+
+/** A painter's palette with its paints, centred at (cx, cy). */
+function palette(p, cx, cy) {
+  return ellipse(cx, cy, 40, 28, p.lin([P.wood[3], P.wood[2]]), `stroke="${P.wood[1]}" stroke-width="3" transform="rotate(-14 ${cx} ${cy})"`) +
+    circle(cx + 14, cy + 8, 7, "#1F140C", 'opacity="0.25"') +
+    [[-22, -6, P.red[1]], [-8, -16, P.yellow[0]], [10, -14, P.blue[1]], [22, -2, P.green[1]], [-20, 10, P.paper]].map(([dx, dy, c]) => circle(cx + dx, cy + dy, 6.5, c)).join("");
+}
+
+/** A bundle of sheet music tied with a ribbon, centred at (cx, cy). */
+function sheetMusic(p, cx, cy) {
+  return `<g transform="rotate(-8 ${cx} ${cy})">` + rect(cx - 60, cy - 34, 120, 62, 4, P.paper2) + rect(cx - 56, cy - 40, 120, 62, 4, P.paper) +
+    [-24, -14, -4, 6].map(dy => line(cx - 46, cy + dy, cx + 54, cy + dy, P.ink, 1.4, 'opacity="0.55"')).join("") +
+    ellipse(cx - 20, cy + 2, 6, 4.5, P.ink) + line(cx - 15, cy + 1, cx - 15, cy - 22, P.ink, 2.4) +
+    ellipse(cx + 16, cy - 8, 6, 4.5, P.ink) + line(cx + 21, cy - 9, cx + 21, cy - 32, P.ink, 2.4) +
+    rect(cx - 6, cy - 42, 12, 66, 2, P.red[1]) + circle(cx, cy - 10, 9, P.red[0]) + "</g>";
+}
+
 function shelf(p, w, h) {
   return rect(6, h - 40, w - 12, 22, 6, p.lin([P.wood[2], P.wood[1]])) + rect(6, h - 20, w - 12, 8, 3, "#000000", 'opacity="0.2"') +
     path(`M30 ${h - 18}L54 ${h - 18}L36 ${h + 10}Z`, P.wood[0]) + path(`M${w - 30} ${h - 18}L${w - 54} ${h - 18}L${w - 36} ${h + 10}Z`, P.wood[0]) +
-    emoji("books", 80, h - 94, 120) + emoji("mantelpiece-clock", 200, h - 96, 110) + emoji("potted-plant", w - 50, h - 84, 90);
+    books(p, 30, h - 40) + mantelClock(p, 222, h - 40);
 }
 
 function windowFrame(p, w, h, night = true) {
@@ -146,7 +182,7 @@ function easel(p, w, h) {
     line(w / 2, 20, w * 0.2, h - 12, P.wood[0], 10) + line(w / 2, 20, w * 0.8, h - 12, P.wood[0], 10) + line(w / 2, 40, w / 2, h - 20, P.wood[1], 8) +
     rect(30, 50, w - 60, 150, 6, P.paper) + rect(30, 50, w - 60, 150, 6, "none", `stroke="${P.wood[1]}" stroke-width="6"`) +
     path(`M50 170Q${w / 2} 70 ${w - 50} 160`, "none", `stroke="${P.blue[0]}" stroke-width="12" stroke-linecap="round"`) +
-    circle(w * 0.66, 100, 18, P.yellow[0]) + rect(24, 196, w - 48, 14, 4, P.wood[0]) + emoji("artist-palette", w * 0.3, 240, 80);
+    circle(w * 0.66, 100, 18, P.yellow[0]) + rect(24, 196, w - 48, 14, 4, P.wood[0]) + palette(p, w * 0.3, 240);
 }
 
 function chest(p, w, h) {
@@ -154,7 +190,7 @@ function chest(p, w, h) {
     rect(14, 110, w - 28, 120, 12, p.lin([P.wood[1], P.wood[0]])) + path(`M14 120Q${w / 2} 60 ${w - 14} 120Z`, P.wood[1]) +
     rect(14, 116, w - 28, 12, 0, P.coin) + rect(w / 2 - 16, 130, 32, 36, 6, P.coin) +
     [40, w - 40].map(x => rect(x - 8, 110, 16, 120, 0, "#6B6B6B", 'opacity="0.6"')).join("") +
-    emoji("teddy-bear", w / 2 + 20, 62, 120);
+    sheetMusic(p, w / 2 + 10, 96);
 }
 
 function rug(p, w, h) {
@@ -294,7 +330,7 @@ export const FURNITURE = {
 /**
  * The colours and accessory of each seasonal skin. A colour keeps its lightness but takes its hue from
  * the skin's ramps of palette colours (warm colours one ramp, cool ones the other), so no skin leaves
- * the palette; greys stay grey. The accessory is pinned at the object's anchor.
+ * the palette; greys and the night blues stay as they are. The accessory is pinned at the object's anchor.
  */
 export const SKINS = {
   Xmas: {
@@ -303,8 +339,9 @@ export const SKINS = {
     accessory: ([x, y], size) => emoji("ribbon", x, y, size),
   },
   Tropic: {
-    warm: [P.night[0], "#2C8C84", P.gem, P.paper],
-    cool: [P.wood[0], "#D9572A", P.ticket, P.wood[3]],
+    // Warm wood and brass turn to sunset coral, so the instruments stand out from the teal walls.
+    warm: [P.wood[0], "#D9572A", P.ticket, P.wood[3]],
+    cool: [P.night[0], "#2C8C84", P.gem, P.paper],
     accessory: ([x, y], size) => emoji("leaf-fluttering-in-wind", x + size * 0.34, y - size * 0.12, size * 0.7) + emoji("hibiscus", x, y, size),
   },
 };
@@ -329,9 +366,14 @@ function isWarm(c) {
   const [r, g, b] = rgb(c);
   return r >= b && r >= g * 0.9;
 }
+// The night sky in a window stays night whatever the skin.
+function isNight(c) {
+  const [r, g, b] = rgb(c);
+  return b > r && b >= g && lightness(c) < 0.45;
+}
 function tone(skin) {
   const s = SKINS[skin];
-  return c => isGrey(c) ? c : onRamp(c, isWarm(c) ? s.warm : s.cool);
+  return c => isGrey(c) || isNight(c) ? c : onRamp(c, isWarm(c) ? s.warm : s.cool);
 }
 
 /** The classic picture of a furnishing. */
