@@ -14,13 +14,9 @@ public sealed class SampleContent : IDisposable
     /// <summary>A picture cache of this copy alone, for tests that count what gets encoded.</summary>
     public string Cache => Path.Combine(Root, "cache");
 
-    // Entries are keyed by everything that made them, so every copy can share one warm cache.
-    static readonly string sharedCache = Path.Combine(Path.GetTempPath(), "tunehouse-content-tests-" + Environment.ProcessId);
-
-    static SampleContent() => AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-    {
-        if (Directory.Exists(sharedCache)) Directory.Delete(sharedCache, recursive: true);
-    };
+    // Entries are keyed by everything that made them, so every copy can share one warm cache, kept between runs
+    // with the build output: the sample and its spoiled copies are few and small.
+    static readonly string sharedCache = Path.Combine(AppContext.BaseDirectory, "sample-content-cache");
 
     public SampleContent()
     {

@@ -3,8 +3,13 @@ using Tunehouse.Desktop.Shell;
 
 namespace Tunehouse.Desktop.Tests;
 
-public class DesktopServicesTests
+public sealed class DesktopServicesTests : IDisposable
 {
+    // The services make their data folder; each test gets one of its own, gone with the test.
+    readonly string dataFolder = Directory.CreateTempSubdirectory("tunehouse-desktop-services-").FullName;
+
+    public void Dispose() => Directory.Delete(dataFolder, recursive: true);
+
     [Theory]
     [InlineData("textures/Default_Sprite", "textures/Default_Sprite.png")]
     [InlineData("fonts/LICENSE-DejaVu", "fonts/LICENSE-DejaVu.txt")]
@@ -16,7 +21,7 @@ public class DesktopServicesTests
     public void Resources_are_found_without_their_extension_and_only_inside_the_resources(string path, string? file)
     {
         string folder = Path.Combine(AppContext.BaseDirectory, "resources");
-        var services = new DesktopServices(folder, WindowSession.TemporaryFolder());
+        var services = new DesktopServices(folder, dataFolder);
 
         Assert.Equal(file is null ? null : Path.Combine(folder, file), services.ResourcePath(path));
         using var stream = services.OpenResource(path);
@@ -35,7 +40,7 @@ public class DesktopServicesTests
     public void Shipped_pages_are_found_only_inside_the_resources(string address, string? file)
     {
         string folder = Path.Combine(AppContext.BaseDirectory, "resources");
-        var services = new DesktopServices(folder, WindowSession.TemporaryFolder());
+        var services = new DesktopServices(folder, dataFolder);
         Assert.Equal(file is null ? null : Path.Combine(folder, file), services.ShippedPage(address));
     }
 
@@ -44,7 +49,7 @@ public class DesktopServicesTests
     {
         string folder = Path.Combine(AppContext.BaseDirectory, "resources");
         var started = new List<ProcessStartInfo>();
-        var services = new DesktopServices(folder, WindowSession.TemporaryFolder(), new UrlOpener(started.Add));
+        var services = new DesktopServices(folder, dataFolder, new UrlOpener(started.Add));
 
         services.OpenUrl("pages/privacy.html");
         services.OpenUrl("https://example.org/help");

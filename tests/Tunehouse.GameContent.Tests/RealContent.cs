@@ -24,8 +24,8 @@ public sealed class RealContent
 
     /// <summary>The builder's findings.</summary>
     public readonly BuildResult Result;
-    /// <summary>The built archive, for tests that read an entry the data layer does not (atlases, texture sizes).</summary>
-    public readonly string Archive;
+    /// <summary>The built archive's bytes, for tests that read an entry the data layer does not (atlases, texture sizes).</summary>
+    public readonly byte[] Archive = [];
     /// <summary>The read-only tables of the archive.</summary>
     public readonly Readonly Data = new();
     /// <summary>English (base) and Serbian string tables.</summary>
@@ -33,41 +33,42 @@ public sealed class RealContent
     /// <summary>Every entry name in the archive.</summary>
     public readonly HashSet<string> Entries = new(StringComparer.Ordinal);
     /// <summary>The initial save tables, as a new player gets them.</summary>
-    public readonly _PlayerValues PlayerValues;
-    public readonly _Currencies Currencies;
-    public readonly _Inbox Inbox;
-    public readonly _Rooms Rooms;
-    public readonly _RoomSkins RoomSkins;
-    public readonly _Songs Songs;
-    public readonly _RoomObjectsNew RoomObjects;
-    public readonly _RepairInfos RepairInfos;
+    public readonly Persist Saves;
+    public _PlayerValues PlayerValues => Saves.playerValues;
+    public _Currencies Currencies => Saves.currencies;
+    public _Inbox Inbox => Saves.inbox;
+    public _Rooms Rooms => Saves.rooms;
+    public _RoomSkins RoomSkins => Saves.roomSkins;
+    public _Songs Songs => Saves.songs;
+    public _RoomObjectsNew RoomObjects => Saves.roomObjects;
+    public _RepairInfos RepairInfos => Saves.repairInfos;
 
+    // Everything is read into memory, so the folder the build wrote into is gone before any test runs.
     RealContent()
     {
         string work = Directory.CreateTempSubdirectory("tunehouse-gamecontent-").FullName;
-        // The archive is read by tests until the end of the run.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(work, recursive: true);
-        string archive = Archive = Path.Combine(work, "DB.zip");
-        // Encoded pictures are cached by content, so a cache kept between runs is always right and saves a
-        // minute; it lives with the build output, out of the temporary folder, and holds this build's pictures only.
-        string cache = Path.Combine(RepositoryRoot(), "obj", "gamecontent-tests-cache");
-        Result = new ContentBuilder(Folder, cache, new SilentProgress()) { DropUnusedCache = true }.Build(archive);
-        PlayerValues = new(work); Currencies = new(work); Inbox = new(work); Rooms = new(work);
-        RoomSkins = new(work); Songs = new(work); RoomObjects = new(work); RepairInfos = new(work);
-        if (!Result.Written) return;
-
-        using (ZipArchive zip = ZipFile.OpenRead(archive))
+        try
         {
-            foreach (ZipArchiveEntry e in zip.Entries)
-            {
-                Entries.Add(e.FullName);
-                if (e.FullName.StartsWith("DB/Persist/Data/", StringComparison.Ordinal) && e.Name.Length > 0)
-                    e.ExtractToFile(Path.Combine(Directory.CreateDirectory(Path.Combine(work, "DB", "Persist", "Data")).FullName, e.Name));
-            }
+            string archive = Path.Combine(work, "DB.zip");
+            // Encoded pictures are cached by content, so a cache kept between runs is always right and saves a
+            // minute; it lives with the build output, out of the temporary folder, and holds this build's pictures only.
+            string cache = Path.Combine(RepositoryRoot(), "obj", "gamecontent-tests-cache");
+            Result = new ContentBuilder(Folder, cache, new SilentProgress()) { DropUnusedCache = true }.Build(archive);
+            if (Result.Written) Archive = File.ReadAllBytes(archive);
         }
-        foreach (SaveTable t in new SaveTable[] { PlayerValues, Currencies, Inbox, Rooms, RoomSkins, Songs, RoomObjects, RepairInfos }) t.Read();
-        using FileStream stream = File.OpenRead(archive);
-        MReader.Open(stream);
+        finally
+        {
+            Directory.Delete(work, recursive: true);
+        }
+        if (!Result.Written)
+        {
+            Saves = new Persist();
+            return;
+        }
+        using (var zip = new ZipArchive(new MemoryStream(Archive, writable: false)))
+            foreach (ZipArchiveEntry e in zip.Entries) Entries.Add(e.FullName);
+        Saves = NewPlayerSaves();
+        MReader.Open(new MemoryStream(Archive, writable: false));
         try
         {
             Data.Read();
@@ -75,6 +76,27 @@ public sealed class RealContent
             Serbian.Read("srb");
         }
         finally { MReader.Close(); }
+    }
+
+    /// <summary>Every save table as a new player gets them, read afresh, so a test may change them.</summary>
+    public Persist NewPlayerSaves()
+    {
+        string folder = Directory.CreateTempSubdirectory("tunehouse-gamecontent-saves-").FullName;
+        try
+        {
+            string data = Directory.CreateDirectory(Path.Combine(folder, "DB", "Persist", "Data")).FullName;
+            using (var zip = new ZipArchive(new MemoryStream(Archive, writable: false)))
+                foreach (ZipArchiveEntry e in zip.Entries)
+                    if (e.FullName.StartsWith("DB/Persist/Data/", StringComparison.Ordinal) && e.Name.Length > 0)
+                        e.ExtractToFile(Path.Combine(data, e.Name));
+            var saves = new Persist(folder);
+            saves.Read();
+            return saves;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     /// <summary>The base text of a string id.</summary>

@@ -73,8 +73,7 @@ public class SceneContentTests
         public RulesOnRealContent(RealContent c)
         {
             GameState.data = c.Data;
-            GameState.persist = new Persist(Path.GetDirectoryName(c.Archive));
-            GameState.persist.Read();
+            GameState.persist = c.NewPlayerSaves();
             GameState.strings = c.English;
             GameState.stringsLocal = c.Serbian;
         }
@@ -140,7 +139,7 @@ public class SceneContentTests
 
     byte[] Entry(string name)
     {
-        using ZipArchive zip = ZipFile.OpenRead(c.Archive);
+        using var zip = new ZipArchive(new MemoryStream(c.Archive, writable: false));
         using Stream s = zip.GetEntry(name)!.Open();
         using var copy = new MemoryStream();
         s.CopyTo(copy);

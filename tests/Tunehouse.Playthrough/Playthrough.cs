@@ -59,7 +59,9 @@ public sealed class Playthrough : IDisposable
     public GameState State => Init.gameState;
 
     /// <summary>What the last frame drew.</summary>
-    public FrameRecord LastFrame { get; private set; } = null!;
+    public FrameRecord LastFrame => lastFrame ?? throw new InvalidOperationException("No frame has run yet.");
+
+    FrameRecord? lastFrame;
 
     /// <summary>Every sound requested since the playthrough began, in order.</summary>
     public IReadOnlyList<SoundEvent> Sounds => sounds;
@@ -84,7 +86,7 @@ public sealed class Playthrough : IDisposable
             SpinWait.SpinUntil(() => Init.mClient.AsyncConnected, TimeSpan.FromSeconds(10));
         utcNow += TimeSpan.FromSeconds(deltaTime);
         Host.Backend.Services.AdvanceClock(TimeSpan.FromSeconds(deltaTime));
-        LastFrame = Host.Step(deltaTime);
+        lastFrame = Host.Step(deltaTime);
         sounds.AddRange(LastFrame.Sounds);
         urls.AddRange(LastFrame.OpenedUrls);
         log.AddRange(LastFrame.LogLines.Select(l => l.Message));
@@ -101,7 +103,7 @@ public sealed class Playthrough : IDisposable
         return LastFrame;
     }
 
-    /// <summary>Runs frames at 60 per second until <paramref name="seconds"/> of game time have passed.</summary>
+    /// <summary>Runs frames at 60 per second for <paramref name="seconds"/> of game time (rounded up to whole frames; animations that sum the frame times may be a rounding short of the end).</summary>
     public FrameRecord Seconds(float seconds) => Frames((int)Math.Ceiling(seconds / FRAME - 0.001f));
 
     /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="seconds"/> of game time; otherwise throws, saying where the game is.</summary>
@@ -124,6 +126,17 @@ public sealed class Playthrough : IDisposable
     {
         utcNow += time;
         Host.Backend.Services.UtcNow = utcNow;
+    }
+
+    /// <summary>A first launch's splash: agrees to the terms, picks the language (0 English, 1 Serbian) and confirms, tapping as a player does.</summary>
+    public void AcceptTermsAndLanguage(int languageId = 0)
+    {
+        var splash = Scenes.SplashScreen;
+        Until(() => splash.initialized && !splash.wTermsOfService.IsHidden(), 5, "the terms");
+        TapNode(SplashPaths.AGREE);
+        Until(() => !splash.wLanguageChoose.IsHidden(), 5, "the language chooser");
+        TapNode(languageId == 1 ? SplashPaths.SERBIAN : SplashPaths.ENGLISH);
+        TapNode(SplashPaths.CONFIRM);
     }
 
     // ---- Input
@@ -243,7 +256,6 @@ public sealed class Playthrough : IDisposable
         var endpoint = Server?.Endpoint ?? new ServerEndpoint("127.0.0.1", "127.0.0.1", FreedPort());
         app.Game = Init = new MInit(Host.Engine, client: new MClient(endpoint));
         Host.Start();
-        LastFrame = Host.Step(0);
     }
 
     /// <summary>Ends the launch and deletes the installation.</summary>

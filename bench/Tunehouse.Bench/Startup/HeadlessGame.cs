@@ -21,12 +21,15 @@ internal sealed class HeadlessGame : IDisposable
     {
         Host = new HeadlessHost(app: App, persistentDataPath: persistent);
         Host.Backend.Services.BundledArchivePath = archive;
-        Init = new MInit(Host.Engine, new ScriptedSplash { WasAgreePressed = true, WasConfirmPressed = true }, new MClient(nobody), new MSocial(new NoServicesSignIn()));
+        Init = new MInit(Host.Engine, new MClient(nobody), new MSocial(new NoServicesSignIn()));
         App.Inner = Init;
         Host.Start();
         for (int frame = 0; !Init.loaded; frame++)
         {
             if (Init.Failure != null || frame > 100) throw new InvalidOperationException("the start-up did not finish: " + Init.Failure?.Message);
+            // A first launch's player agrees and confirms as soon as asked.
+            Init.sScenes.SplashScreen.wTermsOfService.WasAgreePressed = true;
+            Init.sScenes.SplashScreen.wLanguageChoose.WasConfirmPressed = true;
             Host.Step(0.5f);
         }
     }

@@ -24,14 +24,11 @@ public static partial class Const
     // Screen.
     /// <summary>Width of the full-screen dimming backdrops behind popups.</summary>
     public const int MAX_WIDTH = 2600;
-    public const int ASPECT_4_3 = 13;
     public const int ASPECT_16_10 = 16;
-    public const int ASPECT_16_9 = 17;
     /// <summary>Camera x of the world screen.</summary>
     public const float WORLD_CAMERA_X = 174.0f;
 
     // Model limits: every model list is created at these sizes once.
-    public const int MAX_HOUSES = 1;
     public const int MAX_ROOMS = 2;
     public const int MAX_WALKABLE_POINTS = 3;
     public const int MAX_ROOM_OBJECTS = 18;
@@ -48,8 +45,6 @@ public static partial class Const
     public const int TUTORIAL_MAX_STEPS = 12;
     public const int MAX_SHOP_SECTIONS = 5;
     public const int MAX_SHOP_SECTION_ITEMS = 6;
-    public const int MAX_SHOP_SECTION_ITEMS_R = 3;
-    public const int MAX_SHOP_SECTION_ITEMS_C = 3;
     public const int MAX_HOPA_CHAPTERS = 3;
     public const int MAX_HOPA_CHAPTER_SCENES = 5;
     public const int MAX_HOPA_CHALLENGE_SCENES = 3;
@@ -63,8 +58,6 @@ public static partial class Const
     public const int TOTAL_CLUES_PER_CHAPTER = 10;
 
     // Time, in seconds.
-    /// <summary>Length of one step of the house simulation.</summary>
-    public const float WORLD_NEXT_ITERATION_IN_SEC = 1.0f;
     public const int MIN_IN_SEC = 60;
     public const int HOUR_IN_SEC = 3600;
     public const int DAY_IN_SEC = 86400;
@@ -78,19 +71,9 @@ public static partial class Const
 
     // Tutorial steps: record ids of the tutorial tables.
     public const int STEP_FIRST_PLAY = 1;
-    public const int STEP_CAMPAIGN_1 = 2;
     public const int STEP_PICTURE = 3;
     public const int STEP_FIRST_ITEM = 4;
-    public const int STEP_BP_OPEN = 5;
-    public const int STEP_BP_BUY_SKIN = 6;
-    public const int STEP_BP_CHANGE_SKIN = 7;
     public const int STEP_REPAIR_OBJECT = 8;
-    public const int STEP_COMPOSE_SONG = 9;
     public const int STEP_SHOW_FLOOR = 10;
-    public const int STEP_CHALLENGE_SHOW = 11;
-    public const int STEP_CHALLENGE_OPEN = 12;
     public const int STEP_ARROW_CLICKED = 13;
-
-    /// <summary>The game's page in the application store, opened by the rating prompt; set per release.</summary>
-    public const string STORE_LINK = "https://tunehouse.example/store";
 }

@@ -64,6 +64,7 @@ internal sealed class AssetScope : IDisposable
         MAudioCacheNew.Clear();
         MReader.Close();
         MReader.PERSIST_DIR = _persist;
+        Backend.Dispose();
         _folder.Dispose();
     }
 }

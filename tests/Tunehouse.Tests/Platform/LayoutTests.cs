@@ -190,5 +190,5 @@ internal sealed class Headless(int width = 1920, int height = 1080, IGameApp? ap
 {
     public HeadlessHost Host { get; } = new(width, height, app);
 
-    public void Dispose() => Directory.Delete(Host.Backend.Services.PersistentDataPath, true);
+    public void Dispose() => Host.Dispose();
 }

@@ -4,32 +4,48 @@ using Tunehouse.Data;
 using Tunehouse.Game;
 using Tunehouse.Game.Systems;
 using Tunehouse.Platform;
+using Tunehouse.Screens;
 
 namespace Tunehouse.Tests.Startup;
 
-/// <summary>The splash with its two presses in the test's hands.</summary>
-sealed class ScriptedSplash : ISplashScreen
+/// <summary>
+/// The game's splash, its two popups answered by the test: once told to agree or confirm, the test
+/// presses again whenever the popup asks anew, before every frame.
+/// </summary>
+sealed class SplashControl(Func<SSplashScreen?> splash)
 {
-    public bool TermsShown, LanguagesShown, Shown;
-    public float BarTarget;
-    public bool WasAgreePressed { get; set; }
-    public bool WasConfirmPressed { get; set; }
-    public int LanguageID { get; set; }
-    public string LanguageCode { get; set; } = PlayerProfile.Language.DEFAULT;
+    bool agree, confirm;
+    string? languageCode;
 
-    public void CreateOrShow(GameState gameState) => Shown = true;
-    public void Update(GameState gameState, float deltaTime) { }
-    public void RunLoadingBar(float to, float duration, float delay) => BarTarget = to;
-    public void ShowTerms(bool show) => TermsShown = show;
-    public void ShowLanguages(int languageId, bool show) => LanguagesShown = show;
+    public bool TermsShown => splash()?.wTermsOfService is { } terms && !terms.IsHidden();
+    public bool LanguagesShown => splash()?.wLanguageChoose is { } chooser && !chooser.IsHidden();
+    public bool WasAgreePressed { set => agree = value; }
+    public bool WasConfirmPressed { set => confirm = value; }
+    public string LanguageCode { set => languageCode = value; }
+    public float BarTarget => splash()!.wLoadingBar.mBar.fillLerp.To;
+
+    /// <summary>Presses what the test has told it to, on the popups that are there.</summary>
+    public void Answer()
+    {
+        if (splash() is not { initialized: true } shown) return;
+        if (agree) shown.wTermsOfService.WasAgreePressed = true;
+        if (confirm) shown.wLanguageChoose.WasConfirmPressed = true;
+        if (languageCode != null) shown.wLanguageChoose.LanguageCode = languageCode;
+    }
 }
 
 /// <summary>The game, made once the host that runs it exists.</summary>
 sealed class LateApp : IGameApp
 {
     public IGameApp Inner = null!;
+    /// <summary>Runs before each of the game's frames.</summary>
+    public Action? BeforeFrame { get; init; }
     public void Start() => Inner.Start();
-    public void Frame(float deltaTime) => Inner.Frame(deltaTime);
+    public void Frame(float deltaTime)
+    {
+        BeforeFrame?.Invoke();
+        Inner.Frame(deltaTime);
+    }
     public void FocusChanged(bool hasFocus) => Inner.FocusChanged(hasFocus);
 }
 

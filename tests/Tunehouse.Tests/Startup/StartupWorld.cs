@@ -30,7 +30,7 @@ sealed class StartupWorld : IDisposable
 
     public HeadlessHost Host = null!;
     public MInit Init = null!;
-    public ScriptedSplash Splash = null!;
+    public SplashControl Splash = null!;
 
     public StartupWorld(int repairInfos = RECORDS)
     {
@@ -43,13 +43,13 @@ sealed class StartupWorld : IDisposable
     {
         MReader.Close();
         Host?.Dispose();
-        Splash = new ScriptedSplash();
+        Splash = new SplashControl(() => Init.sScenes?.SplashScreen);
         // No server listens on a port just freed, so "no server" is refused at once.
         var endpoint = new ServerEndpoint("127.0.0.1", "127.0.0.1", server ?? StartupDoubles.FreePort());
-        var app = new LateApp();
+        var app = new LateApp { BeforeFrame = () => Splash.Answer() };
         Host = new HeadlessHost(app: app, persistentDataPath: Persistent);
         Host.Backend.Services.BundledArchivePath = SourceArchive;
-        app.Inner = Init = new MInit(Host.Engine, Splash, new MClient(endpoint), new MSocial(signIn ?? new NoServicesSignIn()));
+        app.Inner = Init = new MInit(Host.Engine, new MClient(endpoint), new MSocial(signIn ?? new NoServicesSignIn()));
         Host.Start();
         return this;
     }

@@ -106,36 +106,39 @@ public sealed partial class MInit
     void ShowSplash()
     {
         playerProfile.Read();
-        splash.CreateOrShow(gameState);
+        sScenes.SplashScreen.CreateOrShow(gameState);
         MMusic.Play(SPLASH_MUSIC);
         Wait(1, SPLASH_WAIT);
     }
 
     void OfferTerms()
     {
+        var splash = sScenes.SplashScreen;
         if (playerProfile.flags.Has(PlayerProfile.FLAG_ACCEPTED_TOS))
         {
-            splash.RunLoadingBar(0.5f, BAR_WAIT, 0);
+            splash.wLoadingBar.RunSimulation(0.5f, BAR_WAIT, 0);
             Wait(4, BAR_WAIT);
             return;
         }
-        splash.ShowTerms(true);
-        WaitUntil(2, () => splash.WasAgreePressed);
+        splash.wTermsOfService.RunSimulation(true);
+        WaitUntil(2, () => splash.wTermsOfService.WasAgreePressed);
     }
 
     void OfferLanguages()
     {
+        var splash = sScenes.SplashScreen;
         playerProfile.flags.Add(PlayerProfile.FLAG_ACCEPTED_TOS);
-        splash.ShowTerms(false);
-        splash.ShowLanguages(playerProfile.language.ID, true);
-        WaitUntil(3, () => splash.WasConfirmPressed);
+        splash.wTermsOfService.RunSimulation(false);
+        splash.wLanguageChoose.RunSimulation(playerProfile.language.ID, true);
+        WaitUntil(3, () => splash.wLanguageChoose.WasConfirmPressed);
     }
 
     void TakeLanguage()
     {
-        splash.ShowLanguages(playerProfile.language.ID, false);
-        playerProfile.language = new PlayerProfile.Language(splash.LanguageCode, splash.LanguageID);
-        splash.RunLoadingBar(0.5f, BAR_WAIT, 0);
+        var chooser = sScenes.SplashScreen.wLanguageChoose;
+        chooser.Hide();
+        playerProfile.language = new PlayerProfile.Language(chooser.LanguageCode, chooser.LanguageID);
+        sScenes.SplashScreen.wLoadingBar.RunSimulation(0.5f, BAR_WAIT, 0);
         Wait(4, BAR_WAIT);
     }
 

@@ -28,8 +28,6 @@ public sealed partial class MInit : IGameApp
     public MConfig mConfig = null!;
     /// <summary>The set of all screens.</summary>
     public SScenes sScenes = null!;
-    /// <summary>The splash screen.</summary>
-    public readonly ISplashScreen splash;
     /// <summary>Root of the model.</summary>
     public GameState gameState = null!;
     /// <summary>The game-services sign-in.</summary>
@@ -51,15 +49,14 @@ public sealed partial class MInit : IGameApp
     bool hasFocus = true;
 
     /// <summary>
-    /// A start-up over <paramref name="engine"/>, first putting back every process-wide value. The splash,
-    /// client and sign-in default to the placeholder splash, the configured server and the installation id
-    /// kept in the platform's data folder; a test passes its own.
+    /// A start-up over <paramref name="engine"/>, first putting back every process-wide value. The client
+    /// and sign-in default to the configured server and the installation id kept in the platform's data
+    /// folder; a test passes its own.
     /// </summary>
-    public MInit(EngineHost engine, ISplashScreen? splash = null, MClient? client = null, MSocial? social = null)
+    public MInit(EngineHost engine, MClient? client = null, MSocial? social = null)
     {
         ProcessState.Reset(engine);
         this.engine = engine;
-        this.splash = splash ?? new PlaceholderSplash(engine);
         IPlatformServices services = engine.Backend.Services;
         mClient = client ?? new MClient();
         mSocial = social ?? new MSocial(new DesktopSignIn(Path.Join(services.PersistentDataPath, DesktopSignIn.FILE_NAME)));
@@ -78,16 +75,27 @@ public sealed partial class MInit : IGameApp
     /// <summary>The boot, ending with the first step of the connection sequence.</summary>
     public void Start() => Guard(Boot);
 
-    /// <summary>One frame: the splash, the game once loaded and connected, the per-frame clears, then the sequence's wait.</summary>
+    /// <summary>
+    /// One frame: the splash, the game once loaded and connected, the per-frame clears, then the sequence's
+    /// wait. A file found damaged at any point of it (a reload, a language switch) stops the game on the
+    /// error screen.
+    /// </summary>
     public void Frame(float deltaTime)
     {
         if (Failure != null) return;
-        MInput.OnUpdate();
-        splash.Update(gameState, deltaTime);
-        if (loaded && Volatile.Read(ref playerProfile.account.Connected)) game!.Update(deltaTime);
-        MUIStateClearSystem.OnUpdate();
-        MInput.ClearState();
-        Guard(() => AdvanceSetup(deltaTime));
+        try
+        {
+            MInput.OnUpdate();
+            sScenes.SplashScreen.Update(gameState, deltaTime);
+            if (loaded && Volatile.Read(ref playerProfile.account.Connected)) game!.Update(deltaTime);
+            MUIStateClearSystem.OnUpdate();
+            MInput.ClearState();
+            AdvanceSetup(deltaTime);
+        }
+        catch (DataFileException e)
+        {
+            Fail(e);
+        }
     }
 
     /// <summary>Focus lost saves (once loaded), closes the archive and disconnects; focus gained reopens, catches up and reconnects.</summary>

@@ -53,7 +53,7 @@ public sealed class SceneTransitionSystem
         scenes.Album.Hide();
         scenes.TutorialSticky.Hide();
         scenes.BattlePass.root.SetPositionX(AWAY_X);
-        scenes.SplashScreen.RunLoadingBar(0.5f, 1f, SPLASH_END_TIME, 0);
+        scenes.SplashScreen.wLoadingBar.RunSimulation(0.5f, 1f, SPLASH_END_TIME, 0);
         scenes.TransitionState = SScenes.TO_WORLD;
         transitionTime.Total = STARTUP_PERIOD;
     }
