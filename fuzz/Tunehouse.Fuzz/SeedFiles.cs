@@ -16,7 +16,10 @@ public sealed class SeedFiles
     const int ASSETS_PER_KIND = 6;
     const int MAX_ASSET_BYTES = 64 * 1024;
 
-    /// <summary>An archive of every table, string table and initial save, as the game's start-up reads it.</summary>
+    // What a start-up reads before the first frames of play; pictures and sounds are looked up and missed.
+    static readonly string[] StartupReads = ["DB/Readonly/", "DB/Persist/", "DB/Rig/"];
+
+    /// <summary>An archive of every table, string table and initial save (and the rigs the world shows), as the game's start-up reads it.</summary>
     public required byte[] TablesArchive { get; init; }
     /// <summary>.astc and .etc2 texture files.</summary>
     public required IReadOnlyList<byte[]> Textures { get; init; }
@@ -48,7 +51,7 @@ public sealed class SeedFiles
         using ZipArchive zip = ZipFile.OpenRead(path);
         var tables = new MemoryStream();
         using (var subset = new ZipArchive(tables, ZipArchiveMode.Create, leaveOpen: true))
-            foreach (ZipArchiveEntry entry in zip.Entries.Where(e => e.FullName.StartsWith("DB/Readonly/") || e.FullName.StartsWith("DB/Persist/")))
+            foreach (ZipArchiveEntry entry in zip.Entries.Where(e => StartupReads.Any(e.FullName.StartsWith)))
             {
                 using Stream from = entry.Open(), to = subset.CreateEntry(entry.FullName).Open();
                 from.CopyTo(to);

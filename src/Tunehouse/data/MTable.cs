@@ -4,8 +4,8 @@ namespace Tunehouse.Data;
 
 /// <summary>
 /// One table file held whole as a byte array: record <c>at</c> starts at <c>at × BLOCK_SIZE</c>
-/// and every field is decoded in place on each read. Nothing is bounds-checked; the table
-/// contents and the game's limits keep indices below <see cref="COUNT"/>.
+/// and every field is decoded in place on each read. A record past <see cref="COUNT"/> raises
+/// <see cref="DataFileException"/> naming the table: tables and saves come from outside the code.
 /// </summary>
 public abstract class MTable
 {
@@ -37,7 +37,18 @@ public abstract class MTable
     /// <summary>The id stored in record <paramref name="at"/>.</summary>
     public int GetId(int at) => Int(at, Id);
 
-    int At(int at, int offset) => at * blockSize + offset;
+    /// <summary>The file or archive entry the table was read from, named when a record is missing.</summary>
+    public abstract string Origin { get; }
+
+    // The one check of every field access: a record the table does not hold is the table's damage (or
+    // a value elsewhere pointing past it), reported as such rather than read from whatever lies there.
+    int At(int at, int offset) => (uint)at < (uint)COUNT ? at * blockSize + offset : throw NoRecord(at, offset);
+
+    DataFileException NoRecord(int at, int offset)
+    {
+        string field = Layout.Fields.FirstOrDefault(f => f.Offset == offset)?.Name ?? $"at offset {offset}";
+        return new DataFileException(Origin, $"holds {COUNT} records; the game asked for field {field} of record {at}");
+    }
 
     // Field decoders and encoders for the accessors: record index, then field offset.
 

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Tunehouse.Data;
 
 /// <summary>All read-only tables of the game, one object each, empty until <see cref="Read"/>.</summary>
@@ -38,6 +40,11 @@ public sealed class Readonly
     public readonly TutorialSteps tutorialSteps = new();
     public readonly TutorialDlgs tutorialDlgs = new();
     public readonly Languages languages = new();
+
+    static readonly FieldInfo[] tableFields = typeof(Readonly).GetFields().Where(f => typeof(ReadonlyTable).IsAssignableFrom(f.FieldType)).ToArray();
+
+    /// <summary>Every table, in the order they are declared.</summary>
+    public IEnumerable<ReadonlyTable> Tables() => tableFields.Select(f => (ReadonlyTable)f.GetValue(this)!);
 
     /// <summary>Reads every table from the open archive; a missing entry raises <see cref="DataFileException"/>.</summary>
     public void Read()

@@ -16,6 +16,9 @@ public abstract class SaveTable : MTable
     protected SaveTable(int blockSize, string file, string? persistDir) : base(blockSize) =>
         FilePath = Path.TrimEndingDirectorySeparator(persistDir ?? MReader.PERSIST_DIR) + file;
 
+    /// <summary>The table's file.</summary>
+    public override string Origin => FilePath;
+
     /// <summary>Stores the id of record <paramref name="at"/>.</summary>
     public void SetId(int at, int value) => SetInt(at, Id, value);
 

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Tunehouse.Data;
 
 /// <summary>
@@ -8,14 +6,11 @@ namespace Tunehouse.Data;
 /// </summary>
 public static class StringReferences
 {
-    static readonly FieldInfo[] tables = typeof(Readonly).GetFields().Where(f => typeof(ReadonlyTable).IsAssignableFrom(f.FieldType)).ToArray();
-
     /// <summary>Raises <see cref="DataFileException"/> for the first string reference in <paramref name="data"/> that <paramref name="strings"/> does not hold.</summary>
     public static void Check(Readonly data, Strings strings)
     {
-        foreach (FieldInfo holder in tables)
+        foreach (ReadonlyTable table in data.Tables())
         {
-            var table = (ReadonlyTable)holder.GetValue(data)!;
             TableLayout layout = table.Layout;
             foreach (TableField field in layout.Fields.Where(f => f.Type == FieldType.StrRef))
                 for (int at = 0; at < table.COUNT; at++)

@@ -49,12 +49,12 @@ public sealed class Strings
         STRINGS_OFFSET = textStart;
     }
 
-    /// <summary>Length in bytes of string <paramref name="id"/>; 0 when the table does not provide it.</summary>
-    public int Length(int id) => MSerializer.Read.Byte(buffer, 4 + ENTRY_SIZE * id);
+    /// <summary>Length in bytes of string <paramref name="id"/>; 0 when the table does not provide it, ids past its end included.</summary>
+    public int Length(int id) => (uint)id < (uint)COUNT ? MSerializer.Read.Byte(buffer, 4 + ENTRY_SIZE * id) : 0;
 
-    /// <summary>The text of string <paramref name="id"/>.</summary>
-    public string Get(int id) =>
-        MSerializer.Read.String(buffer, STRINGS_OFFSET + MSerializer.Read.UShort(buffer, 5 + ENTRY_SIZE * id), Length(id));
+    /// <summary>The text of string <paramref name="id"/>; empty for an id past the table's end (a damaged save's message, say).</summary>
+    public string Get(int id) => Length(id) == 0 ? ""
+        : MSerializer.Read.String(buffer, STRINGS_OFFSET + MSerializer.Read.UShort(buffer, 5 + ENTRY_SIZE * id), Length(id));
 
     /// <summary>The text <paramref name="id"/> refers to.</summary>
     public string Get(StrRef id) => Get(id.id);

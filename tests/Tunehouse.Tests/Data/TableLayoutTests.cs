@@ -117,6 +117,7 @@ public class TableLayoutTests
     {
         var levels = new HopaLevels16();
         levels.buffer = levels.Layout.NewBuffer(2);
+        levels.COUNT = 2;
         levels.Layout.Write(levels.buffer, 1, "Group1", new int4(40, 41, 42, 43));
 
         Assert.Equal(41, levels.GetItemId(1, 5));
@@ -128,6 +129,7 @@ public class TableLayoutTests
     {
         var items = new ShopItems();
         items.buffer = items.Layout.NewBuffer(1);
+        items.COUNT = 1;
         items.Layout.Write(items.buffer, 0, "Price", new[] { 250.0, 1.0 });
         items.Layout.Write(items.buffer, 0, "Type", new List<int> { 1, 0 });
         items.Layout.Write(items.buffer, 0, "AmountClr", 0xFF00CC00L);

@@ -105,7 +105,9 @@ public sealed class AlbumTests : IDisposable
     [Fact]
     public void TooFewScenesForTheSlotsRepeatOneRatherThanSearchForEver()
     {
+        // Scenes 1 and 2 only: the story chapters name none past them, and no slot has drawn yet.
         GameState.data.hopas.COUNT = 3;
+        fixture.Chapter(STORY, HopaScene.HOPA_TYPE_STORY, [1, 2, 0, 0, 0]).Chapter(SECOND, HopaScene.HOPA_TYPE_STORY, [2], new int3(HopaChapter.REQ_TYPE_CLUES_AND_LVL, STORY, 5));
         fixture.BPHopa(1).BPHopa(2).BPHopa(3);
         GameState.CreateAlbum(album, 0);
         Assert.Equal([1, 2, 2], Scenes(album.Challenge!));

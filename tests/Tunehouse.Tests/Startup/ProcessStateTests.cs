@@ -41,7 +41,7 @@ public sealed class ProcessStateTests
         "Assets.MSkeletonDataCache.buffer", "Assets.MSkeletonDataCache.graphics", "Assets.MSpriteCache.DEFAULT", "Assets.MSpriteCache.folder",
         "Assets.MSpriteSheetCache.DEFAULT", "Assets.MSpriteSheetCache.folder",
         // Tables and settings computed once from code.
-        "Core.MRandom.RandomNumberTable", "Data.MReader.PROJECT_DIR", "Data.MReader.unsafeNameChars", "Data.StringReferences.tables", "Data.TableLayout.Persist", "Data.TableLayout.Readonly",
+        "Core.MRandom.RandomNumberTable", "Data.MReader.PROJECT_DIR", "Data.MReader.unsafeNameChars", "Data.Readonly.tableFields", "Data.TableReferences.All", "Data.TableReferences.byTable", "Data.TableReferences.levelTables", "Data.TableLayout.Persist", "Data.TableLayout.Readonly",
         "Data.TableLayout.cache", "Game.HopaScene.ITEM_SEQUENCE", "Net.ServerEndpoint.Default",
         "Platform.Rig.RigDataBuilder.QuadTriangles", "Platform.Rig.RigFolder.PicturePageFiles", "Platform.SceneOrder.UnitComparer.Instance",
         "Screens.NumberTexts.texts", "Screens.WAfterWinEffect.positions", "Screens.WAlbumChooser.positionsY", "Screens.WHopaUI.GLASS_POSITIONS",

@@ -33,20 +33,75 @@ public sealed class StartupFailureTests : IDisposable
             case "a save of fewer records than the tables address":
                 Truncate(w.SaveFile(_Rooms.FILE), 3 * _Rooms.BLOCK_SIZE);
                 return w.SaveFile(_Rooms.FILE);
+            case "a table naming a record its target lacks":
+                ChangeTable(w, TableLayout.Of<Rooms>(), table => Set(TableLayout.Of<Rooms>(), table, 0, "Group0Id", new Tunehouse.Core.int3(9999, 0, 0)));
+                return Rooms.ROOT_FILE + "\nrecord 0, field Group0Id";
+            case "a table naming a string the strings lack":
+                ChangeTable(w, TableLayout.Of<Rooms>(), table => Set(TableLayout.Of<Rooms>(), table, 1, "Name", 1_000_000));
+                return Rooms.ROOT_FILE + "\nrecord 1, field Name";
+            case "a table cut short of the records the game reads":
+                ChangeTable(w, TableLayout.Of<BPRooms>(), table => table[..BPRooms.BLOCK_SIZE]);
+                return BPRooms.ROOT_FILE + "\nholds 1 records";
+            case "a save at a level the tables lack":
+                string values = w.SaveFile(_PlayerValues.FILE);
+                byte[] saved = File.ReadAllBytes(values);
+                TableLayout.Of<_PlayerValues>().Write(saved, 0, "Level", 9999);
+                File.WriteAllBytes(values, saved);
+                return values + "\nrecord 0, field Level";
+            case "an archive entry changed under its checksum":
+                byte[] zip = File.ReadAllBytes(MReader.PersistentArchive);
+                int rooms = zip.AsSpan().IndexOf(System.Text.Encoding.ASCII.GetBytes(Rooms.ROOT_FILE)) + Rooms.ROOT_FILE.Length;
+                zip[rooms + 5] ^= 0x5A;
+                File.WriteAllBytes(w.SourceArchive, zip);
+                File.WriteAllBytes(MReader.PersistentArchive, zip);
+                File.SetLastWriteTimeUtc(MReader.PersistentArchive, File.GetLastWriteTimeUtc(w.SourceArchive));
+                return Rooms.ROOT_FILE;
             default:
                 Truncate(w.ProfileFile, 40);
                 return w.ProfileFile;
         }
     }
 
+    static byte[] Set(TableLayout layout, byte[] table, int at, string field, object value)
+    {
+        layout.Write(table, at, field, value);
+        return table;
+    }
+
+    // Changes a read-only table in the game's archive and its source alike, as a damaged install would
+    // hold it, so no update replaces it.
+    static void ChangeTable(StartupWorld w, TableLayout layout, Func<byte[], byte[]> change)
+    {
+        using (var zip = System.IO.Compression.ZipFile.Open(w.SourceArchive, System.IO.Compression.ZipArchiveMode.Update))
+        {
+            var entry = zip.GetEntry(layout.EntryName)!;
+            var read = new MemoryStream();
+            using (var s = entry.Open()) s.CopyTo(read);
+            byte[] table = change(read.ToArray());
+            entry.Delete();
+            using var written = zip.CreateEntry(layout.EntryName).Open();
+            written.Write(table);
+        }
+        File.Copy(w.SourceArchive, MReader.PersistentArchive, overwrite: true);
+        File.SetLastWriteTimeUtc(MReader.PersistentArchive, File.GetLastWriteTimeUtc(w.SourceArchive));
+    }
+
+    // The advice fits whose file it is: the game's data is built or installed again, the player's own is restored.
+    const string REBUILD = "reinstall", RESTORE = "Restore", RECOPY = "copies its data afresh";
+
     [Theory]
-    [InlineData("no archive anywhere")]
-    [InlineData("a damaged archive")]
-    [InlineData("a missing save")]
-    [InlineData("a save cut short")]
-    [InlineData("a save of fewer records than the tables address")]
-    [InlineData("a damaged profile")]
-    public void A_missing_or_damaged_file_stops_on_the_error_screen_and_nothing_is_written(string damage)
+    [InlineData("no archive anywhere", REBUILD)]
+    [InlineData("a damaged archive", RECOPY)]
+    [InlineData("an archive entry changed under its checksum", REBUILD)]
+    [InlineData("a table naming a record its target lacks", REBUILD)]
+    [InlineData("a table naming a string the strings lack", REBUILD)]
+    [InlineData("a table cut short of the records the game reads", REBUILD)]
+    [InlineData("a missing save", RESTORE)]
+    [InlineData("a save cut short", RESTORE)]
+    [InlineData("a save of fewer records than the tables address", RESTORE)]
+    [InlineData("a save at a level the tables lack", RESTORE)]
+    [InlineData("a damaged profile", RESTORE)]
+    public void A_missing_or_damaged_file_stops_on_the_error_screen_and_nothing_is_written(string damage, string advice)
     {
         // A player who has played once and saved.
         world.Launch().PlayThroughSplash();
@@ -66,6 +121,7 @@ public sealed class StartupFailureTests : IDisposable
         Assert.False(world.Init.loaded);
         Assert.Equal(ErrorScreen.TITLE, shown.TextOf(ErrorScreen.ROOT + "/mTitle"));
         Assert.Contains(culprit, shown.TextOf(ErrorScreen.ROOT + "/mWhat"));
+        Assert.Contains(advice, shown.TextOf(ErrorScreen.ROOT + "/mTodo"));
         Assert.Equal(before, Snapshot(world.Persistent));
     }
 

@@ -114,7 +114,7 @@ public sealed class FieldWriter(TableSources sources, StringCatalog strings, Dia
         if (text.StartsWith('$')) return Number(place, node, false);
         if (long.TryParse(text, out long id))
         {
-            bool empty = reference.Kind == ReferenceKind.Slot ? id <= 0 : id < 0 && place.Table.Name == "Houses";
+            bool empty = reference.IsEmpty(id);
             int count = sources.Records(target).Count;
             if (!empty && (id < 0 || id >= count))
                 Report(place, node, $"{target} has no record {id} ({(count == 0 ? "the table is empty" : $"its ids run 0 to {count - 1}")})", "reference");

@@ -32,6 +32,7 @@ public partial class GameState
     public static void ReadData()
     {
         data.Read();
+        TableReferences.Check(data);
         persist.Read();
         strings.Read(PlayerProfile.Language.DEFAULT);
         StringReferences.Check(data, strings);

@@ -193,15 +193,8 @@ public sealed partial class MInit
         game = new Game();
         game.Create(gameState, mClient, sScenes, mSocial);
         game.InitSystems();
-        try
-        {
-            game.Start();
-        }
-        catch (Exception e) when (e is IndexOutOfRangeException or ArgumentOutOfRangeException)
-        {
-            // The saves were read whole but refer to records the tables do not have.
-            throw new DataFileException(Path.Join(MReader.PERSIST_DIR, PERSIST_FOLDER), "holds saves that do not fit the game's tables: " + e.Message, e);
-        }
+        // Tables and saves were checked as they were read, naming the file at fault; whatever fails here is a fault of the code.
+        game.Start();
         loaded = true;
         SetupStep = DONE;
         sw.Stop();
