@@ -9,6 +9,7 @@ public static class SaveValues
     /// <summary>Raises <see cref="DataFileException"/> for the first such field in <paramref name="saves"/> that <paramref name="data"/> has no record for.</summary>
     public static void Check(Persist saves, Readonly data)
     {
+        TableReferences.Check(saves, data);
         int level = saves.playerValues.GetLevel(0);
         if ((uint)level >= (uint)data.levels.COUNT)
             throw new DataFileException(saves.playerValues.FilePath,

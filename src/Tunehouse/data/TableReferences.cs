@@ -67,10 +67,15 @@ public static class TableReferences
     public static IReadOnlyList<TableReference> Of(string table) => byTable.GetValueOrDefault(table) ?? [];
 
     /// <summary>Raises <see cref="DataFileException"/> naming the first reference of a read-only table in <paramref name="data"/> to a record its target lacks.</summary>
-    public static void Check(Readonly data)
+    public static void Check(Readonly data) => Check(data.Tables(), data);
+
+    /// <summary>As <see cref="Check(Readonly)"/> for the references the saves in <paramref name="saves"/> hold (a skin a save dresses an object in).</summary>
+    public static void Check(Persist saves, Readonly data) => Check(saves.Tables(), data);
+
+    static void Check(IEnumerable<MTable> tables, Readonly data)
     {
-        Dictionary<string, ReadonlyTable> tables = data.Tables().ToDictionary(t => t.Layout.Name);
-        foreach (ReadonlyTable table in tables.Values)
+        Dictionary<string, ReadonlyTable> targets = data.Tables().ToDictionary(t => t.Layout.Name);
+        foreach (MTable table in tables)
         {
             TableLayout layout = table.Layout;
             foreach (TableReference reference in Of(layout.Name))
@@ -79,12 +84,12 @@ public static class TableReferences
                 for (int at = 0; at < table.COUNT; at++)
                 {
                     int Read(string name, int i) => MSerializer.Read.Int(table.buffer, at * table.blockSize + layout[name].Offset + 4 * i);
-                    if (reference.TargetOf(Read) is not string target || !tables.TryGetValue(target, out ReadonlyTable? records)) continue;
+                    if (reference.TargetOf(Read) is not string target || !targets.TryGetValue(target, out ReadonlyTable? records)) continue;
                     for (int i = 0; i < field.Type.SizeOf() / 4; i++)
                     {
                         int id = Read(field.Name, i);
                         if (reference.Covers(i) && !reference.IsEmpty(id) && (uint)id >= (uint)records.COUNT)
-                            throw new DataFileException(layout.EntryName,
+                            throw new DataFileException(table.Origin,
                                 $"record {at}, field {field.Name}: {target} has no record {id} (it holds {records.COUNT})");
                     }
                 }

@@ -43,11 +43,9 @@ public sealed class StartupFailureTests : IDisposable
                 ChangeTable(w, TableLayout.Of<BPRooms>(), table => table[..BPRooms.BLOCK_SIZE]);
                 return BPRooms.ROOT_FILE + "\nholds 1 records";
             case "a save at a level the tables lack":
-                string values = w.SaveFile(_PlayerValues.FILE);
-                byte[] saved = File.ReadAllBytes(values);
-                TableLayout.Of<_PlayerValues>().Write(saved, 0, "Level", 9999);
-                File.WriteAllBytes(values, saved);
-                return values + "\nrecord 0, field Level";
+                return ChangeSave(w, TableLayout.Of<_PlayerValues>(), 0, "Level", 9999);
+            case "a save dressing an object in a skin the tables lack":
+                return ChangeSave(w, TableLayout.Of<_RoomObjectsNew>(), 1, "ActiveSkin", 9999);
             case "an archive entry changed under its checksum":
                 byte[] zip = File.ReadAllBytes(MReader.PersistentArchive);
                 int rooms = zip.AsSpan().IndexOf(System.Text.Encoding.ASCII.GetBytes(Rooms.ROOT_FILE)) + Rooms.ROOT_FILE.Length;
@@ -60,6 +58,14 @@ public sealed class StartupFailureTests : IDisposable
                 Truncate(w.ProfileFile, 40);
                 return w.ProfileFile;
         }
+    }
+
+    // Gives one field of a save a new value; the error must name the file, the record and the field.
+    static string ChangeSave(StartupWorld w, TableLayout layout, int at, string field, object value)
+    {
+        string file = w.SaveFile("/" + layout.EntryName);
+        File.WriteAllBytes(file, Set(layout, File.ReadAllBytes(file), at, field, value));
+        return $"{file}\nrecord {at}, field {field}";
     }
 
     static byte[] Set(TableLayout layout, byte[] table, int at, string field, object value)
@@ -100,6 +106,7 @@ public sealed class StartupFailureTests : IDisposable
     [InlineData("a save cut short", RESTORE)]
     [InlineData("a save of fewer records than the tables address", RESTORE)]
     [InlineData("a save at a level the tables lack", RESTORE)]
+    [InlineData("a save dressing an object in a skin the tables lack", RESTORE)]
     [InlineData("a damaged profile", RESTORE)]
     public void A_missing_or_damaged_file_stops_on_the_error_screen_and_nothing_is_written(string damage, string advice)
     {

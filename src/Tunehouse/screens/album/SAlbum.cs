@@ -19,7 +19,7 @@ public sealed class SAlbum(MCanvas root) : MScene(root)
     public WAlbumChooser wAlbumChooser = null!;
     public WAlbumTop wAlbumTop = null!;
     public WRateUsPopup wRateUsPopup = null!;
-    public AlbumCurrencies wCurrencies = null!;
+    public WCurrencies wCurrencies = null!;
     public WHopaFlying wHopaFlying = null!;
     public WHopaUI wHopaUI = null!;
     public WHopaEffects wHopaEffects = null!;
@@ -48,7 +48,7 @@ public sealed class SAlbum(MCanvas root) : MScene(root)
         wAlbumTop.SetPosition(0, 125, MAnchor.BOTTOM_CENTER);
         wRateUsPopup = new WRateUsPopup(AlbumElements.Root(root, "wRateUsPopup"));
         wRateUsPopup.SetLayer(1).Hide();
-        wCurrencies = new AlbumCurrencies(AlbumElements.Root(root, "wCurrencies"));
+        wCurrencies = new WCurrencies(AlbumElements.Root(root, "wCurrencies"));
         wCurrencies.SetPosition(0, -53, MAnchor.TOP_RIGHT);
         wHopaFlying = new WHopaFlying(AlbumElements.Root(root, "wHopaFlying"));
         wHopaFlying.Hide();
@@ -107,6 +107,7 @@ public sealed class SAlbum(MCanvas root) : MScene(root)
         wAlbumTop.OnUpdate(deltaTime);
         wRateUsPopup.OnUpdate(deltaTime);
         wCurrencies.OnUpdate(deltaTime);
+        wCurrencies.root.OnUpdateAlpha(deltaTime, MEasing.Ease.Linear);
         wHopaFlying.OnUpdate(deltaTime);
         wHopaUI.OnUpdate(deltaTime);
         wHopaEffects.OnUpdate(deltaTime);

@@ -135,7 +135,7 @@ public sealed class WAlbumTop : MWidget
         bool locked = GameState.IsHopaLocked(album.SelectedChapter, album.SelectedHopa);
         wHopa.RunSimulation(hopa, forceReshow, locked);
         wHopaSelection.RunSimulation(album.SelectedChapter);
-        mCost.SetText(string.Format(AlbumElements.Local(1020), hopa.Cost));
+        mCost.SetTextCase(string.Format(AlbumElements.Local(1020), hopa.Cost));
         mNextClue.Hide();
         mStatus.SetSize(800, 500);
         UpdatePrice(hopa);
@@ -151,9 +151,9 @@ public sealed class WAlbumTop : MWidget
         if (album.SelectedHopa.State == HopaScene.STATE_ON_COOLDOWN)
         {
             mStatus.SetSize(531, 500);
-            mStatus.SetText(best <= 0 ? AlbumElements.Local(1024) : string.Format(AlbumElements.Local(1023), best));
+            mStatus.SetTextCase(best <= 0 ? AlbumElements.Local(1024) : string.Format(AlbumElements.Local(1023), best));
         }
-        else mStatus.SetText(best <= 0 ? AlbumElements.Local(1021) : string.Format(AlbumElements.Local(1022), best));
+        else mStatus.SetTextCase(best <= 0 ? AlbumElements.Local(1021) : string.Format(AlbumElements.Local(1022), best));
         mClueMask.Hide();
         mClue1.Hide();
         mClue2.Hide();
@@ -181,7 +181,7 @@ public sealed class WAlbumTop : MWidget
             return;
         }
         mClueMask.Show();
-        mStatus.SetText(AlbumElements.Local(1019));
+        mStatus.SetTextCase(AlbumElements.Local(1019));
         statusFlash.Stop();
         mStatus.SetColor(STATUS_COLOUR with { A = 0 }).SetScale(1);
         DrawClue(mClue1, clue1, hopa.Clue1Texture);
@@ -201,7 +201,7 @@ public sealed class WAlbumTop : MWidget
     /// <summary>A short message over the page: it pops in, and a second later rises and fades.</summary>
     public void ShowMessage(string text)
     {
-        mMsg.SetText(text);
+        mMsg.SetTextCase(text);
         mMsgRoot.positionLerp.CanLerp = false;
         mMsgRoot.SetPosition(0, MESSAGE_Y);
         mMsgRoot.SetScale(0);

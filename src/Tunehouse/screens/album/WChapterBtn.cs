@@ -30,7 +30,7 @@ public sealed class WChapterBtn : MWidget
     public void RunSimulation(HopaChapter storyChapter, bool isLocked, int repairedObjects, bool foundClues, bool reachedLvl)
     {
         mAction.MImage.SetSprite(storyChapter.PreviewImg);
-        mName.SetText(GameState.GetChapterName(storyChapter));
+        mName.SetTextCase(GameState.GetChapterName(storyChapter));
         if (!isLocked)
         {
             mLocker.Hide();
@@ -55,7 +55,7 @@ public sealed class WChapterBtn : MWidget
 
     void SetReason(string text, float lineSpacing, float y)
     {
-        mLockerReason.SetText(text).SetLineSpacing(lineSpacing);
+        mLockerReason.SetTextCase(text).SetLineSpacing(lineSpacing);
         mLockerReason.SetPositionY(y);
     }
 

@@ -39,7 +39,7 @@ public sealed class WAfterWinEffect : MWidget
     {
         Show();
         bool star = currencyId == CurrencyID.STAR;
-        var counter = star ? wCurrencies.wStars : wCurrencies.wCoins;
+        MWidget counter = star ? wCurrencies.wStars : wCurrencies.wCoins;
         finalDest = new float2(counter.GetPositionX() + halfWidh - (star ? 112 : 118), wCurrencies.GetPositionY());
         for (int i = 0; i < AMOUNT; i++)
         {

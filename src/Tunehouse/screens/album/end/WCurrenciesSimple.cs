@@ -9,13 +9,14 @@ public sealed class WCurrenciesSimple : MWidget
 {
     public const float COUNTER_X = -178;
 
-    public readonly CurrencyCounter wStars;
-    public readonly CurrencyCounter wCoins;
+    public readonly WCurrencyFillable wStars;
+    public readonly WCurrency wCoins;
 
     public WCurrenciesSimple(MCanvas root) : base(root)
     {
-        wStars = new CurrencyCounter(AlbumElements.Root(root, "wStars", COUNTER_X, 0), true);
-        wCoins = new CurrencyCounter(AlbumElements.Root(root, "wCoins", COUNTER_X, 0), false).HidePlus();
+        wStars = new WCurrencyFillable(AlbumElements.Root(root, "wStars", COUNTER_X, 0));
+        wCoins = new WCurrency(AlbumElements.Root(root, "wCoins", COUNTER_X, 0));
+        wCoins.HidePlus();
     }
 
     /// <summary>Both counters run to the player's amounts after <paramref name="delay"/>; the stars in their simple look.</summary>

@@ -16,6 +16,11 @@ public sealed class WStory : MWidget
     public const float LEFT_END_POS_ALBUM_HACK = -754, CHARACTER_Y = -194, PHONE_Y = 66, PHONE_Y_ALBUM_HACK = 17;
     /// <summary>Drawing orders of the listener, the dialogue box and the speaker.</summary>
     public const int LISTENER_ORDER = 1, DIALOG_ORDER = 2, SPEAKER_ORDER = 3;
+    /// <summary>
+    /// Width of the line's box: narrow enough that a line beside the right speaker stays inside the
+    /// dialogue box and on a 16:9 screen.
+    /// </summary>
+    public const float TEXT_WIDTH = 1050;
 
     public readonly MCanvas mBgRoot;
     public readonly MImage mBlackImg;
@@ -52,7 +57,7 @@ public sealed class WStory : MWidget
         mDialogBubble = MFactory.CreateMImage(mBubbleRoot, "Story_Bubble", "mDialogBubble", 162, -15, 1);
         mDialogPointer = MFactory.CreateMImage(mDialogBubble, "Story_Bubble_Pointer", "mDialogPointer", -167, 9, 1);
         mSpeakingName = AlbumElements.Text(mDialogBubble, "", "mSpeakingName", 0, 15, 50, 500, 90).SetFont(MFontCache.NORMAL);
-        mDialogText = AlbumElements.Text(mDialogBox, "", "mDialogText", 233, 0, 40, 1210).EnableRichText().SetFont(MFontCache.NORMAL)
+        mDialogText = AlbumElements.Text(mDialogBox, "", "mDialogText", 233, 0, 40, TEXT_WIDTH).EnableRichText().SetFont(MFontCache.NORMAL)
             .SetColor(49, 46, 32, 255).SetLineSpacing(1.2f).SetAlignment((int)TextAlignment.MiddleLeft);
         mDialogText.Hide();
     }
@@ -74,7 +79,7 @@ public sealed class WStory : MWidget
             mDialogRoot.FadeIn(0.5f, 0);
         }
         ShowCharacters(f);
-        mSpeakingName.SetText(part.Name);
+        mSpeakingName.SetTextCase(part.Name);
         mLeftChar.SetSprite(part.LeftAsset);
         mRightChar.SetSprite(part.RightAsset);
         float c = PlaceBubble(f);
@@ -102,7 +107,7 @@ public sealed class WStory : MWidget
             mDialogText.SetAlignment((int)(hack ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter));
             mDialogText.SetPositionX(hack ? 350 : 0);
         }
-        mDialogText.SetText(part.Text);
+        mDialogText.SetTextCase(part.Text);
         mDialogText.SetAlpha(0f);
         mDialogText.Appear(0.5f, 0);
     }
