@@ -55,7 +55,7 @@ internal static class DesktopHost
             bool closing = stop.Requested || Raylib.WindowShouldClose();
             backend.Closing = closing;
             DesktopWindow.HandleKeys();
-            if (!closing) script?.Feed(backend.Input);
+            if (!closing) script?.Feed(backend.Input, engine.Scene);
             backend.Input.Sample(backend.Height);
 
             bool shoot = !closing && options.ScreenshotPath is not null && (script?.Finished ?? true) && ++framesAfterScript == options.AfterFrames;

@@ -41,7 +41,9 @@ internal static unsafe class ScreenCapture
 
     /// <summary>
     /// One line per draw item in draw order: node path, kind, screen bounds (x y width height in pixels from
-    /// the bottom-left), colour and texture, so a screenshot can be read against the scene that made it.
+    /// the bottom-left), colour and texture, and for a text its text as drawn (markup left out, wrapped
+    /// lines joined by "\n"), so a screenshot can be read against the scene that made it and the language
+    /// it speaks.
     /// </summary>
     public static string Describe(DrawList list)
     {
@@ -51,7 +53,10 @@ internal static unsafe class ScreenCapture
         {
             var b = item.Bounds;
             text.Append(CultureInfo.InvariantCulture,
-                $"{item.Source.Path}\t{item.Kind}\t{b.X:0.#} {b.Y:0.#} {b.Width:0.#} {b.Height:0.#}\t{item.Color}\t{item.Texture?.Name}\n");
+                $"{item.Source.Path}\t{item.Kind}\t{b.X:0.#} {b.Y:0.#} {b.Width:0.#} {b.Height:0.#}\t{item.Color}\t{item.Texture?.Name}");
+            if (item.Kind == DrawKind.Text && item.Source.Drawable is Label label)
+                text.Append('\t').AppendJoin("\\n", label.DrawnLines().Select(line => line.Replace("\t", " ")));
+            text.Append('\n');
         }
         return text.ToString();
     }

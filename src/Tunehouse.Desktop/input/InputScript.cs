@@ -21,19 +21,20 @@ internal interface IScriptedInput
 /// A list of taps and keys played into the window one step per frame, so a screen can be reached and
 /// photographed without a person. Steps are separated by ';' or new lines:
 /// <c>tap X Y</c>, <c>down X Y</c>, <c>move X Y</c>, <c>up X Y</c> (pixels from the bottom-left corner),
+/// <c>tapnode PATH</c> (the centre of the node at that path, refused when something else would take the tap),
+/// <c>drag X1 Y1 X2 Y2 FRAMES</c> (a press, FRAMES frames of even moves, a release),
 /// <c>key NAME</c> (a letter, a digit, space, enter, escape, backspace, up, down, left, right, backquote …),
 /// <c>type TEXT</c> and <c>wait N</c> (N frames with no input).
 /// </summary>
 internal sealed class InputScript
 {
-    readonly List<(Action<IScriptedInput> Apply, int Frames)> _steps;
-    int _step, _framesLeft;
+    // A step's input for one of its frames, by the frame's index within the step.
+    delegate void StepFrame(IScriptedInput input, Scene scene, int frame);
 
-    InputScript(List<(Action<IScriptedInput>, int)> steps)
-    {
-        _steps = steps;
-        _framesLeft = steps.Count > 0 ? steps[0].Item2 : 0;
-    }
+    readonly List<(StepFrame Apply, int Frames)> _steps;
+    int _step, _frame;
+
+    InputScript(List<(StepFrame, int)> steps) => _steps = steps;
 
     /// <summary>True once every step has been played.</summary>
     public bool Finished => _step >= _steps.Count;
@@ -41,7 +42,7 @@ internal sealed class InputScript
     /// <summary>Parses a script; the error names the step and what is wrong with it.</summary>
     public static InputScript Parse(string text)
     {
-        var steps = new List<(Action<IScriptedInput>, int)>();
+        var steps = new List<(StepFrame, int)>();
         int number = 0;
         foreach (var raw in text.Split([';', '\n']))
         {
@@ -50,45 +51,95 @@ internal sealed class InputScript
             number++;
             int space = step.IndexOf(' ');
             string verb = space < 0 ? step : step[..space], rest = space < 0 ? "" : step[(space + 1)..].Trim();
-            steps.Add(verb.ToLowerInvariant() switch
+            var (apply, frameCount) = verb.ToLowerInvariant() switch
             {
-                "tap" => Point(rest, number, p => i => { i.QueuePointer(PointerPhase.Down, p); i.QueuePointer(PointerPhase.Up, p); }),
-                "down" => Point(rest, number, p => i => i.QueuePointer(PointerPhase.Down, p)),
-                "move" => Point(rest, number, p => i => i.QueuePointer(PointerPhase.Move, p)),
-                "up" => Point(rest, number, p => i => i.QueuePointer(PointerPhase.Up, p)),
+                "tap" => Once(Point(rest, number, p => i => Tap(i, p))),
+                "down" => Once(Point(rest, number, p => i => i.QueuePointer(PointerPhase.Down, p))),
+                "move" => Once(Point(rest, number, p => i => i.QueuePointer(PointerPhase.Move, p))),
+                "up" => Once(Point(rest, number, p => i => i.QueuePointer(PointerPhase.Up, p))),
+                "tapnode" => rest.Length > 0
+                    ? ((i, scene, _) => Tap(i, TapPoint(scene, rest, number)), 1)
+                    : throw Error(number, step, "it needs the path of a node"),
+                "drag" => Drag(rest, number),
                 "key" => KeyMap.Parse(rest) is { } key
-                    ? (i => i.QueueKey(key), 1)
+                    ? Once(i => i.QueueKey(key))
                     : throw Error(number, step, $"'{rest}' is not a key name"),
-                "type" => rest.Length > 0 ? (i => i.QueueTyping(rest), 1) : throw Error(number, step, "nothing to type"),
-                "wait" => int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames > 0
-                    ? (_ => { }, frames)
+                "type" => rest.Length > 0 ? Once(i => i.QueueTyping(rest)) : throw Error(number, step, "nothing to type"),
+                "wait" => PositiveCount(rest) is int frames
+                    ? ((StepFrame)((_, _, _) => { }), frames)
                     : throw Error(number, step, "the frame count must be a positive whole number"),
-                _ => throw Error(number, step, "the step must start with tap, down, move, up, key, type or wait"),
-            });
+                _ => throw Error(number, step, "the step must start with tap, tapnode, drag, down, move, up, key, type or wait"),
+            };
+            steps.Add((apply, frameCount));
         }
         return new InputScript(steps);
     }
 
-    /// <summary>Plays this frame's part: a step's input on its first frame, nothing while it waits.</summary>
-    public void Feed(IScriptedInput input)
+    /// <summary>Plays this frame's part of the current step over <paramref name="scene"/> (whose nodes <c>tapnode</c> looks up).</summary>
+    public void Feed(IScriptedInput input, Scene scene)
     {
         if (Finished) return;
         var (apply, frames) = _steps[_step];
-        if (_framesLeft == frames) apply(input);
-        if (--_framesLeft > 0) return;
-        if (++_step < _steps.Count) _framesLeft = _steps[_step].Frames;
+        apply(input, scene, _frame);
+        if (++_frame < frames) return;
+        _frame = 0;
+        _step++;
     }
 
-    static (Action<IScriptedInput>, int) Point(string rest, int number, Func<Vector2, Action<IScriptedInput>> make)
+    static (StepFrame, int) Once(Action<IScriptedInput> apply) => ((i, _, frame) => { if (frame == 0) apply(i); }, 1);
+
+    static void Tap(IScriptedInput input, Vector2 at)
+    {
+        input.QueuePointer(PointerPhase.Down, at);
+        input.QueuePointer(PointerPhase.Up, at);
+    }
+
+    // A node that is missing, or that a tap would miss, stops the script: what it photographs next would not be what it meant.
+    static Vector2 TapPoint(Scene scene, string path, int number)
+    {
+        var node = scene.Find(path) ?? throw new InvalidOperationException($"Input script step {number} ('tapnode {path}'): there is no node '{path}'.");
+        try
+        {
+            return NodeTap.Point(scene, node);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new InvalidOperationException($"Input script step {number} ('tapnode {path}'): {e.Message}", e);
+        }
+    }
+
+    // The press in the step's first frame, FRAMES frames of moves in even steps, the release in the last.
+    static (StepFrame, int) Drag(string rest, int number)
     {
         var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length == 2
-            && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
-            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
-            && float.IsFinite(x) && float.IsFinite(y))
-            return (make(new Vector2(x, y)), 1);
+        if (parts.Length != 5 || Numbers(parts[..4]) is not { } n || PositiveCount(parts[4]) is not int frames)
+            throw Error(number, "drag " + rest, "it needs four numbers, X1 Y1 X2 Y2, and a positive whole number of frames");
+        Vector2 from = new(n[0], n[1]), to = new(n[2], n[3]);
+        return ((i, _, frame) =>
+        {
+            if (frame == 0) i.QueuePointer(PointerPhase.Down, from);
+            else if (frame <= frames) i.QueuePointer(PointerPhase.Move, Vector2.Lerp(from, to, (float)frame / frames));
+            else i.QueuePointer(PointerPhase.Up, to);
+        }, frames + 2);
+    }
+
+    static Action<IScriptedInput> Point(string rest, int number, Func<Vector2, Action<IScriptedInput>> make)
+    {
+        var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 2 && Numbers(parts) is { } n) return make(new Vector2(n[0], n[1]));
         throw Error(number, rest, "it needs two numbers, X and Y");
     }
+
+    static float[]? Numbers(string[] parts)
+    {
+        var numbers = new float[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]) || !float.IsFinite(numbers[i])) return null;
+        return numbers;
+    }
+
+    static int? PositiveCount(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count > 0 ? count : null;
 
     static FormatException Error(int number, string step, string why) => new($"Input script step {number} ('{step}'): {why}.");
 }

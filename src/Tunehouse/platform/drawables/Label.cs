@@ -66,6 +66,15 @@ public sealed class Label : Drawable
     /// <summary>The laid-out glyphs, kept until the text, settings or rectangle change.</summary>
     internal TextLayout Layout { get; } = new();
 
+    /// <summary>The text as it is drawn: markup left out, one string per line after wrapping.</summary>
+    public string[] DrawnLines()
+    {
+        var layout = CurrentLayout();
+        var lines = new string[layout.LineCount];
+        for (int i = 0; i < lines.Length; i++) lines[i] = layout.LineText(i);
+        return lines;
+    }
+
     /// <summary>The layout brought up to date with the current settings and rectangle.</summary>
     internal TextLayout CurrentLayout()
     {

@@ -78,47 +78,11 @@ public sealed class HeadlessHost : IDisposable
     public void TapNode(Node node)
     {
         Scene.SetScreenSize(Backend.Screen.Width, Backend.Screen.Height);
-        var centre = ScreenCentre(node);
-        var hit = Scene.Pointer.HitTest(centre);
-        if (hit.Node is null)
-            throw new InvalidOperationException($"Cannot tap '{node.Path}' at {centre}: nothing there takes taps; {WhyNotHit(node)}.");
-        if (!node.Contains(hit.Node))
-            throw new InvalidOperationException($"Cannot tap '{node.Path}' at {centre}: '{hit.Node.Path}' is on top of it.");
-        Tap(centre);
-    }
-
-    /// <summary>The first reason found why the node's own graphic cannot take a tap.</summary>
-    static string WhyNotHit(Node node)
-    {
-        if (!node.ActiveInHierarchy) return "it or an ancestor is inactive";
-        if (node.Drawable is not { HitTarget: true } drawable) return "it is not a hit target";
-        if (!drawable.Enabled) return "its graphic is disabled";
-        Canvas? canvas = null;
-        for (var n = node; n is not null; n = n.Parent)
-        {
-            if (n.Group is { BlocksInput: false }) return $"the group on '{n.Path}' lets no input through";
-            canvas ??= n.Canvas;
-        }
-        if (canvas is null) return "it is under no canvas";
-        if (!canvas.HitTests) return $"its canvas '{canvas.Node.Path}' does not hit-test";
-        return "its rectangle does not cover its centre (scaled to nothing?)";
+        Tap(NodeTap.Point(Scene, node));
     }
 
     /// <summary>Screen pixel position of the centre of the node's rectangle (its pivot without one).</summary>
-    public Vector2 ScreenCentre(Node node)
-    {
-        var local = node.Rect?.LocalBounds.Center ?? Vector2.Zero;
-        var world = Vector2.Transform(local, node.WorldMatrix);
-        return IsInWorld(node) ? Scene.Camera.WorldToScreen(world) : world;
-    }
-
-    static bool IsInWorld(Node node)
-    {
-        CanvasKind? top = null;
-        for (var n = node; n is not null; n = n.Parent)
-            if (n.Canvas is { } c) top = c.Kind;
-        return top == CanvasKind.World;
-    }
+    public Vector2 ScreenCentre(Node node) => NodeTap.ScreenCentre(Scene, node);
 
     /// <summary>Queues a key press.</summary>
     public void PressKey(Key key) => Backend.Input.QueueKey(key);
@@ -128,13 +92,6 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Sets the focus the next frame reports.</summary>
     public void SetFocus(bool hasFocus) => Backend.HasFocus = hasFocus;
-
-    static string[] LinesOf(TextLayout layout)
-    {
-        var lines = new string[layout.LineCount];
-        for (int i = 0; i < lines.Length; i++) lines[i] = layout.LineText(i);
-        return lines;
-    }
 
     FrameRecord Record()
     {
@@ -155,7 +112,7 @@ public sealed class HeadlessHost : IDisposable
                 _ => null,
             };
             var label = item.Kind == DrawKind.Text ? (Label)drawable! : null;
-            string[]? lines = label is null ? null : LinesOf(label.CurrentLayout());
+            string[]? lines = label?.DrawnLines();
             draws.Add(new DrawRecord(item.Source.Path, item.Kind, item.Pass, sprite, item.Texture?.Name, label?.Text, quad, b, item.Color, item.Material, lines));
         }
         var sounds = Backend.Audio.Events.Skip(_soundsSeen).ToList();
