@@ -23,9 +23,9 @@ export function background(floor) {
     stars(2600, floor === 0 ? 500 : 1000, floor === 0 ? 60 : 130, floor));
   if (floor === 0) {
     p.add(path("M0 700Q300 610 640 690T1300 660T2600 680V1080H0Z", "#4C6B4A"), path("M0 780Q380 720 760 770T2600 760V1080H0Z", "#3B5A3A"),
-      emoji("potted-plant", 240, 900, 200), emoji("herb", 380, 960, 160), emoji("herb", 2450, 950, 170));
+      bush(240, 930, 110), bush(390, 975, 80), bush(2450, 965, 95));
   } else {
-    p.add(glow(p, 300, 170, 150, "#FFF3C4", 0.45), emoji("crescent-moon", 300, 170, 130));
+    p.add(glow(p, 300, 170, 150, "#FFF3C4", 0.45), crescent(p, 300, 170, 58));
   }
   // The house front: a wooden frame round the open box, and the slab between the floors.
   const fl = X(HOUSE.left) - 46, fr = X(HOUSE.right) + 46;
@@ -137,8 +137,25 @@ export function grass() {
   return p;
 }
 
+/** A soft cloud of overlapping puffs on a flat base, shaded along its foot. */
 export function cloud(w, h) {
   const p = new Pic(w, h);
-  p.add(emoji("cloud", w / 2, h / 2, Math.max(w, h) * 1.05, { opacity: 0.92 }));
+  const puffs = [[0.28, 0.64, 0.18], [0.48, 0.5, 0.23], [0.68, 0.58, 0.19], [0.83, 0.7, 0.12], [0.16, 0.73, 0.12]];
+  const body = puffs.map(([x, y, r]) => circle(w * x, h * y, w * r, "#FFFFFF")).join("") + rect(w * 0.12, h * 0.62, w * 0.76, h * 0.24, h * 0.12, "#FFFFFF");
+  p.add(group('opacity="0.92"', group(`transform="translate(0 ${h * 0.05})" opacity="0.35"`, body.replaceAll("#FFFFFF", P.plate[0])), body,
+    rect(w * 0.14, h * 0.74, w * 0.72, h * 0.1, h * 0.05, P.plate[0], 'opacity="0.18"')));
   return p;
+}
+
+/** A round garden bush of leaf clumps, standing at (cx, base). */
+function bush(cx, base, r) {
+  return [[-0.55, -0.45, 0.6, "#3B5A3A"], [0.5, -0.5, 0.62, "#3B5A3A"], [0, -0.8, 0.72, "#4C6B4A"], [-0.2, -0.45, 0.55, "#5A7A52"], [0.3, -0.35, 0.5, "#4C6B4A"]]
+    .map(([dx, dy, k, c]) => circle(cx + dx * r, base + dy * r, k * r, c)).join("") +
+    [[-0.3, -0.9], [0.25, -1.0], [0.55, -0.6]].map(([dx, dy]) => circle(cx + dx * r, base + dy * r, r * 0.08, P.ticket, 'opacity="0.85"')).join("");
+}
+
+/** A crescent moon: a pale disc with a darker one cut out of it by overlap. */
+function crescent(p, cx, cy, r) {
+  const clip = p.clip(`<path d="M${cx - r} ${cy - r}H${cx + r}V${cy + r}H${cx - r}Z M${cx + r * 0.42} ${cy - r * 0.98}a${r * 0.9} ${r * 0.9} 0 1 0 0.1 0Z" clip-rule="evenodd"/>`);
+  return group(clip, circle(cx, cy, r, p.lin(["#FFF6D8", "#FFE08A"])));
 }

@@ -93,4 +93,21 @@ public sealed class LaunchTests
         Assert.Contains(profile, shown.TextOf(ErrorScreen.ROOT + "/mWhat"));
         Assert.Equal(before, game.FilesOnDisk());
     }
+
+    [Fact]
+    public void A_damaged_save_met_by_a_reload_in_play_stops_on_the_error_screen_and_nothing_is_written()
+    {
+        using var game = Playthrough.Start(SaveState.TutorialDone);
+        game.UntilWorld();
+        string save = game.Saved<_Currencies>().FilePath;
+        File.WriteAllBytes(save, File.ReadAllBytes(save)[..5]);
+        var before = game.FilesOnDisk();
+
+        var shown = game.Key(Platform.Key.Space);
+        game.Quit();
+
+        Assert.Equal(ErrorScreen.TITLE, shown.TextOf(ErrorScreen.ROOT + "/mTitle"));
+        Assert.Contains(Path.GetFileName(save), shown.TextOf(ErrorScreen.ROOT + "/mWhat"));
+        Assert.Equal(before, game.FilesOnDisk());
+    }
 }

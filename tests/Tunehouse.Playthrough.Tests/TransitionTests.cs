@@ -78,4 +78,25 @@ public sealed class TransitionTests
         Assert.Equal(page, game.Scenes.CurrentScene);
         Assert.Equal(["SAlbum"], game.ScreensShown);
     }
+
+    [Fact]
+    public void Entering_the_battle_pass_during_a_floor_glide_shows_the_pass_floor_and_stays_there()
+    {
+        using var game = Loaded();
+        game.UntilWorld();
+        // A first navigation, so requests are carried out in the next frame.
+        game.Scenes.Shop.EnteredFrom = SShop.ENTERED_FROM_WORLD;
+        game.Scenes.TransitionState = SScenes.TO_SHOP;
+        game.Until(() => game.Scenes.CurrentScene == SScenes.SCENE_SHOP, 1, "the shop");
+        game.Scenes.TransitionState = SScenes.FROM_SHOP;
+        game.Frame();
+
+        game.Key(Platform.Key.Up);
+        Assert.Equal(1, game.State.ActiveHouse.ActionState.ViewingRoomAt);
+        game.Scenes.TransitionState = SScenes.TO_BATTLE_PASS;
+        game.Seconds(2);
+
+        Assert.Equal(SScenes.SCENE_BP, game.Scenes.CurrentScene);
+        Assert.Equal(game.State.ActiveBattlePass.ViewingRoomAt * Game.GameState.FLOOR_HEIGHT, MCamera.Main.Node.LocalPosition.Y);
+    }
 }

@@ -78,11 +78,18 @@ public class ServerLoadBench
     }
 
     [GlobalSetup(Target = nameof(BareInsert))]
-    public void OpenBare()
+    public void OpenBare() => OpenBare(oneAccount: false);
+
+    [GlobalSetup(Target = nameof(BareInsertOneAccount))]
+    public void OpenBareOneAccount() => OpenBare(oneAccount: true);
+
+    void OpenBare(bool oneAccount)
     {
         folder = Directory.CreateTempSubdirectory("tunehouse-bench-").FullName;
         string run = Guid.NewGuid().ToString("N")[..8];
         bareRows = [.. Enumerable.Range(0, Clients).SelectMany(i => LoadClient.Session($"bench{run}{i}")).Select(EventRow)];
+        // The loop as it once was: one account's rows, so that every index entry lands on the same page.
+        if (oneAccount) bareRows = [.. bareRows.Select(row => new[] { "bare0", row[1], row[2], row[3] })];
         db = Database.From(Settings);
         Schema.Migrate(db);
         bare = db.Open();
@@ -118,9 +125,15 @@ public class ServerLoadBench
 
     /// <summary>The burst's event rows (the same accounts, commands and fields the server logs), inserted one statement a row and committed in batches of the server's batch size (sent as one round trip where the driver can).</summary>
     [Benchmark(OperationsPerInvoke = BurstCommands)]
-    public void BareInsert()
+    public void BareInsert() => InsertBareRows(nameof(BareInsert));
+
+    /// <summary>As <see cref="BareInsert"/>, with every row in one account: what an event log costs when its index is written in one place.</summary>
+    [Benchmark(OperationsPerInvoke = BurstCommands)]
+    public void BareInsertOneAccount() => InsertBareRows(nameof(BareInsertOneAccount));
+
+    void InsertBareRows(string method)
     {
-        var latency = LatencyOf(nameof(BareInsert));
+        var latency = LatencyOf(method);
         int batchSize = Settings.BatchSize;
         long at = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         for (int done = 0; done < BurstCommands; done += batchSize)

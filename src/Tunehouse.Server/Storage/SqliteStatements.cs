@@ -8,20 +8,26 @@ namespace Tunehouse.Server.Storage;
 /// the driver's commands look every named parameter up by name on every run, which for a
 /// statement of many rows costs more than writing them.
 /// </summary>
-sealed class SqliteStatements(SqliteConnection connection) : IDisposable
+sealed class SqliteStatements(SqliteConnection connection) : IStatementRunner
 {
     sealed record Prepared(sqlite3_stmt Statement, int[] Positions);
 
     readonly Dictionary<string, Prepared> prepared = new(ReferenceEqualityComparer.Instance);
     Prepared? current;
 
-    /// <summary>Makes <paramref name="sql"/> (one shared string per statement) the statement that <see cref="Bind"/> and <see cref="Run"/> act on.</summary>
+    /// <inheritdoc/>
+    public void Begin(System.Data.Common.DbTransaction transaction)
+    {
+        // The transaction is the connection's own; the statements run inside it.
+    }
+
+    /// <inheritdoc/>
     public void Start(string sql, string[] parameters)
     {
         if (!prepared.TryGetValue(sql, out current)) prepared[sql] = current = Prepare(sql, parameters);
     }
 
-    /// <summary>Binds the value of the <paramref name="parameter"/>th of the names given to <see cref="Start"/>.</summary>
+    /// <inheritdoc/>
     public void Bind(int parameter, object value)
     {
         var statement = current!.Statement;
@@ -35,7 +41,8 @@ sealed class SqliteStatements(SqliteConnection connection) : IDisposable
         Check(result);
     }
 
-    /// <summary>Runs the statement; returns the rows it changed.</summary>
+    /// <inheritdoc/>
+    /// <remarks>Runs the statement at once; the ticket is the number of rows it changed.</remarks>
     public int Run()
     {
         var statement = current!.Statement;
@@ -50,6 +57,14 @@ sealed class SqliteStatements(SqliteConnection connection) : IDisposable
             raw.sqlite3_reset(statement);
         }
     }
+
+    /// <inheritdoc/>
+    public void Flush()
+    {
+    }
+
+    /// <inheritdoc/>
+    public int Changed(int ticket) => ticket;
 
     Prepared Prepare(string sql, string[] parameters)
     {

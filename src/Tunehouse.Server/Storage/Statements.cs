@@ -98,52 +98,47 @@ sealed partial class Statements : IDisposable
         layout => (Folds.Of(layout.Command).Select(sql => Plan.For(sql, layout)).ToArray(), Folds.RowOf(layout.Command) is { } row ? new RowPlan(row, layout) : null));
 
     readonly DbConnection connection;
-    readonly SqliteStatements? sqlite;
+    readonly IStatementRunner runner;
     readonly Dictionary<RowWrite, RowGroup> groups = new(ReferenceEqualityComparer.Instance);
-    readonly List<(DbBatchCommand Command, string Account)> logins = [];
-    DbBatch? batch;
-    DbBatchCommand? queued;
+    readonly List<(int Ticket, string Account)> logins = [];
 
     /// <summary>Opens a connection on <paramref name="db"/>.</summary>
     public Statements(Database db)
     {
         connection = db.Open();
-        if (connection is SqliteConnection embedded) sqlite = new SqliteStatements(embedded);
+        runner = connection is SqliteConnection embedded ? new SqliteStatements(embedded) : new BatchStatements(connection);
     }
 
     /// <summary>Logs each event and folds it into its account's state, all in one transaction; logs the accounts that a login created because they were unknown.</summary>
     public void Commit(IReadOnlyList<ProgressEvent> events, Action<string> log)
     {
-        var created = new List<string>();
+        // Cleared first: a try that failed half-way leaves its rows behind.
+        foreach (var group in groups.Values) group.Clear();
+        logins.Clear();
         using (var transaction = connection.BeginTransaction())
         {
-            using (batch = sqlite == null ? connection.CreateBatch() : null)
+            runner.Begin(transaction);
+            WriteRows(EventLog, events);
+            foreach (var e in events)
             {
-                if (batch != null) batch.Transaction = transaction;
-                WriteRows(EventLog, events);
-                foreach (var e in events)
+                var (inOrder, row) = Plans[e.Layout.Command];
+                foreach (var plan in inOrder)
                 {
-                    var (inOrder, row) = Plans[e.Layout.Command];
-                    foreach (var plan in inOrder)
-                    {
-                        Begin(plan.Sql, plan.Parameters);
-                        for (int p = 0; p < plan.Parameters.Length; p++) Set(p, plan.Value(p, e));
-                        int affected = End();
-                        if (!plan.CreatesUnknownAccount) continue;
-                        if (batch == null && affected == 1) created.Add(e.Account);
-                        else if (batch != null) logins.Add((batch.BatchCommands[^1], e.Account));
-                    }
-                    if (row != null) GroupOf(row).Add(e);
+                    runner.Start(plan.Sql, plan.Parameters);
+                    for (int p = 0; p < plan.Parameters.Length; p++) runner.Bind(p, plan.Value(p, e));
+                    int ticket = runner.Run();
+                    if (plan.CreatesUnknownAccount) logins.Add((ticket, e.Account));
                 }
-                foreach (var group in groups.Values) WriteRows(group.Plan, group.Rows);
-                batch?.ExecuteNonQuery();
-                created.AddRange(logins.Where(l => l.Command.RecordsAffected == 1).Select(l => l.Account));
+                if (row != null) GroupOf(row).Add(e);
             }
+            foreach (var group in groups.Values) WriteRows(group.Plan, group.Rows);
+            runner.Flush();
             transaction.Commit();
         }
-        Reset();
-        foreach (string account in created) log($"login from an unknown account {account}: created it with defaults");
+        foreach (var (ticket, account) in logins)
+            if (runner.Changed(ticket) == 1) log($"login from an unknown account {account}: created it with defaults");
     }
+
 
     RowGroup GroupOf(RowPlan plan)
     {
@@ -157,46 +152,11 @@ sealed partial class Statements : IDisposable
         for (int first = 0; first < rows.Count; first += RowWrite.MaxRows)
         {
             int count = Math.Min(RowWrite.MaxRows, rows.Count - first);
-            Begin(plan.Write.Sql(count), plan.Write.Parameters(count));
+            runner.Start(plan.Write.Sql(count), plan.Write.Parameters(count));
             for (int r = 0; r < count; r++)
-                for (int p = 0; p < columns; p++) Set(r * columns + p, plan.Row.Value(p, rows[first + r]));
-            End();
+                for (int p = 0; p < columns; p++) runner.Bind(r * columns + p, plan.Row.Value(p, rows[first + r]));
+            runner.Run();
         }
-    }
-
-    // The next statement, whose parameters Set fills; End runs it (or, in a batch, leaves it queued and returns -1).
-    void Begin(string sql, string[] names)
-    {
-        if (sqlite != null)
-        {
-            sqlite.Start(sql, names);
-            return;
-        }
-        queued = batch!.CreateBatchCommand();
-        queued.CommandText = sql;
-        foreach (string name in names)
-        {
-            var parameter = queued.CreateParameter();
-            parameter.ParameterName = name;
-            queued.Parameters.Add(parameter);
-        }
-        batch.BatchCommands.Add(queued);
-    }
-
-    void Set(int parameter, object value)
-    {
-        if (sqlite != null) sqlite.Bind(parameter, value);
-        else queued!.Parameters[parameter].Value = value;
-    }
-
-    int End() => sqlite?.Run() ?? -1;
-
-    void Reset()
-    {
-        foreach (var group in groups.Values) group.Clear();
-        logins.Clear();
-        batch = null;
-        queued = null;
     }
 
     /// <summary>Keeps an event that cannot be stored, with the error it met, in the dead-letter table.</summary>
@@ -231,7 +191,7 @@ sealed partial class Statements : IDisposable
     /// <summary>Closes the connection.</summary>
     public void Dispose()
     {
-        sqlite?.Dispose();
+        runner.Dispose();
         connection.Dispose();
     }
 }

@@ -65,6 +65,22 @@ public sealed class ActionBarTests
     }
 
     [Fact]
+    public void A_repair_whose_timer_ends_while_its_object_is_selected_tucks_finish_now_away_and_offers_compose()
+    {
+        using var game = Enter(SaveState.TutorialDone);
+        RoomObject piano = Select(game, PIANO);
+        Press(game, REPAIR);
+        Assert.True(game.IsDrawn(Action(FINISH_NOW)));
+
+        game.Until(() => piano.State == RoomObject.STATE_REPAIRED, piano.RepairInfo.RepairTimeTotal + 2, "the end of the repair");
+        game.Seconds(1.5f);
+
+        Assert.True(game.IsDrawn(Action(COMPOSE)));
+        Assert.False(game.IsDrawn(Action(FINISH_NOW)));
+        Assert.Contains($"+{piano.RepairInfo.Experience} XP", game.TextsDrawn);
+    }
+
+    [Fact]
     public void A_repair_that_ends_while_the_game_was_away_completes_quietly_at_the_next_start()
     {
         using var game = Enter(SaveState.TutorialDone);

@@ -12,13 +12,11 @@ static class HouseDriver
     public const string INFO = "wInfo", REPAIR = "wRepair", FINISH_NOW = "wFinishNow", COMPOSE = "wCompose";
     public const string MESSAGE = "SWorldSticky/wRoomObjectActions/mMsgRoot/mMsg";
 
-    /// <summary>Launches from <paramref name="state"/> and plays until the splash has faded over the house.</summary>
+    /// <summary>Launches from <paramref name="state"/> and plays until the splash has faded from the house.</summary>
     public static Playthrough Enter(SaveState state)
     {
         var game = Playthrough.Start(state);
         game.UntilWorld();
-        // The stand-in splash of the start-up stays over everything; the real splash screen fades away by itself.
-        if (game.Host.Scene.Find("Splash") is { } standIn) standIn.ActiveSelf = false;
         game.Seconds(1f);
         return game;
     }

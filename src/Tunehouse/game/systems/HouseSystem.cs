@@ -30,6 +30,7 @@ public sealed class HouseSystem
         Player player = gameState.ActivePlayer;
         House house = gameState.ActiveHouse;
         HouseActionState state = house.ActionState;
+        if (MDebug.DebugLogEnabled && MInput.GetKeyDown(MKey.SPACE)) Reload(gameState, scenes);
         Navigate(gameState, scenes);
         // The gem-price signal lasts one frame at most.
         state.Flags.Clear();
@@ -42,6 +43,19 @@ public sealed class HouseSystem
         simulationTime.Elapsed += deltaTime;
         if (simulationTime.Elapsed >= simulationTime.Total) GameSecond(gameState, scenes);
         if (player.VisualFlags.Has(Player.VISUAL_FLAG_LEVELED_UP)) ShowLevelUp(gameState, scenes.WorldPopups.wLevelUpPopup);
+    }
+
+    // The developer's reload key (debug builds only): every table and string read again from the files,
+    // the player and the house rebuilt from them, the house clock restarted and the world redrawn.
+    void Reload(GameState gameState, SScenes scenes)
+    {
+        PlayerProfile profile = gameState.playerProfile!;
+        GameState.HotReload(profile);
+        GameState.CreatePlayer(gameState.ActivePlayer, profile.language.ID);
+        GameState.CreateHouse(gameState.ActivePlayer, gameState.ActiveHouse);
+        simulationTime.Elapsed = 0;
+        scenes.World.RunSimulation(gameState);
+        scenes.WorldSticky.RunSimulation(gameState, true, 0);
     }
 
     // Later presses win: the album over the shop, the shop over the battle pass.

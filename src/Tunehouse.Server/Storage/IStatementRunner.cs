@@ -1,0 +1,25 @@
+using System.Data.Common;
+
+namespace Tunehouse.Server.Storage;
+
+/// <summary>How the writer's statements reach one engine: run one at a time, or gathered and sent in one round trip.</summary>
+interface IStatementRunner : IDisposable
+{
+    /// <summary>Starts the statements of one transaction.</summary>
+    void Begin(DbTransaction transaction);
+
+    /// <summary>Makes <paramref name="sql"/> (one shared string per statement) the next statement, with these parameter names.</summary>
+    void Start(string sql, string[] parameters);
+
+    /// <summary>Sets the value of the <paramref name="parameter"/>th of the names given to <see cref="Start"/>.</summary>
+    void Bind(int parameter, object value);
+
+    /// <summary>Runs or queues the statement; the ticket tells <see cref="Changed"/> which one.</summary>
+    int Run();
+
+    /// <summary>Runs whatever is still queued.</summary>
+    void Flush();
+
+    /// <summary>The rows the statement of <paramref name="ticket"/> changed (after <see cref="Flush"/>).</summary>
+    int Changed(int ticket);
+}
