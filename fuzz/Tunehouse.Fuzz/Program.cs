@@ -49,9 +49,11 @@ catch (ArgumentException e)
     return 2;
 }
 
-// One fuzzer in this process: its statics (the open archive, the model) are its own.
+// One fuzzer in this process: its statics (the open archive, the model) are its own. The start-up
+// fuzzers rewrite a file of their installation at every input: in memory where the machine has a memory file system.
 static int RunOne(Options options)
 {
+    if (Directory.Exists("/dev/shm")) Environment.SetEnvironmentVariable("TMPDIR", "/dev/shm");
     SeedFiles seeds = options.Archive is { } path ? SeedFiles.FromArchive(path) : SeedFiles.Synthetic();
     using FuzzTarget target = FuzzTargets.Create(options.Targets[0], seeds);
     FuzzReport report = FuzzRun.Run(target, options.Time, options.Seed, options.Crashes);

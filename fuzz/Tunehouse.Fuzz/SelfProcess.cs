@@ -14,6 +14,8 @@ static class SelfProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // A child killed outright cannot remove the debugger's pipes the runtime makes for it; it has none.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         start.ArgumentList.Add(typeof(SelfProcess).Assembly.Location);
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
         return Process.Start(start) ?? throw new InvalidOperationException("the child process did not start");

@@ -26,7 +26,7 @@ sealed class GameServer : IAsyncDisposable
         Database = db;
         // The embedded file takes one writer at a time; a database server takes several at once.
         int writerCount = db.Engine == "sqlite" ? 1 : settings.Writers;
-        writers = Enumerable.Range(0, writerCount).Select(_ => new EventWriter(db, settings.BatchSize, Counters, CommitLatency, log)).ToArray();
+        writers = Enumerable.Range(0, writerCount).Select(_ => new EventWriter(db, settings.BatchSize, Counters, log)).ToArray();
         checkpointer = db.Engine == "sqlite" ? new Checkpointer(db, log) : null;
         acceptLoop = AcceptAsync();
         healthLoop = HealthAsync();
@@ -82,9 +82,6 @@ sealed class GameServer : IAsyncDisposable
 
     /// <summary>The counters of the health line.</summary>
     public ServerCounters Counters { get; } = new();
-
-    /// <summary>Time from a command's arrival to the commit of its batch.</summary>
-    public LatencyHistogram CommitLatency { get; } = new();
 
     readonly EventWriter[] writers;
     readonly Checkpointer? checkpointer;

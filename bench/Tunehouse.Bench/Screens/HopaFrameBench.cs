@@ -7,10 +7,10 @@ namespace Tunehouse.Bench.Screens;
 
 /// <summary>
 /// The game's own frame (input sampling, the screens' capture, the systems and the screens' animations,
-/// without drawing) on the real content: a level of the first story scene being played, with its 70
+/// with the engine's audio and scene steps but without drawing) on the real content: a level of the first story scene being played, with its 70
 /// items, its timer running and a found item in the air, against a frame of the picture page with
-/// nothing running. Entering a level (pay, grow the picture, set the play interface up) and leaving it
-/// again through the pause is measured as one operation, after a first time that fills the caches.
+/// nothing running. Entering a level (pay, grow the picture, set the play interface up, start it) and
+/// leaving it again through the pause is measured as one operation, after a first time that fills the caches.
 /// Any allocation here is garbage made while a player plays.
 /// </summary>
 [ShortRunJob]
@@ -74,6 +74,8 @@ public class HopaFrameBench
     {
         Tap(PICTURE);
         Frames(90);
+        Tap(START);
+        Frames(30);
         Tap(PAUSE);
         Frames(30);
         Tap(QUIT);
@@ -91,12 +93,16 @@ public class HopaFrameBench
         for (int i = 0; i < count; i++) Frame();
     }
 
-    // The engine's step up to the game's frame: this frame's pointer events, then the game; no drawing.
+    // The engine's step without its drawing: the sounds loaded, this frame's pointer events, the game,
+    // the scene's own animations and the audio.
     void Frame()
     {
         var backend = game.Host.Backend;
         backend.Input.BeginFrame();
+        backend.Audio.DeliverCompletedLoads();
         game.Host.Scene.Pointer.Dispatch(backend.Input);
         game.Init.Frame(FRAME);
+        game.Host.Scene.Advance(FRAME);
+        backend.Audio.Update();
     }
 }

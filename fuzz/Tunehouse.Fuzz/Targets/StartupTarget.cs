@@ -19,8 +19,6 @@ public sealed class StartupTarget : FuzzTarget
     const int PLAYED_SECONDS = 3;
 
     readonly Damage damage;
-    const string MEMORY_FOLDER = "/dev/shm";
-
     readonly StartupWorld world;
     readonly Dictionary<string, byte[]> installation;
     readonly (string name, byte[] content)[] entries;
@@ -30,8 +28,6 @@ public sealed class StartupTarget : FuzzTarget
     public StartupTarget(Damage damage, SeedFiles seeds)
     {
         this.damage = damage;
-        // Every input rewrites a file of the installation: in memory where the machine has a memory file system.
-        if (Directory.Exists(MEMORY_FOLDER)) Environment.SetEnvironmentVariable("TMPDIR", MEMORY_FOLDER);
         world = new StartupWorld();
         File.WriteAllBytes(world.SourceArchive, seeds.TablesArchive);
         world.Launch().PlayThroughSplash();

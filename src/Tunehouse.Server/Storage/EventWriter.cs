@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Threading.Channels;
 using Tunehouse.Net;
 
@@ -11,8 +10,8 @@ interface IEventOrigin
     void Stored(int count, bool accountConfirmed);
 }
 
-/// <summary>An event waiting for its batch, with where it came from and when it was queued.</summary>
-readonly record struct PendingEvent(ProgressEvent Event, IEventOrigin? Origin, long QueuedTimestamp);
+/// <summary>An event waiting for its batch, with where it came from.</summary>
+readonly record struct PendingEvent(ProgressEvent Event, IEventOrigin? Origin);
 
 /// <summary>
 /// One of a server's writers, each with its own database connection; every account's events go
@@ -43,9 +42,8 @@ sealed class EventWriter : IAsyncDisposable
     Statements? statements;
 
     /// <summary>Starts the writer on its own thread.</summary>
-    public EventWriter(Database db, int batchSize, ServerCounters counters, LatencyHistogram commitLatency, Action<string> log)
+    public EventWriter(Database db, int batchSize, ServerCounters counters, Action<string> log)
     {
-        CommitLatency = commitLatency;
         this.db = db;
         this.batchSize = batchSize;
         this.counters = counters;
@@ -57,12 +55,9 @@ sealed class EventWriter : IAsyncDisposable
         loop = Task.Factory.StartNew(Run, TaskCreationOptions.LongRunning);
     }
 
-    /// <summary>Time from queueing to commit of every stored event (shared by all writers of a server).</summary>
-    public LatencyHistogram CommitLatency { get; }
-
     /// <summary>Queues an event; waits while the queue is full.</summary>
     public ValueTask EnqueueAsync(ProgressEvent e, IEventOrigin? origin, CancellationToken cancel) =>
-        queue.Writer.WriteAsync(new PendingEvent(e, origin, Stopwatch.GetTimestamp()), cancel);
+        queue.Writer.WriteAsync(new PendingEvent(e, origin), cancel);
 
     void Run()
     {
@@ -147,7 +142,6 @@ sealed class EventWriter : IAsyncDisposable
     {
         foreach (var e in stored)
         {
-            CommitLatency.RecordSince(e.QueuedTimestamp);
             if (e.Origin == null) continue;
             perOrigin.TryGetValue(e.Origin, out var sum);
             perOrigin[e.Origin] = (sum.Count + 1, sum.Confirmed || e.Event.Layout.Command is Commands.CMSG_CREATE_ACCOUNT or Commands.CMSG_LOGIN);

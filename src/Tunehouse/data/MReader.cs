@@ -142,7 +142,7 @@ public static class MReader
         {
             return WithDirectory(new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: false));
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
             throw new DataFileException(DBFileName, "is not a readable archive: " + e.Message, e);
         }

@@ -53,11 +53,22 @@ public sealed class ArchiveUpdateTests : IDisposable
         Assert.Equal(File.ReadAllBytes(world.SourceArchive), File.ReadAllBytes(MReader.PersistentArchive));
     }
 
-    [Fact]
-    public void A_source_that_is_no_archive_leaves_the_copy_in_use()
+    [Theory]
+    [InlineData("half-written")]
+    [InlineData("an end record over an empty directory")]
+    [InlineData("an entry changed under its checksum")]
+    public void A_source_that_is_no_sound_archive_leaves_the_copy_in_use(string damage)
     {
         byte[] copy = File.ReadAllBytes(MReader.PersistentArchive);
-        File.WriteAllBytes(world.SourceArchive, [0x50, 0x4B, 3]);
+        byte[] source = File.ReadAllBytes(world.SourceArchive);
+        // The middle of the first entry's data: compressed, so the change fails its inflation or its checksum.
+        source[Tunehouse.Tests.Data.TestArchive.DataStart(source) + 3] ^= 0x24;
+        File.WriteAllBytes(world.SourceArchive, damage switch
+        {
+            "half-written" => [0x50, 0x4B, 3],
+            "an end record over an empty directory" => [0x50, 0x4B, 5, 6, 0, 0, 0, 0, 55, 0, 55, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0],
+            _ => source,
+        });
 
         world.Launch().StepUntil(() => world.Init.loaded);
 

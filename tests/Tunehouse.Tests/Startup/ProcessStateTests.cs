@@ -47,6 +47,9 @@ public sealed class ProcessStateTests
         "Screens.NumberTexts.texts", "Screens.WAfterWinEffect.positions", "Screens.WAlbumChooser.positionsY", "Screens.WHopaUI.GLASS_POSITIONS",
         "Screens.WRepairBar.angles",
         "UI.SGallery.English", "UI.SGallery.Serbian",
+        // Keyed to the string tables they were read from: a new game's tables start them afresh.
+        "Screens.AlbumTexts.based", "Screens.AlbumTexts.baseTable", "Screens.AlbumTexts.formatted", "Screens.AlbumTexts.local",
+        "Screens.AlbumTexts.localTable",
         // Keyed by engine host, so a new host starts with nothing.
         "Platform.Rig.RigTicker.PerHost", "UI.MAnimation.tickers",
         // The seam tests use to fail a write; each such test puts it back.

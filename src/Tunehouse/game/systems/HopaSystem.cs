@@ -189,7 +189,7 @@ public sealed class HopaSystem
         Currency currency = hopa.Type == HopaScene.HOPA_TYPE_CHALLENGE ? player.Tickets : player.Batteries;
         if (!GameState.HasEnoughCurrency(currency, hopa.Cost))
         {
-            top.ShowMessage(AlbumElements.Local(currency.CurrencyID == CurrencyID.TICKET ? 1046 : 1045));
+            top.ShowMessage(AlbumTexts.Local(currency.CurrencyID == CurrencyID.TICKET ? 1046 : 1045));
             return true;
         }
         GameState.TakeCurrency(currency, hopa.Cost);
@@ -197,7 +197,7 @@ public sealed class HopaSystem
         GameState.CreateStoryDialogue(hopa, false);
         top.ScaleUp();
         waitForAlbumToScale.Start(0.6f);
-        MMusic.Play(hopa.Music);
+        MMusic.Play(AlbumTexts.Base(GameState.data.hopas.GetMusic(hopa.HopaSceneID)));
         sAlbum.mBackBtn.Hide().Disable();
         sAlbum.wCurrencies.AdvanceTime(player.Batteries, player.Tickets);
         sAlbum.wCurrencies.RunSimulation(player, false, 0);

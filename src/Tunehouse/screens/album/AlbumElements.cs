@@ -42,9 +42,6 @@ static class AlbumElements
     public static MText Text(MObject parent, string text, string name, float x, float y, float size, float boxWidth = 500, float boxHeight = 500) =>
         MFactory.CreateMText(parent, text, name, x, y, size).SetSize(boxWidth, boxHeight);
 
-    /// <summary>String <paramref name="id"/> in the player's language.</summary>
-    public static string Local(int id) => Game.GameState.GetStringLocal(id);
-
     /// <summary>Gives a full-screen widget's root the screen's size, so its children can be placed from its corners.</summary>
     public static void FullScreen(MCanvas root, float2 screen) => root.Node.Rect!.Size = new System.Numerics.Vector2(screen.x, screen.y);
 

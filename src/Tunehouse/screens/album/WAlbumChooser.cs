@@ -55,7 +55,7 @@ public sealed class WAlbumChooser : MWidget
             bool locked = GameState.IsChapterLocked(player, house, chapter, ref reachedLvl, ref foundClues);
             wChapterBtns[i].RunSimulation(chapter, locked, repaired, foundClues, reachedLvl);
         }
-        mVolume.SetTextCase(string.Format(AlbumElements.Local(256), album.AlbumID + 1));
+        mVolume.SetTextCase(AlbumTexts.Format(256, album.AlbumID + 1));
     }
 
     public void OnUpdate(float deltaTime)

@@ -63,6 +63,7 @@ public sealed class WAlbumTop : MWidget
         mPriceRoot = MFactory.ROOT_WORLD(mPictureRoot, "mPriceRoot");
         mCost = AlbumElements.Text(mPriceRoot, "COST 15", "mCost", 123, 243, 25).SetAlignment((int)Platform.TextAlignment.MiddleRight);
         mCostIcon = MFactory.CreateMImage(mPriceRoot, "UI_Battery", "mCostIcon", 419, 239, 0.53f);
+        FrameLayers = [mScaleRoot, mPriceRoot];
         mMsgRoot = AlbumElements.Root(root, "mMsgRoot", 0, MESSAGE_Y);
         mMsgRoot.Hide();
         mMsg = AlbumElements.Text(mMsgRoot, "Not enough <color=#ffcc00>Batteries!</color>", "mMsg", 0, 0, 42, 1200, 200).EnableRichText();
@@ -86,7 +87,8 @@ public sealed class WAlbumTop : MWidget
         mBack.MoveToY(BACK_DOWN_Y, 0.2f, 0);
     }
 
-    MCanvas[] FrameLayers => [mScaleRoot, mPriceRoot];
+    /// <summary>The frame and the price, which grow away and come back together.</summary>
+    readonly MCanvas[] FrameLayers;
 
     /// <summary>A level starts: the picture grows to the whole screen, the frame and the page make way.</summary>
     public void ScaleUp()
@@ -135,7 +137,7 @@ public sealed class WAlbumTop : MWidget
         bool locked = GameState.IsHopaLocked(album.SelectedChapter, album.SelectedHopa);
         wHopa.RunSimulation(hopa, forceReshow, locked);
         wHopaSelection.RunSimulation(album.SelectedChapter);
-        mCost.SetTextCase(string.Format(AlbumElements.Local(1020), hopa.Cost));
+        mCost.SetTextCase(AlbumTexts.Format(1020, hopa.Cost));
         mNextClue.Hide();
         mStatus.SetSize(800, 500);
         UpdatePrice(hopa);
@@ -151,9 +153,9 @@ public sealed class WAlbumTop : MWidget
         if (album.SelectedHopa.State == HopaScene.STATE_ON_COOLDOWN)
         {
             mStatus.SetSize(531, 500);
-            mStatus.SetTextCase(best <= 0 ? AlbumElements.Local(1024) : string.Format(AlbumElements.Local(1023), best));
+            mStatus.SetTextCase(best <= 0 ? AlbumTexts.Local(1024) : AlbumTexts.Format(1023, best));
         }
-        else mStatus.SetTextCase(best <= 0 ? AlbumElements.Local(1021) : string.Format(AlbumElements.Local(1022), best));
+        else mStatus.SetTextCase(best <= 0 ? AlbumTexts.Local(1021) : AlbumTexts.Format(1022, best));
         mClueMask.Hide();
         mClue1.Hide();
         mClue2.Hide();
@@ -181,7 +183,7 @@ public sealed class WAlbumTop : MWidget
             return;
         }
         mClueMask.Show();
-        mStatus.SetTextCase(AlbumElements.Local(1019));
+        mStatus.SetTextCase(AlbumTexts.Local(1019));
         statusFlash.Stop();
         mStatus.SetColor(STATUS_COLOUR with { A = 0 }).SetScale(1);
         DrawClue(mClue1, clue1, hopa.Clue1Texture);

@@ -30,7 +30,7 @@ public sealed class WChapterBtn : MWidget
     public void RunSimulation(HopaChapter storyChapter, bool isLocked, int repairedObjects, bool foundClues, bool reachedLvl)
     {
         mAction.MImage.SetSprite(storyChapter.PreviewImg);
-        mName.SetTextCase(GameState.GetChapterName(storyChapter));
+        mName.SetTextCase(AlbumTexts.ChapterName(storyChapter));
         if (!isLocked)
         {
             mLocker.Hide();
@@ -42,14 +42,14 @@ public sealed class WChapterBtn : MWidget
         mAction.MImage.SetGrayscaleOn();
         mLockerReason.Show();
         if (storyChapter.Type == HopaScene.HOPA_TYPE_CHALLENGE)
-            SetReason(string.Format(AlbumElements.Local(996), storyChapter.RequiredValue1 - repairedObjects), 1f, -44);
+            SetReason(AlbumTexts.Format(996, storyChapter.RequiredValue1 - repairedObjects), 1f, -44);
         else if (storyChapter.RequirementType == HopaChapter.REQ_TYPE_CLUES)
-            SetReason(AlbumElements.Local(1016), 1f, -44);
+            SetReason(AlbumTexts.Local(1016), 1f, -44);
         else if (storyChapter.RequirementType == HopaChapter.REQ_TYPE_CLUES_AND_LVL)
         {
-            if (!foundClues && !reachedLvl) SetReason(string.Format(AlbumElements.Local(1017), storyChapter.RequiredValue2), 1.2f, -28);
-            else if (!foundClues) SetReason(AlbumElements.Local(1016), 1f, -44);
-            else if (!reachedLvl) SetReason(string.Format(AlbumElements.Local(1018), storyChapter.RequiredValue2), 1f, -44);
+            if (!foundClues && !reachedLvl) SetReason(AlbumTexts.Format(1017, storyChapter.RequiredValue2), 1.2f, -28);
+            else if (!foundClues) SetReason(AlbumTexts.Local(1016), 1f, -44);
+            else if (!reachedLvl) SetReason(AlbumTexts.Format(1018, storyChapter.RequiredValue2), 1f, -44);
         }
     }
 

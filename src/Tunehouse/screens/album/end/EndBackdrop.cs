@@ -34,7 +34,7 @@ public sealed class EndBackdrop
     public void Show(string blur)
     {
         AlbumElements.ShowBackdrop(mHopaBlured, blur);
-        mTapToContinue.SetTextCase(AlbumElements.Local(1029)).Hide();
+        mTapToContinue.SetTextCase(AlbumTexts.Local(1029)).Hide();
     }
 
     /// <summary>The tap line fades in.</summary>

@@ -27,7 +27,7 @@ public sealed class LevelProgressBar
         mGlass.SetSprite(challenge ? "UI_Win_Bar_Glass_2" : "UI_Win_Bar_Glass_10");
         mFill.SetSprite(challenge ? "UI_Win_Bar_Fill_2" : "UI_Win_Bar_Fill_10");
         mFill.SetFillAmount(amount);
-        mProgressTxt.SetTextCase(AlbumElements.Local(1030));
+        mProgressTxt.SetTextCase(AlbumTexts.Local(1030));
         if (!challenge && hopa.Clue1Level < hopa.CurentLevel && hopa.CurentLevel <= hopa.Clue2Level)
         {
             mNextClue.Show();

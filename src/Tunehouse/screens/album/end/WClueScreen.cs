@@ -31,9 +31,9 @@ public sealed class WClueScreen : MWidget
     public void RunSimulation(int hopaRealId, int clueId, int clueSlot, string hopaBlur)
     {
         backdrop.Show(hopaBlur);
-        mClueTxt.SetTextCase(GameState.GetStringLocal(GameState.data.hopaItems.GetName(clueId)));
+        mClueTxt.SetTextCase(AlbumTexts.Local(GameState.data.hopaItems.GetName(clueId)));
         mClue.SetSprite($"H{hopaRealId}_Clue_{clueSlot}");
-        mTitle.SetTextCase(AlbumElements.Local(1031));
+        mTitle.SetTextCase(AlbumTexts.Local(1031));
         mClue.SetScale(0);
         mClue.ScaleTo(1, 0.6f, 0);
         mToonGlow.SetScale(0);

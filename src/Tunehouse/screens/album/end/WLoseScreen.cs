@@ -32,7 +32,7 @@ public sealed class WLoseScreen : MWidget
         entrance.Play();
         waitToScaleUp.Start();
         bar.Show(hopa, (float)hopa.CurentLevel / hopa.MaxLevel);
-        mReason.SetTextCase(AlbumElements.Local(1032));
+        mReason.SetTextCase(AlbumTexts.Local(1032));
     }
 
     public void OnUpdate(float deltaTime)

@@ -31,9 +31,9 @@ public sealed class WRateUsPopup : MWidget
     public void RunSimulation()
     {
         entrance.Play();
-        mReason.SetTextCase(AlbumElements.Local(1058));
-        mYesBtnTxt.SetTextCase(AlbumElements.Local(1059));
-        mNoBtnTxt.SetTextCase(AlbumElements.Local(1060));
+        mReason.SetTextCase(AlbumTexts.Local(1058));
+        mYesBtnTxt.SetTextCase(AlbumTexts.Local(1059));
+        mNoBtnTxt.SetTextCase(AlbumTexts.Local(1060));
         mYesBtn.SetScale(0);
         mNoBtn.SetScale(0);
         waitToScaleUpYes.Start();

@@ -79,9 +79,9 @@ public sealed class WStory : MWidget
             mDialogRoot.FadeIn(0.5f, 0);
         }
         ShowCharacters(f);
-        mSpeakingName.SetTextCase(part.Name);
-        mLeftChar.SetSprite(part.LeftAsset);
-        mRightChar.SetSprite(part.RightAsset);
+        mSpeakingName.SetTextCase(AlbumTexts.Local(GameState.data.dialogueParts.GetName(part.DialoguePartID)));
+        mLeftChar.SetSprite(AlbumTexts.Base(GameState.data.dialogueParts.GetLeftAsset(part.DialoguePartID)));
+        mRightChar.SetSprite(AlbumTexts.Base(GameState.data.dialogueParts.GetRightAsset(part.DialoguePartID)));
         float c = PlaceBubble(f);
         float delay = f.Has(StoryDialoguePart.FLAG_LEFT_APPEAR) || f.Has(StoryDialoguePart.FLAG_RIGHT_APPEAR) ? 0.6f : 0;
         if (f.Has(StoryDialoguePart.FLAG_BUBBLE_SCALE))
@@ -107,7 +107,7 @@ public sealed class WStory : MWidget
             mDialogText.SetAlignment((int)(hack ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter));
             mDialogText.SetPositionX(hack ? 350 : 0);
         }
-        mDialogText.SetTextCase(part.Text);
+        mDialogText.SetTextCase(AlbumTexts.Local(GameState.data.dialogueParts.GetText(part.DialoguePartID)));
         mDialogText.SetAlpha(0f);
         mDialogText.Appear(0.5f, 0);
     }

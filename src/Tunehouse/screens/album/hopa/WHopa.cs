@@ -36,7 +36,7 @@ public sealed class WHopa : MWidget
         AlbumElements.ShowBackdrop(mStoryBg, hopa.StoryBackground);
         if (hopa.HasForeground)
         {
-            string foreground = hopa.Foreground;
+            string foreground = AlbumTexts.Base(GameState.data.hopas.GetForeground(hopa.HopaSceneID));
             mForegroundLeft.SetSprite(foreground).Show();
             mForegroundLeft.SetPosition(-hopa.ForegroundPos, 0);
             mForegroundRight.SetSprite(foreground).Show();

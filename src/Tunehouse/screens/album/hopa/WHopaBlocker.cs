@@ -32,7 +32,7 @@ public sealed class WHopaBlocker : MWidget
         float seconds = hopa.BadTapCooldown.Total;
         mTime.SetText(seconds);
         mTime.LerpTextF(0, seconds, 0);
-        mBlockerTxt.SetTextCase(AlbumElements.Local(1061));
+        mBlockerTxt.SetTextCase(AlbumTexts.Local(1061));
     }
 
     public void OnUpdate(float deltaTime)

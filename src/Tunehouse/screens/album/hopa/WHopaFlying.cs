@@ -28,7 +28,7 @@ public sealed class WHopaFlying : MWidget
                 flying = candidate;
                 break;
             }
-        flying.Fly(MAtlasCache.Get(hopa.Atlas)?.Get(item.ItemAsset), item.ItemPosition, flyToPos);
+        flying.Fly(MAtlasCache.Get(AlbumTexts.Base(GameState.data.hopas.GetAtlas(hopa.HopaSceneID)))?.Get(item.ItemAsset), item.ItemPosition, flyToPos);
     }
 
     public void OnUpdate(float deltaTime)

@@ -33,7 +33,7 @@ public sealed class WHopaItems : MWidget
     /// <summary>Draws every item of the scene from its atlas.</summary>
     public void RunSimulation(HopaScene hopa, bool forceReshow, bool isLocked)
     {
-        MAtlas? atlas = MAtlasCache.Get(hopa.Atlas);
+        MAtlas? atlas = MAtlasCache.Get(AlbumTexts.Base(GameState.data.hopas.GetAtlas(hopa.HopaSceneID)));
         for (int k = 0; k < hopa.HopaItems.Count; k++) wHopaItems[hopa.HopaItems[k].VisualID].RunSimulation(hopa.HopaItems[k], atlas, forceReshow, isLocked);
     }
 

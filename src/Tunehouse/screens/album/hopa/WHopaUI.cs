@@ -79,7 +79,7 @@ public sealed class WHopaUI : MWidget
                 plate.positionLerp.CanLerp = false;
                 plate.SetPositionY(PLATE_DOWN_Y);
             }
-            mHopaStartTxt.SetTextCase(AlbumElements.Local(1025));
+            mHopaStartTxt.SetTextCase(AlbumTexts.Local(1025));
         }
         mHintCount.SetText(NumberTexts.Of(GameState.GetHintCount()));
         for (int i = 0; i < mImgs.Length; i++)
@@ -91,7 +91,7 @@ public sealed class WHopaUI : MWidget
 
     void NamePlate(HopaScene hopa, int slot)
     {
-        mTxts[slot].SetTextCase(GameState.GetStringLocal(GameState.data.hopaItems.GetName(hopa.SearchingFor[slot])));
+        mTxts[slot].SetTextCase(AlbumTexts.Local(GameState.data.hopaItems.GetName(hopa.SearchingFor[slot])));
         mImgs[slot].SetSprite(GameState.IsClue(hopa, slot) ? PLATE_CLUE : PLATE_ITEM);
     }
 

@@ -34,9 +34,9 @@ public sealed class WPausePopup : MWidget
         FadeIn(0.4f, 0);
         mBg.SetScale(0.95f);
         mBg.ScaleTo(1, 0.5f, 0);
-        mPopupDesc.SetTextCase(AlbumElements.Local(1026));
-        mPopupTitle.SetTextCase(AlbumElements.Local(1028));
-        mQuitTxt.SetTextCase(AlbumElements.Local(1027));
+        mPopupDesc.SetTextCase(AlbumTexts.Local(1026));
+        mPopupTitle.SetTextCase(AlbumTexts.Local(1028));
+        mQuitTxt.SetTextCase(AlbumTexts.Local(1027));
     }
 
     /// <summary>The dark layer or the close button was tapped this frame.</summary>

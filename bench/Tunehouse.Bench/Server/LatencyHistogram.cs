@@ -1,10 +1,10 @@
 using System.Diagnostics;
 
-namespace Tunehouse.Server;
+namespace Tunehouse.Bench.Server;
 
 /// <summary>
 /// Latencies in buckets 5 % apart, from 1 µs to about 20 minutes: constant memory however long
-/// the server runs, and percentiles within 5 %. One thread records; others may read.
+/// a load runs, and percentiles within 5 %. Any thread may record or read.
 /// </summary>
 sealed class LatencyHistogram
 {
@@ -34,12 +34,5 @@ sealed class LatencyHistogram
             if (seen >= wanted && seen > 0) return TimeSpan.FromMicroseconds(Math.Pow(Growth, i));
         }
         return TimeSpan.Zero;
-    }
-
-    /// <summary>Forgets every record.</summary>
-    public void Reset()
-    {
-        for (int i = 0; i < buckets.Length; i++) Interlocked.Exchange(ref buckets[i], 0);
-        Interlocked.Exchange(ref count, 0);
     }
 }
