@@ -31,6 +31,7 @@ class Canvas:
         self.width, self.height = width, height
         self.defs, self.body = [], []
         self.lines, self.areas, self.walls = [], [], []
+        self.fronts = []           # (x0, x1, bottom) of furniture standing on the floor
         self.pieces = []           # (piece, arguments) in drawing order, for the motif list
         self.light = ("left", 0.0)
         self.clutter_at = None
@@ -73,6 +74,10 @@ class Canvas:
         """A line things stand on; `lip` (top, height, top colour, bottom colour, radius) is the painted front
         edge in front of it, which a cover can repeat so an item seems to stand a little behind it."""
         self.lines.append((x0, x1, y, lip))
+
+    def stands(self, x0, x1, bottom):
+        """Furniture standing on the floor there: a thing lying on the floor in front of it must lie below its foot."""
+        self.fronts.append((x0, x1, bottom))
 
     def mark(self):
         """Where the clutter goes in the drawing: it is painted at this point, under the light laid over all."""
@@ -257,6 +262,7 @@ def shelf(c, x, y, w, colour):
     """A plank on two brackets; things stand on its top."""
     x, y, w = f(x), f(y), f(w)
     c.soft_shadow(x, y, w, 22, 4)
+    c.rect(x + 6, y - 12, w - 12, 14, shade(colour, 0.32), 3)
     c.rect(x, y, w, 22, c.vertical(shade(colour, 0.2), shade(colour, -0.2)), 4)
     for bx in (x + 40, x + w - 64):
         c.add(f'<path d="M{bx:g} {y + 22:g} h24 v14 q-14 0 -24 30z" fill="{shade(colour, -0.3)}"/>')
@@ -267,6 +273,7 @@ def bookcase(c, x, y, w, h, rows, colour, fill="books"):
     """A tall case with `rows` shelves and, at one end of every other shelf, a few books (or, for a
     kitchen dresser, `fill` plates standing on edge)."""
     x, y, w, h, rows = f(x), f(y), f(w), f(h), int(rows)
+    c.stands(x, x + w, y + h)
     c.soft_shadow(x, y, w, h, 8)
     c.rect(x, y, w, h, c.vertical(shade(colour, 0.1), shade(colour, -0.25)), 8)
     c.rect(x + 18, y + 18, w - 36, h - 36, shade(colour, -0.45), 4)
@@ -294,6 +301,92 @@ def bookcase(c, x, y, w, h, rows, colour, fill="books"):
             c.surface(bx + 10, x + w - 30, top - 14, front)
         else:
             c.surface(x + 30, bx - 10, top - 14, front)
+
+
+def stove(c, x, y, w, h, colour):
+    """A kitchen range: a hob on top to put pans on, an oven door with a lit window, knobs and feet."""
+    x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h)
+    c.soft_shadow(x, y, w, h, 10)
+    c.rect(x, y, w, h, c.vertical(shade(colour, 0.15), shade(colour, -0.3)), 10)
+    c.rect(x + 24, y + 70, w - 48, h - 110, shade(colour, -0.15), 12)
+    c.rect(x + 56, y + 110, w - 112, (h - 110) * 0.45, "#3a1a0a", 10)
+    glow(c, x + w / 2, y + 110 + (h - 110) * 0.22, w * 0.22, "#ff8a3c", "0.55")
+    c.rect(x + 44, y + 86, w - 88, 12, "#d8d8d8", 6)
+    for k in range(4):
+        c.add(f'<circle cx="{x + w * (k + 1) / 5:g}" cy="{y + 40:g}" r="12" fill="#3a2e26"/>')
+    c.rect(x - 8, y - 14, w + 16, 22, c.vertical("#d8d8d8", "#9a9a9a"), 6)
+    c.surface(x + 20, x + w - 20, y - 12, (y - 14, 22, "#d8d8d8", "#9a9a9a", 6))
+
+
+def rail(c, x, y, w, colour="#b0b0b0", drop="170"):
+    """A rail with hooks along a wall; things hang from it in the strip below."""
+    x, y, w = f(x), f(y), f(w)
+    c.rect(x, y, w, 10, c.vertical(shade(colour, 0.3), shade(colour, -0.3)), 5)
+    for bx in (x + 10, x + w - 22):
+        c.rect(bx, y - 8, 12, 26, shade(colour, -0.4), 4)
+    c.walls.append((x + 20, y + 20, x + w - 20, y + 20 + f(drop)))
+
+
+def desk(c, x, y, w, h, colour):
+    """A writing desk: its top is a place to put things, a bank of drawers under one end."""
+    x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h)
+    c.soft_shadow(x, y, w, h, 8)
+    dw = w * 0.36
+    c.rect(x + 20, y + 20, dw, h - 20, c.vertical(shade(colour, 0.05), shade(colour, -0.3)), 6)
+    for k in range(3):
+        dy = y + 34 + k * (h - 40) / 3
+        c.rect(x + 30, dy, dw - 20, (h - 40) / 3 - 10, shade(colour, 0.1), 6)
+        c.rect(x + 20 + dw / 2 - 18, dy + ((h - 40) / 3 - 10) / 2 - 4, 36, 8, "#f6c343", 4)
+    c.rect(x + w - 50, y + 20, 28, h - 20, c.vertical(shade(colour, -0.1), shade(colour, -0.35)), 6)
+    c.rect(x, y, w, 26, c.vertical(shade(colour, 0.3), shade(colour, -0.05)), 6)
+    c.surface(x + 20, x + w - 20, y + 4, (y, 26, shade(colour, 0.3), shade(colour, -0.05), 6))
+
+
+def stand(c, x, y, w, h, colour):
+    """A display plinth: a box with a lighter top where one or two things stand."""
+    x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h)
+    c.soft_shadow(x, y, w, h, 6)
+    c.rect(x, y, w, h, c.vertical(shade(colour, 0.1), shade(colour, -0.3)), 6)
+    c.rect(x - 8, y - 10, w + 16, 18, c.vertical(shade(colour, 0.35), shade(colour, 0.1)), 5)
+    c.surface(x + 10, x + w - 10, y - 8, (y - 10, 18, shade(colour, 0.35), shade(colour, 0.1), 5))
+
+
+def trunk(c, x, y, w, h, colour):
+    """An old travelling trunk with brass corners; its lid is a place to put things."""
+    x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h)
+    c.soft_shadow(x, y, w, h, 10)
+    c.rect(x, y, w, h, c.vertical(shade(colour, 0.1), shade(colour, -0.3)), 10)
+    for bx in (x + w * 0.22, x + w * 0.72):
+        c.rect(bx, y, 18, h, shade(colour, -0.4), 2)
+    for cx, cy in ((x, y), (x + w - 26, y), (x, y + h - 26), (x + w - 26, y + h - 26)):
+        c.rect(cx, cy, 26, 26, "#d9a066", 4)
+    c.rect(x + w / 2 - 16, y + 18, 32, 30, "#f6c343", 4)
+    c.rect(x - 6, y - 12, w + 12, 24, c.vertical(shade(colour, 0.25), shade(colour, -0.05)), 8)
+    c.surface(x + 16, x + w - 16, y - 10, (y - 12, 24, shade(colour, 0.25), shade(colour, -0.05), 8))
+
+
+def beam(c, x, colour, top="0", bottom=None):
+    """An upright roof post from top to bottom (an attic's, a barn's)."""
+    x = f(x)
+    b = f(bottom) if bottom else c.height
+    c.rect(x, f(top), 34, b - f(top), c.vertical(shade(colour, 0.05), shade(colour, -0.3)), 4)
+    c.rect(x + 4, f(top), 6, b - f(top), shade(colour, 0.2), 2, 0.6)
+
+
+def ladder(c, x, y, h, colour, lean="12"):
+    """A library ladder leaning on a bookcase, its foot at (x, y); only for looks, nothing rests on it."""
+    x, y, h, lean = f(x), f(y), f(h), math.radians(f(lean))
+    dx, dy = math.sin(lean) * h, math.cos(lean) * h
+    for off in (0, 70):
+        c.add(f'<path d="M{x + off:g} {y:g} L{x + off + dx:.1f} {y - dy:.1f}" stroke="{shade(colour, -0.2)}" '
+              f'stroke-width="14" stroke-linecap="round"/>')
+    for k in range(1, int(h // 70)):
+        t = k * 70 / h
+        c.add(f'<path d="M{x + dx * t:.1f} {y - dy * t:.1f} h70" stroke="{shade(colour, 0.15)}" stroke-width="10" stroke-linecap="round"/>')
 
 
 def board(c, x, y, w, h, colour):
@@ -336,6 +429,7 @@ def door(c, x, y, w, h, colour):
 def table(c, x, y, w, h, colour, cloth="none"):
     """A table whose top is at y, legs down h pixels, with an optional cloth."""
     x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h)
     for lx in (x + 30, x + w - 58):
         c.rect(lx, y + 20, 28, h - 20, c.vertical(shade(colour, -0.1), shade(colour, -0.35)), 6)
     c.soft_shadow(x, y, w, 30, 8)
@@ -349,6 +443,7 @@ def table(c, x, y, w, h, colour, cloth="none"):
 def cabinet(c, x, y, w, h, colour):
     """A low cabinet or chest of drawers; its top is a place to put things."""
     x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h)
     c.soft_shadow(x, y, w, h, 10)
     c.rect(x, y, w, h, c.vertical(shade(colour, 0.15), shade(colour, -0.3)), 10)
     rows = max(1, int(h // 110))
@@ -363,6 +458,7 @@ def cabinet(c, x, y, w, h, colour):
 def counter(c, x, y, w, h, colour, top="#f3e3c7"):
     """A shop or kitchen counter with a light top."""
     x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h)
     c.soft_shadow(x, y, w, h, 6)
     c.rect(x, y, w, h, c.vertical(shade(colour, 0.1), shade(colour, -0.3)), 6)
     px = x + 20
@@ -376,6 +472,7 @@ def counter(c, x, y, w, h, colour, top="#f3e3c7"):
 def seat(c, x, y, w, h, colour, back="shelf"):
     """A bench seat with a back (a train seat, a garden bench); things rest on the cushion and the back."""
     x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h + 60)
     c.soft_shadow(x, y - h * 0.9, w, h * 1.9, 16)
     c.rect(x + 10, y - h * 0.95, w - 20, h * 0.9, c.vertical(shade(colour, 0.15), shade(colour, -0.2)), 22)
     c.rect(x, y, w, h, c.vertical(shade(colour, 0.25), shade(colour, -0.25)), 18)
@@ -400,6 +497,7 @@ def rack(c, x, y, w, colour):
 def oven(c, x, y, w, h, colour):
     """A tiled bread oven with a glowing mouth; its top ledge holds things."""
     x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h)
     c.soft_shadow(x, y, w, h, 30)
     c.add(f'<path d="M{x:g} {y + h:g} V{y + w * 0.35:g} Q{x:g} {y:g} {x + w / 2:g} {y:g} '
           f'Q{x + w:g} {y:g} {x + w:g} {y + w * 0.35:g} V{y + h:g}z" fill="{c.vertical(shade(colour, 0.15), shade(colour, -0.3))}"/>')
@@ -414,6 +512,7 @@ def oven(c, x, y, w, h, colour):
 def crate(c, x, y, w, h, colour):
     """A wooden crate; its lid is a place to put things."""
     x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h)
     c.soft_shadow(x, y, w, h, 6)
     c.rect(x, y, w, h, c.vertical(shade(colour, 0.15), shade(colour, -0.25)), 6)
     for k in range(1, 4):
@@ -466,6 +565,7 @@ def fence(c, y, colour):
 def bed(c, x, y, w, colour):
     """A raised flower bed: a wooden box of soil; things rest on the soil."""
     x, y, w = f(x), f(y), f(w)
+    c.stands(x, x + w, y + 90)
     c.soft_shadow(x, y, w, 90, 8)
     c.rect(x, y, w, 90, c.vertical("#a8683a", "#7a4b2a"), 8)
     c.add(f'<path d="M{x + 8:g} {y + 4:g} q{w / 2:g} -30 {w - 16:g} 0z" fill="{colour}"/>')

@@ -78,7 +78,7 @@ class Scene:
         self.number = 0
         self.seed = 1
         self.covers = ["cloth"]
-        self.cover_count = 10
+        self.cover_count = 6
         self.lip_count = 14
         self.clutter, self.clutter_count = [], 40
         self.grey = 0.08
@@ -191,9 +191,15 @@ def spots(item, canvas, rng):
             out += [(kind, x, y - s * 0.44, shape) for x in frange(x0 + s / 2, x1 - s / 2, 10)]
         else:
             x0, y0, x1, y1 = shape
-            out += [(kind, x, y, shape) for x in frange(x0 + s / 2, x1 - s / 2, 16) for y in frange(y0 + s / 2, y1 - s / 2, 16)]
+            out += [(kind, x, y, shape) for x in frange(x0 + s / 2, x1 - s / 2, 16) for y in frange(y0 + s / 2, y1 - s / 2, 16)
+                    if kind != "area" or not in_front(canvas, x, y, s)]
     rng.shuffle(out)
     return out
+
+
+def in_front(canvas, x, y, size):
+    """True when a thing lying there would hang in the air in front of furniture instead of lying at its foot."""
+    return any(x0 - size * 0.3 < x < x1 + size * 0.3 and y + size * 0.4 < bottom - 40 for x0, x1, bottom in canvas.fronts)
 
 
 def frange(a, b, step):
@@ -211,7 +217,7 @@ def inside(item, x, y):
 def layout(scene, canvas):
     """Places every item: pins first, then the rest from the largest down, seeded."""
     best = (0, None)
-    for attempt in range(12):
+    for attempt in range(30):
         rng = random.Random(scene.seed * 1000 + attempt)
         placed = []
         try:
@@ -326,6 +332,8 @@ def place_clutter(scene, canvas, rng):
                 x0, y0, x1, y1 = shape
                 x, y = rng.uniform(x0, x1), rng.uniform(y0, y1)
                 rotation = rng.uniform(-40, 40)
+                if in_front(canvas, x, y, size):
+                    continue
             if any(max(abs(i.x - x), abs(i.y - y)) < 0.4 * i.size + 0.25 * size for i in scene.items):
                 continue
             if any(max(abs(cx - x), abs(cy - y)) < 0.42 * (size + cs) for _, cx, cy, cs, _ in out):
@@ -590,6 +598,26 @@ def placed_svg(inner, x, y, size, rotation, prefix="", grey=0.0, darken=0.0):
             f'y="{-size / 2:.1f}" width="{size:.1f}" height="{size:.1f}" viewBox="0 0 32 32">{inner}</svg></g>')
 
 
+def hooks_svg(scene):
+    """A nail and a cord above every hanging item, painted into the wall so nothing floats; both stay
+    when the item is found and taken."""
+    out = []
+    for item in scene.items:
+        if "hang" not in item.tags:
+            continue
+        a = math.radians(item.rotation)
+        top = item.size * 0.4
+        left = (item.x - item.size * 0.28 * math.cos(a) + top * math.sin(a), item.y - top * math.cos(a) - item.size * 0.28 * math.sin(a))
+        right = (item.x + item.size * 0.28 * math.cos(a) + top * math.sin(a), item.y - top * math.cos(a) + item.size * 0.28 * math.sin(a))
+        nail = (item.x + top * math.sin(a) * 1.3, item.y - item.size * 0.5 - 26)
+        out.append(f'<path d="M{left[0]:.1f} {left[1]:.1f} L{nail[0]:.1f} {nail[1]:.1f} L{right[0]:.1f} {right[1]:.1f}" '
+                   f'fill="none" stroke="#3a2e26" stroke-width="2.5" opacity="0.75"/>'
+                   f'<circle cx="{nail[0] + 2:.1f}" cy="{nail[1] + 3:.1f}" r="6" fill="#000" opacity="0.2"/>'
+                   f'<circle cx="{nail[0]:.1f}" cy="{nail[1]:.1f}" r="6" fill="#8a7a6a"/>'
+                   f'<circle cx="{nail[0] - 2:.1f}" cy="{nail[1] - 2:.1f}" r="2.5" fill="#e8dccb"/>')
+    return "".join(out)
+
+
 def clutter_svg(clutter, icons, scene):
     """The clutter as painted into the background: the same drawings as the items, a little muted."""
     return "".join(placed_svg(icons.inner(icon), x, y, size, rotation, f"c{k}_", min(1.0, scene.grey + 0.15), 0.06)
@@ -737,7 +765,7 @@ def build(path, icons, sheets, tags):
     write_clues(scene)
     write_atlas(scene)
     write_motifs(scene, decor, tags)
-    pictures(scene, canvas.svg(clutter_svg(clutter, icons, scene)), icons, sheets)
+    pictures(scene, canvas.svg(hooks_svg(scene) + clutter_svg(clutter, icons, scene)), icons, sheets)
     lonely = neighbours_report(scene)
     print(f"H{scene.number}: {len(scene.items)} items, {sum(1 for i in scene.items if i.cover)} covers, "
           f"{sum(1 for i in scene.items if i.lip)} behind an edge, {len(clutter)} clutter"
