@@ -79,6 +79,12 @@ class Canvas:
         """Furniture standing on the floor there: a thing lying on the floor in front of it must lie below its foot."""
         self.fronts.append((x0, x1, bottom))
 
+    def ledge(self, x, y, w, h, top, bottom, radius, inset, rest):
+        """A top or front edge that things stand on: drawn, and registered as the surface `inset` in from
+        either end, with things resting `rest` below its upper side."""
+        self.rect(x, y, w, h, self.vertical(top, bottom), radius)
+        self.surface(x + inset, x + w - inset, y + rest, (y, h, top, bottom, radius))
+
     def mark(self):
         """Where the clutter goes in the drawing: it is painted at this point, under the light laid over all."""
         self.clutter_at = len(self.body)
@@ -315,8 +321,7 @@ def stove(c, x, y, w, h, colour):
     c.rect(x + 44, y + 86, w - 88, 12, "#d8d8d8", 6)
     for k in range(4):
         c.add(f'<circle cx="{x + w * (k + 1) / 5:g}" cy="{y + 40:g}" r="12" fill="#3a2e26"/>')
-    c.rect(x - 8, y - 14, w + 16, 22, c.vertical("#d8d8d8", "#9a9a9a"), 6)
-    c.surface(x + 20, x + w - 20, y - 12, (y - 14, 22, "#d8d8d8", "#9a9a9a", 6))
+    c.ledge(x - 8, y - 14, w + 16, 22, "#d8d8d8", "#9a9a9a", 6, 28, 2)
 
 
 def rail(c, x, y, w, colour="#b0b0b0", drop="170"):
@@ -340,8 +345,7 @@ def desk(c, x, y, w, h, colour):
         c.rect(x + 30, dy, dw - 20, (h - 40) / 3 - 10, shade(colour, 0.1), 6)
         c.rect(x + 20 + dw / 2 - 18, dy + ((h - 40) / 3 - 10) / 2 - 4, 36, 8, "#f6c343", 4)
     c.rect(x + w - 50, y + 20, 28, h - 20, c.vertical(shade(colour, -0.1), shade(colour, -0.35)), 6)
-    c.rect(x, y, w, 26, c.vertical(shade(colour, 0.3), shade(colour, -0.05)), 6)
-    c.surface(x + 20, x + w - 20, y + 4, (y, 26, shade(colour, 0.3), shade(colour, -0.05), 6))
+    c.ledge(x, y, w, 26, shade(colour, 0.3), shade(colour, -0.05), 6, 20, 4)
 
 
 def stand(c, x, y, w, h, colour):
@@ -350,8 +354,7 @@ def stand(c, x, y, w, h, colour):
     c.stands(x, x + w, y + h)
     c.soft_shadow(x, y, w, h, 6)
     c.rect(x, y, w, h, c.vertical(shade(colour, 0.1), shade(colour, -0.3)), 6)
-    c.rect(x - 8, y - 10, w + 16, 18, c.vertical(shade(colour, 0.35), shade(colour, 0.1)), 5)
-    c.surface(x + 10, x + w - 10, y - 8, (y - 10, 18, shade(colour, 0.35), shade(colour, 0.1), 5))
+    c.ledge(x - 8, y - 10, w + 16, 18, shade(colour, 0.35), shade(colour, 0.1), 5, 18, 2)
 
 
 def trunk(c, x, y, w, h, colour):
@@ -365,8 +368,7 @@ def trunk(c, x, y, w, h, colour):
     for cx, cy in ((x, y), (x + w - 26, y), (x, y + h - 26), (x + w - 26, y + h - 26)):
         c.rect(cx, cy, 26, 26, "#d9a066", 4)
     c.rect(x + w / 2 - 16, y + 18, 32, 30, "#f6c343", 4)
-    c.rect(x - 6, y - 12, w + 12, 24, c.vertical(shade(colour, 0.25), shade(colour, -0.05)), 8)
-    c.surface(x + 16, x + w - 16, y - 10, (y - 12, 24, shade(colour, 0.25), shade(colour, -0.05), 8))
+    c.ledge(x - 6, y - 12, w + 12, 24, shade(colour, 0.25), shade(colour, -0.05), 8, 22, 2)
 
 
 def beam(c, x, colour, top="0", bottom=None):
@@ -433,11 +435,10 @@ def table(c, x, y, w, h, colour, cloth="none"):
     for lx in (x + 30, x + w - 58):
         c.rect(lx, y + 20, 28, h - 20, c.vertical(shade(colour, -0.1), shade(colour, -0.35)), 6)
     c.soft_shadow(x, y, w, 30, 8)
-    c.rect(x, y, w, 30, c.vertical(shade(colour, 0.25), shade(colour, -0.15)), 8)
+    c.ledge(x, y, w, 30, shade(colour, 0.25), shade(colour, -0.15), 8, 30, 6)
     if cloth != "none":
         c.add(f'<path d="M{x + w * 0.15:g} {y + 4:g} h{w * 0.7:g} l30 {h * 0.45:g} q{-w * 0.4:g} 30 {-w * 0.7 - 60:g} 0z" '
               f'fill="{cloth}" opacity="0.95"/>')
-    c.surface(x + 30, x + w - 30, y + 6, (y, 30, shade(colour, 0.25), shade(colour, -0.15), 8))
 
 
 def cabinet(c, x, y, w, h, colour):
@@ -451,8 +452,7 @@ def cabinet(c, x, y, w, h, colour):
         top = y + 24 + r * (h - 36) / rows
         c.rect(x + 18, top, w - 36, (h - 36) / rows - 14, shade(colour, 0.08), 8)
         c.rect(x + w / 2 - 26, top + ((h - 36) / rows - 14) / 2 - 5, 52, 10, "#f6c343", 5)
-    c.rect(x - 10, y - 12, w + 20, 20, c.vertical(shade(colour, 0.3), shade(colour, 0.05)), 6)
-    c.surface(x + 20, x + w - 20, y - 10, (y - 12, 20, shade(colour, 0.3), shade(colour, 0.05), 6))
+    c.ledge(x - 10, y - 12, w + 20, 20, shade(colour, 0.3), shade(colour, 0.05), 6, 30, 2)
 
 
 def counter(c, x, y, w, h, colour, top="#f3e3c7"):
@@ -465,8 +465,7 @@ def counter(c, x, y, w, h, colour, top="#f3e3c7"):
     while px + 140 < x + w:
         c.rect(px, y + 40, 140, h - 60, shade(colour, 0.1), 10, 0.8)
         px += 170
-    c.rect(x - 14, y - 16, w + 28, 26, c.vertical(shade(top, 0.2), shade(top, -0.15)), 6)
-    c.surface(x + 20, x + w - 20, y - 14, (y - 16, 26, shade(top, 0.2), shade(top, -0.15), 6))
+    c.ledge(x - 14, y - 16, w + 28, 26, shade(top, 0.2), shade(top, -0.15), 6, 34, 2)
 
 
 def seat(c, x, y, w, h, colour, back="shelf"):

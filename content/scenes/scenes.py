@@ -41,6 +41,7 @@ LEVEL_TIMES = (120, 150, 160, 190, 200, 230, 240, 270, 280, 290, 300)
 CLUE_LEVELS = (3, 7)              # unless the scene file names other levels for its clues
 TAGS = os.path.join(HERE, "tags.txt")
 CLUTTER_SIZE = (40, 76)
+STABLE_PNG = ["-strip", "-define", "png:exclude-chunks=date,time"]   # the same picture gives the same file
 CHAPTER_PICTURES = {"UI_Chapter_1": 1, "UI_Chapter_2": 6, "UI_Chapter_Challenge": 10}  # chapter button: a strip of a scene
 
 
@@ -692,7 +693,7 @@ def chapter_button(big, target):
                     "(", "+clone", "-alpha", "extract", "-draw", "fill black polygon 0,0 0,24 24,0 fill white circle 24,24 24,0",
                     "(", "+clone", "-flip", ")", "-compose", "Multiply", "-composite",
                     "(", "+clone", "-flop", ")", "-compose", "Multiply", "-composite", ")",
-                    "-alpha", "off", "-compose", "CopyOpacity", "-composite", "-strip", target], check=True)
+                    "-alpha", "off", "-compose", "CopyOpacity", "-composite", *STABLE_PNG, target], check=True)
 
 
 def cut_lips(scene, background, tmp):
@@ -709,8 +710,7 @@ def cut_lips(scene, background, tmp):
         if item.lip:
             x, y, w, h = item.lip
             target = os.path.join(atlas, f"H{scene.number}_{item.key}_Cover.png")
-            subprocess.run(["convert", full, "-crop", f"{w}x{h}+{x}+{y}", "+repage", "-strip",
-                            "-define", "png:exclude-chunks=date,time", target], check=True)
+            subprocess.run(["convert", full, "-crop", f"{w}x{h}+{x}+{y}", "+repage", *STABLE_PNG, target], check=True)
             lips[item.en] = target
     return lips
 
@@ -729,10 +729,10 @@ def pictures(scene, background, icons, sheets):
                 chapter_button(big, os.path.join(folder, f"{name}.png"))
         # the preview shows the middle of the picture at the album cell's size
         subprocess.run(["convert", big, "-gravity", "center", "-crop", "929x540+0+0", "+repage",
-                        "-resize", "296x172!", os.path.join(folder, f"UI_H{s}_Preview.png")], check=True)
+                        "-resize", "296x172!", *STABLE_PNG, os.path.join(folder, f"UI_H{s}_Preview.png")], check=True)
         # the story backdrop: the same picture blurred and darkened by 30 %, small (the builder enlarges it)
         subprocess.run(["convert", big, "-resize", "528x270!", "-blur", "0x6", "-fill", "black", "-colorize", "30",
-                        "-strip", os.path.join(folder, f"H{s}_Bg_Story.png")], check=True)
+                        *STABLE_PNG, os.path.join(folder, f"H{s}_Bg_Story.png")], check=True)
     for k, name in enumerate(scene.clues, 1):
         item = next(i for i in scene.items if i.en == name)
         rasterise(clue_card(scene, item, icons), os.path.join(folder, f"H{s}_Clue_{k}.png"), 360, 360)
