@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Tunehouse.Desktop.Graphics;
+using Tunehouse.Data;
 using Tunehouse.Desktop.Input;
+using Tunehouse.Desktop.Shell;
 using Tunehouse.Platform;
 
 namespace Tunehouse.Desktop;
@@ -16,13 +18,16 @@ internal static class DesktopHost
     /// <summary>Runs until the window closes or a stop is asked; the exit code for the process.</summary>
     public static int Run(DesktopOptions options, Func<EngineHost, IGameApp> createGame)
     {
-        if (DesktopWindow.Open("Tunehouse", options.Size, options.Fullscreen) is { } why)
+        string dataFolder = DataDirectories.DefaultPersistDir();
+        var settings = DesktopSettings.Load(dataFolder, Console.Error.WriteLine);
+        if (DesktopWindow.Open("Tunehouse", options.Size, options.Fullscreen, settings.Window) is { } why)
         {
             Console.Error.WriteLine($"Could not open a window: {why}.");
             return 1;
         }
         using var stop = new StopSignal();
-        var backend = new RaylibBackend(Path.Combine(AppContext.BaseDirectory, "resources"), options.CpuTextures);
+        var backend = new RaylibBackend(Path.Combine(AppContext.BaseDirectory, "resources"), options.CpuTextures, dataFolder);
+        var window = DesktopWindow.Observe(settings.Window);
         backend.Services.FrameRateOverride = options.Fps;
         backend.Services.SetTargetFrameRate(60);
         var script = options.Script is null ? null : InputScript.Parse(options.Script);
@@ -32,10 +37,11 @@ internal static class DesktopHost
             var engine = new EngineHost(backend);
             var game = createGame(engine);
             engine.Start(game);
-            RunFrames(options, backend, engine, game, script, stop, frameLog);
+            RunFrames(options, backend, engine, game, script, stop, frameLog, () => window = DesktopWindow.Observe(window));
         }
         finally
         {
+            Remember(settings with { Window = window }, dataFolder, backend.Services);
             frameLog?.Finish();
             backend.Audio.Close();
             DesktopWindow.Close();
@@ -44,7 +50,7 @@ internal static class DesktopHost
     }
 
     static void RunFrames(DesktopOptions options, RaylibBackend backend, EngineHost engine, IGameApp game,
-        InputScript? script, StopSignal stop, FrameTimeLog? frameLog)
+        InputScript? script, StopSignal stop, FrameTimeLog? frameLog, Action observeWindow)
     {
         // raylib has measured no frame yet on the first one; a nominal frame stands in.
         float deltaTime = 1f / 60f;
@@ -55,6 +61,7 @@ internal static class DesktopHost
             bool closing = stop.Requested || Raylib.WindowShouldClose();
             backend.Closing = closing;
             DesktopWindow.HandleKeys();
+            observeWindow();
             if (!closing) script?.Feed(backend.Input, engine.Scene);
             backend.Input.Sample(backend.Height);
 
@@ -73,6 +80,13 @@ internal static class DesktopHost
             clock.Restart();
             deltaTime = Raylib.GetFrameTime();
         }
+    }
+
+    // A settings file that cannot be written costs only the remembered window; the game's own saves are done.
+    static void Remember(DesktopSettings settings, string dataFolder, DesktopServices services)
+    {
+        try { settings.Save(dataFolder); }
+        catch (DataFileException e) { services.Log(LogLevel.Info, e.Message); }
     }
 
     static void Save(string path, DrawList list)

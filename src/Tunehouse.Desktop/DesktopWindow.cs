@@ -2,13 +2,19 @@ using Raylib_cs;
 
 namespace Tunehouse.Desktop;
 
-/// <summary>The one window: opened at a 16:9 size that fits the monitor, resizable, full screen on F11 or Alt+Enter.</summary>
+/// <summary>
+/// The one window: opened where it was left (or at a 16:9 size that fits the monitor), resizable, full
+/// screen on F11 or Alt+Enter.
+/// </summary>
 internal static class DesktopWindow
 {
     static readonly (int W, int H)[] SixteenByNine = [(3840, 2160), (2560, 1440), (1920, 1080), (1600, 900), (1280, 720), (960, 540), (640, 360)];
 
-    /// <summary>Opens the window; null when it is open, else why no window can be had.</summary>
-    public static string? Open(string title, (int Width, int Height)? size, bool fullscreen)
+    /// <summary>
+    /// Opens the window; null when it is open, else why no window can be had. A size from the command line
+    /// wins over the remembered window, which is used only while some monitor still shows it.
+    /// </summary>
+    public static string? Open(string title, (int Width, int Height)? size, bool fullscreen, WindowMemory? remembered)
     {
         if (DisplayProbe.WhyNoDisplay() is { } why) return why;
         // raylib's own warnings (glyphs taller than their size, no audio device) are reported our way or harmless.
@@ -19,10 +25,29 @@ internal static class DesktopWindow
         if (!Raylib.IsWindowReady()) return "no OpenGL 3.3 context could be made";
         // Esc belongs to the game (the text entry uses it); closing is the window's business.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
-        if (size is null) FitMonitor();
-        if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        Raylib.SetWindowMinSize(WindowMemory.MIN_WIDTH, WindowMemory.MIN_HEIGHT);
+        if (size is not null) remembered = null;
+        if (remembered?.PlaceOn(Monitors()) is { } placed)
+        {
+            Raylib.SetWindowSize(placed.Width, placed.Height);
+            Raylib.SetWindowPosition(placed.X, placed.Y);
+        }
+        else if (size is null) FitMonitor();
+        if (fullscreen || remembered?.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
         return null;
+    }
+
+    /// <summary>
+    /// The window as it is now, for remembering it: while full screen the windowed place and size of
+    /// <paramref name="last"/> are kept, since the full-screen window covers its monitor.
+    /// </summary>
+    public static WindowMemory? Observe(WindowMemory? last)
+    {
+        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        int monitor = Raylib.GetCurrentMonitor();
+        if (fullscreen) return last is null ? null : last with { Monitor = monitor, Fullscreen = true };
+        var position = Raylib.GetWindowPosition();
+        return new WindowMemory((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), monitor, false);
     }
 
     /// <summary>Handles the full-screen keys; called once per frame.</summary>
@@ -36,7 +61,18 @@ internal static class DesktopWindow
     /// <summary>Closes the window.</summary>
     public static void Close() => Raylib.CloseWindow();
 
-    // The largest 16:9 size that leaves room for the desktop's panels and the title bar.
+    static MonitorArea[] Monitors()
+    {
+        var monitors = new MonitorArea[Raylib.GetMonitorCount()];
+        for (int i = 0; i < monitors.Length; i++)
+        {
+            var origin = Raylib.GetMonitorPosition(i);
+            monitors[i] = new MonitorArea((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+        return monitors;
+    }
+
+    // The largest 16:9 size that leaves room for the desktop's panels and the title bar, centred.
     static void FitMonitor()
     {
         int monitor = Raylib.GetCurrentMonitor();

@@ -27,7 +27,6 @@ sealed class GameServer : IAsyncDisposable
         // The embedded file takes one writer at a time; a database server takes several at once.
         int writerCount = db.Engine == "sqlite" ? 1 : settings.Writers;
         writers = Enumerable.Range(0, writerCount).Select(_ => new EventWriter(db, settings.BatchSize, Counters, log)).ToArray();
-        checkpointer = db.Engine == "sqlite" ? new Checkpointer(db, log) : null;
         acceptLoop = AcceptAsync();
         healthLoop = HealthAsync();
     }
@@ -84,7 +83,6 @@ sealed class GameServer : IAsyncDisposable
     public ServerCounters Counters { get; } = new();
 
     readonly EventWriter[] writers;
-    readonly Checkpointer? checkpointer;
 
     // Always the same writer for an account, so its events commit in arrival order.
     EventWriter WriterFor(string account) => writers[(int)((uint)StringComparer.Ordinal.GetHashCode(account) % (uint)writers.Length)];
@@ -172,7 +170,6 @@ sealed class GameServer : IAsyncDisposable
         await healthLoop;
         await Task.WhenAll(connections.Keys);
         foreach (var writer in writers) await writer.DisposeAsync();
-        checkpointer?.Dispose();
         stopping.Dispose();
     }
 }

@@ -48,8 +48,9 @@ sealed class Database
             DefaultTimeout = (int)Math.Ceiling(settings.StorageLockWait.TotalSeconds),
         };
         string sync = settings.SqliteSync == SqliteSync.Full ? "FULL" : "NORMAL";
-        // The checkpointer copies the log back as it grows; the writer only finishes the job once it is large. A cache
-        // that holds the accounts' rows saves reading them back for every batch.
+        // Checkpoints every 16 MB of log rather than 4 MB: with a thousand accounts a batch dirties a few megabytes, and
+        // a checkpoint after nearly every batch doubled its syncs. A cache that holds the accounts' rows saves reading
+        // them back for every batch.
         string setUp = $"PRAGMA journal_mode = WAL; PRAGMA synchronous = {sync}; PRAGMA busy_timeout = {(long)settings.StorageLockWait.TotalMilliseconds}; PRAGMA wal_autocheckpoint = 4096; PRAGMA cache_size = -65536;";
         return new Database(SqliteFactory.Instance, builder.ToString(), setUp);
     }

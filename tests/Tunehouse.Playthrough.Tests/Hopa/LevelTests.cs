@@ -93,6 +93,8 @@ public sealed class LevelTests
         Assert.Equal(0, album.Hopa.LastItemSlot - 2);
         Assert.True(album.Album.wPausePopup.IsHidden());
         Assert.True(album.Album.wHopaUI.IsHidden());
+        // The items searched for a moment ago keep no tap areas over the small picture.
+        Assert.Empty(album.SearchedTapAreas());
     }
 
     [Theory]

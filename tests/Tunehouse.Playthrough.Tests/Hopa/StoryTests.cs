@@ -65,6 +65,37 @@ public sealed class StoryTests
     }
 
     [Fact]
+    public void A_clue_level_played_from_the_world_with_a_hint_a_block_and_a_pause_ends_back_on_the_picture_page()
+    {
+        var (game, album) = AtLevel(STUDY, CLUE1_LEVEL);
+        using var _ = game;
+        album.OpenChapter(0).StartLevel();
+        album.FindOne();
+        game.Seconds(0.9f);
+        game.TapNode(AlbumPlayer.HINT);
+        for (int i = 0; i < 5; i++) album.TapNowhere();
+        Assert.True(album.Hopa.BlockingInput);
+        game.Seconds(5.5f);
+        game.TapNode(AlbumPlayer.PAUSE);
+        game.Seconds(0.5f);
+        game.TapNode(AlbumPlayer.RESUME);
+        game.Seconds(0.5f);
+        album.FindAll();
+        TapWhenSettled(game, AlbumPlayer.WIN);
+        TapWhenSettled(game, AlbumPlayer.CLUE);
+        game.Seconds(0.6f);
+        album.ReadDialogue();
+
+        Assert.Equal(SScenes.SCENE_ALBUM_PICTURE, album.Screen);
+        Assert.Equal(CLUE1_LEVEL + 1, GameState.persist.hopas.GetCurrentLvl(STUDY));
+        game.TapNode("SAlbum/wAlbumTop/mBack");
+        game.Seconds(1.5f);
+        game.TapNode("SAlbum/mBackBtn");
+        game.Seconds(0.2f);
+        Assert.Equal(SScenes.SCENE_WORLD, album.Screen);
+    }
+
+    [Fact]
     public void The_outro_of_the_last_clue_of_a_chapter_delivers_the_chapter_message()
     {
         var (game, album) = AtClueLevel(GARDEN, 2, clues: 8);

@@ -80,4 +80,18 @@ public sealed class FloorTests
         Assert.NotEqual(PIANO, game.State.ActiveHouse.ActionState.SelectedRoomObj?.ObjectID);
         Assert.Equal(1080, CameraY(game), 0.5f);
     }
+
+    [Fact]
+    public void Floor_keys_do_nothing_while_another_screen_hides_the_world()
+    {
+        using var game = Enter(SaveState.TutorialDone);
+        game.TapNode("SWorldSticky/wShopBtn/mAction");
+        game.Until(() => game.Scenes.World.IsHidden(), 1f, "the shop");
+
+        game.Key(Key.Up);
+        game.Seconds(1f);
+
+        Assert.Equal(0, game.State.ActiveHouse.ActionState.ViewingRoomAt);
+        Assert.Equal(0, CameraY(game), 0.5f);
+    }
 }

@@ -44,6 +44,8 @@ public sealed class StartupFailureTests : IDisposable
                 return BPRooms.ROOT_FILE + "\nholds 1 records";
             case "a save at a level the tables lack":
                 return ChangeSave(w, TableLayout.Of<_PlayerValues>(), 0, "Level", 9999);
+            case "a save past the last level of a scene":
+                return ChangeSave(w, TableLayout.Of<_Hopas>(), 2, "CurrentLvl", Tunehouse.Core.Const.MAX_HOPA_STORY_LEVELS + 1);
             case "a save dressing an object in a skin the tables lack":
                 return ChangeSave(w, TableLayout.Of<_RoomObjectsNew>(), 1, "ActiveSkin", 9999);
             case "an archive entry changed under its checksum":
@@ -107,6 +109,7 @@ public sealed class StartupFailureTests : IDisposable
     [InlineData("a save of fewer records than the tables address", RESTORE)]
     [InlineData("a save at a level the tables lack", RESTORE)]
     [InlineData("a save dressing an object in a skin the tables lack", RESTORE)]
+    [InlineData("a save past the last level of a scene", RESTORE)]
     [InlineData("a damaged profile", RESTORE)]
     public void A_missing_or_damaged_file_stops_on_the_error_screen_and_nothing_is_written(string damage, string advice)
     {

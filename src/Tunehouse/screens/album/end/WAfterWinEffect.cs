@@ -37,20 +37,26 @@ public sealed class WAfterWinEffect : MWidget
     /// </summary>
     public void RunSimulation(int currencyId, WCurrenciesSimple wCurrencies, float halfWidh)
     {
-        Show();
         bool star = currencyId == CurrencyID.STAR;
         MWidget counter = star ? wCurrencies.wStars : wCurrencies.wCoins;
-        finalDest = new float2(counter.GetPositionX() + halfWidh - (star ? 112 : 118), wCurrencies.GetPositionY());
+        Burst(star ? "UI_Star" : "UI_Coin", new float2(counter.GetPositionX() + halfWidh - (star ? 112 : 118), wCurrencies.GetPositionY()), 0);
+    }
+
+    /// <summary>Bursts pictures of <paramref name="sprite"/> around x <paramref name="offsetX"/> and sends them one by one to <paramref name="target"/>.</summary>
+    public void Burst(string sprite, float2 target, float offsetX)
+    {
+        Show();
+        finalDest = target;
         for (int i = 0; i < AMOUNT; i++)
         {
             MImage image = mImages[i];
-            image.SetSprite(star ? "UI_Star" : "UI_Coin");
+            image.SetSprite(sprite);
             image.positionLerp.CanLerp = false;
-            image.SetPosition(0, 0);
+            image.SetPosition(offsetX, 0);
             image.SetScale(0);
             image.SetAlpha(1f);
             moveEase[i] = MEasing.Ease.EaseOutBack;
-            image.MoveTo(positions[i], 0.5f, 0.03f * i);
+            image.MoveTo(positions[i].x + offsetX, positions[i].y, 0.5f, 0.03f * i);
             image.ScaleTo(1, 0.5f, 0.03f * i);
             waitToSpawn[i].Start(0.03f * (i + 1) + 0.5f);
             waitToFly[i] = default;

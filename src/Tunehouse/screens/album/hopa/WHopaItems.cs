@@ -37,7 +37,7 @@ public sealed class WHopaItems : MWidget
         for (int k = 0; k < hopa.HopaItems.Count; k++) wHopaItems[hopa.HopaItems[k].VisualID].RunSimulation(hopa.HopaItems[k], atlas, forceReshow, isLocked);
     }
 
-    /// <summary>Puts the tap areas on the items searched for, in list order, and records a tap on one of them.</summary>
+    /// <summary>Puts the tap areas on the items searched for, in list order, while a level runs, and records a tap on one of them.</summary>
     public void CaptureInput(HopaScene hopa)
     {
         MList<HopaItem> items = hopa.HopaItems;
@@ -48,6 +48,9 @@ public sealed class WHopaItems : MWidget
             mActions[i].Disable();
             isMActionFree[i] = true;
         }
+        // Outside a running level the tap areas would lie over the small picture on its page and take
+        // the taps meant for it; the searched flags of a level just ended are still set then.
+        if (!hopa.IsActive) return;
         int next = 0;
         for (int k = 0; k < items.Count && next < mActions.Length; k++)
         {

@@ -1,0 +1,49 @@
+using Tunehouse.Core;
+using Tunehouse.Game;
+using Tunehouse.Platform;
+using Tunehouse.UI;
+
+namespace Tunehouse.Screens;
+
+/// <summary>The confirmation of a battle-pass reward: its price in stars, red with a warning when the player has too few.</summary>
+public sealed class WBPBuyConfirmPopup : WPurchasePopup
+{
+    /// <summary>Local texts of the title, the question and the shortage.</summary>
+    public const int TEXT_TITLE = 997, TEXT_CONFIRM = 998, TEXT_SHORT = 999;
+    /// <summary>A price of more digits than this moves the price and the star right.</summary>
+    public const int LONG_PRICE = 4;
+
+    public readonly MText mDesc;
+    /// <summary>The buy button.</summary>
+    public readonly MButton mAction;
+    public readonly MText mActionTxt;
+    public readonly MImage mActionImg;
+
+    /// <summary>Builds the popup under <paramref name="root"/>, hidden.</summary>
+    public WBPBuyConfirmPopup(MCanvas root) : base(root, "UI_Popup_Mini", new float2(433, 258), 1, "REWARD", 268)
+    {
+        mDesc = MFactory.CreateMText(mBg, "Confirm purchase...", "mDesc", 0, 0, 50).EnableRichText().SetSize(800, 200);
+        mAction = MFactory.CreateMButton(mBg, "UI_Btn_Yellow_Small", "mAction", 0, -215, 1);
+        mActionTxt = MFactory.CreateMText(mAction, "", "mActionTxt", -225, 18, 46).SetSize(300, 70).SetAlignment((int)TextAlignment.MiddleRight);
+        mActionImg = MFactory.CreateMImage(mAction, "UI_Star", "mActionImg", 60, 9, 0.62f);
+    }
+
+    /// <summary>Shows <paramref name="item"/>'s price and whether it can be paid; with <paramref name="show"/> the popup opens.</summary>
+    public void RunSimulation(BPReward item, bool show)
+    {
+        if (show) Open();
+        mPopupTitle.SetText(GameState.GetStringLocal(TEXT_TITLE));
+        int cost = item.Cost;
+        mActionTxt.SetText(cost);
+        // The right-aligned price ends this far left of its box's centre; a long one leaves room for its star.
+        bool longPrice = cost.ToString(System.Globalization.CultureInfo.InvariantCulture).Length > LONG_PRICE;
+        mActionTxt.SetPositionX(longPrice ? -207 : -225);
+        mActionImg.SetPositionX(longPrice ? 78 : 60);
+        bool affordable = GameState.HasEnoughCurrency(item.CostCurrencyID, cost);
+        mDesc.SetText(GameState.GetStringLocal(affordable ? TEXT_CONFIRM : TEXT_SHORT));
+        mActionTxt.SetColor(affordable ? MColors.FFFFFF : MColors.NO_CURRENCY);
+    }
+
+    /// <summary>The buy button was tapped this frame.</summary>
+    public bool WasPressed() => mAction.WasPressed();
+}
