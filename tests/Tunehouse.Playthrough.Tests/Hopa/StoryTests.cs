@@ -67,7 +67,7 @@ public sealed class StoryTests
     [Fact]
     public void A_clue_level_played_from_the_world_with_a_hint_a_block_and_a_pause_ends_back_on_the_picture_page()
     {
-        var (game, album) = AtLevel(STUDY, CLUE1_LEVEL);
+        var (game, album) = AtClueLevel(STUDY, 1);
         using var _ = game;
         album.OpenChapter(0).StartLevel();
         album.FindOne();
@@ -87,7 +87,7 @@ public sealed class StoryTests
         album.ReadDialogue();
 
         Assert.Equal(SScenes.SCENE_ALBUM_PICTURE, album.Screen);
-        Assert.Equal(CLUE1_LEVEL + 1, GameState.persist.hopas.GetCurrentLvl(STUDY));
+        Assert.Equal(ClueLevel(STUDY, 1) + 1, GameState.persist.hopas.GetCurrentLvl(STUDY));
         game.TapNode("SAlbum/wAlbumTop/mBack");
         game.Seconds(1.5f);
         game.TapNode("SAlbum/mBackBtn");
