@@ -55,6 +55,7 @@ internal static class DesktopHost
         // raylib has measured no frame yet on the first one; a nominal frame stands in.
         float deltaTime = 1f / 60f;
         int framesAfterScript = 0;
+        var startup = new StartupClock(line => backend.Services.Log(LogLevel.Info, line));
         var clock = Stopwatch.StartNew();
         while (true)
         {
@@ -68,6 +69,7 @@ internal static class DesktopHost
             bool shoot = !closing && options.ScreenshotPath is not null && (script?.Finished ?? true) && ++framesAfterScript == options.AfterFrames;
             backend.Graphics.BeforeSwap = shoot ? () => Save(options.ScreenshotPath!, engine.DrawList) : null;
             engine.Step(game, deltaTime);
+            startup.Observe(engine.DrawList);
             if (shoot)
             {
                 backend.Services.Log(LogLevel.Info, $"Screenshot written to {options.ScreenshotPath}");

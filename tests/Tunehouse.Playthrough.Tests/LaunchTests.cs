@@ -36,7 +36,8 @@ public sealed class LaunchTests
         game.UntilWorld();
         game.Seconds(SceneTransitionSystem.SPLASH_END_TIME + Playthrough.FRAME);
         Assert.Equal(1f, splash.wLoadingBar.mBar.GetAmount());
-        Assert.Equal(["SWorld", "SWorldSticky", "SWorldPopups"], game.ScreensShown);
+        // A new player's guide speaks over the world while its heads-up display waits faded out.
+        Assert.Equal(["SWorld", "SWorldPopups", "STutorialSticky"], game.ScreensShown);
         Assert.NotNull(game.Server!.WaitFor(Commands.CMSG_CREATE_ACCOUNT));
     }
 

@@ -51,9 +51,13 @@ internal static class ContentArchiveStep
             || content.EnumerateFileSystemInfos("*", SearchOption.AllDirectories).Any(entry => entry.LastWriteTimeUtc > built);
     }
 
-    /// <summary>Builds the archive when it is stale; a failed build is reported and the game then says what is missing.</summary>
+    /// <summary>
+    /// Builds the archive when it is stale; a failed build is reported and the game then says what is missing. A
+    /// take-away build, published into the checkout's out/ folder, carries its own archive and builds nothing.
+    /// </summary>
     public static void Run(TextWriter console)
     {
+        if (File.Exists(Path.Combine(AppContext.BaseDirectory, "DB.zip"))) return;
         if (FindCheckout(AppContext.BaseDirectory) is not { } checkout || !IsStale(checkout)) return;
         if (!File.Exists(checkout.Builder))
         {

@@ -71,9 +71,16 @@ public static partial class Const
 
     // Tutorial steps: record ids of the tutorial tables.
     public const int STEP_FIRST_PLAY = 1;
+    public const int STEP_CAMPAIGN_1 = 2;
     public const int STEP_PICTURE = 3;
     public const int STEP_FIRST_ITEM = 4;
+    public const int STEP_BP_OPEN = 5;
+    public const int STEP_BP_BUY_SKIN = 6;
+    public const int STEP_BP_CHANGE_SKIN = 7;
     public const int STEP_REPAIR_OBJECT = 8;
+    public const int STEP_COMPOSE_SONG = 9;
     public const int STEP_SHOW_FLOOR = 10;
+    public const int STEP_CHALLENGE_SHOW = 11;
+    public const int STEP_CHALLENGE_OPEN = 12;
     public const int STEP_ARROW_CLICKED = 13;
 }

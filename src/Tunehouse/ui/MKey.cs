@@ -3,6 +3,7 @@ namespace Tunehouse.UI;
 /// <summary>Key codes the game asks about; letters, digits, space and backquote are their character codes.</summary>
 public enum MKey
 {
+    ENTER = 13,
     ESCAPE = 27,
     SPACE = 32,
     A1 = 49,

@@ -188,6 +188,9 @@ public sealed class MText : MTinted<MText>
         return this;
     }
 
+    /// <summary>Alignments the screens use: vertically centred at the left, and centred both ways.</summary>
+    public const int ALIGN_MIDDLE_LEFT = 3, ALIGN_MIDDLE_CENTER = 4;
+
     /// <summary>One of nine positions in the rectangle, 0 upper-left to 8 lower-right.</summary>
     public MText SetAlignment(int anchor)
     {

@@ -43,11 +43,12 @@ public sealed class AlbumPageTests
         new AlbumPlayer(game).OpenAlbum().OpenChapter(0);
 
         game.TapNode(plus);
+        // The shop takes the section it is asked for when it opens, in the next frame.
+        Assert.Equal(section, game.State.ActiveShop.ChosenNavbarOption);
         game.Frames(2);
 
         Assert.Equal(SScenes.SCENE_SHOP, game.Scenes.CurrentScene);
         Assert.Equal(SShop.ENTERED_FROM_ALBUM, game.Scenes.Shop.EnteredFrom);
-        Assert.Equal(section, game.State.ActiveShop.ChosenNavbarOption);
     }
 
     [Fact]

@@ -37,6 +37,7 @@ sealed class AlbumPlayer(Playthrough game)
         game.UntilWorld();
         // The start-up's placeholder splash stays over the world until the real splash screen lands.
         if (game.Host.Scene.Find("Splash") is { } splash) splash.ActiveSelf = false;
+        Tutorial.Guide.ReadFirstIfDue(game);
         game.TapNode("SWorldSticky/mPlayCampaign");
         game.Until(() => Screen == SScenes.SCENE_ALBUM_CAMPAIGN, 2, "the album");
         return this;

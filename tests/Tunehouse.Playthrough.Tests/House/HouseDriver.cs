@@ -18,6 +18,7 @@ static class HouseDriver
         var game = Playthrough.Start(state);
         game.UntilWorld();
         game.Seconds(1f);
+        Tutorial.Guide.ReadFirstIfDue(game);
         return game;
     }
 

@@ -34,12 +34,14 @@ public sealed class NavigationTests
             game.Host.PointerUp(at);
         }
         game.Frame();
+        // The section asked for; the shop takes it (and clears it) as it opens.
+        int asked = game.State.ActiveShop.ChosenNavbarOption;
         game.Until(() => game.Scenes.CurrentScene != SScenes.SCENE_WORLD, 1f, "a screen change");
         game.Seconds(0.6f);
 
         Assert.Equal(scene, game.Scenes.CurrentScene);
         if (shopSection < 0) return;
-        Assert.Equal(shopSection, game.State.ActiveShop.ChosenNavbarOption);
+        Assert.Equal(shopSection, asked);
         Assert.Equal(SShop.ENTERED_FROM_WORLD, game.Scenes.Shop.EnteredFrom);
     }
 }

@@ -58,6 +58,17 @@ public sealed class HouseTests : IDisposable
     }
 
     [Fact]
+    public void ARoomWhoseTableListsMoreBeingsThanItHoldsIsReportedNamingTheRoom()
+    {
+        fixture.House(1, -1).Room(1, [1, 2, 3, 4]);
+        foreach (int id in new[] { 1, 2, 3, 4 }) fixture.Object(id, RoomObject.TYPE_BEING);
+
+        var error = Assert.Throws<Tunehouse.Data.DataFileException>(Build);
+
+        Assert.Equal((Tunehouse.Data.Rooms.ROOT_FILE, true), (error.FileName, error.Problem.StartsWith("record 1: object 4 is one being more")));
+    }
+
+    [Fact]
     public void AHouseWithoutASecondRoomHasOneFloor()
     {
         fixture.House(1, -1).Object(1).Room(1, [1]);

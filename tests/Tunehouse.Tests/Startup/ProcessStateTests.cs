@@ -45,7 +45,7 @@ public sealed class ProcessStateTests
         "Data.TableLayout.cache", "Game.HopaScene.ITEM_SEQUENCE", "Net.ServerEndpoint.Default",
         "Platform.Rig.RigDataBuilder.QuadTriangles", "Platform.Rig.RigFolder.PicturePageFiles", "Platform.SceneOrder.UnitComparer.Instance",
         "Screens.NumberTexts.texts", "Screens.WAfterWinEffect.positions", "Screens.WAlbumChooser.positionsY", "Screens.WHopaUI.GLASS_POSITIONS",
-        "Screens.WRepairBar.angles",
+        "Screens.WRepairBar.angles", "Screens.WAfterCompose.positions", "Screens.WAvatarPopup.PICTURE_AT", "Screens.WRoomBeingInfoPopup.SKIN_X", "Screens.WRoomComposePopup.SONG_X", "Screens.WRoomObjectInfoPopup.SKIN_X",
         "UI.SGallery.English", "UI.SGallery.Serbian",
         // Keyed to the string tables they were read from: a new game's tables start them afresh.
         "Screens.AlbumTexts.based", "Screens.AlbumTexts.baseTable", "Screens.AlbumTexts.formatted", "Screens.AlbumTexts.local",

@@ -1,4 +1,5 @@
 using Tunehouse.Core;
+using Tunehouse.Data;
 
 namespace Tunehouse.Game;
 
@@ -70,7 +71,11 @@ public partial class GameState
     /// <summary>Builds object <paramref name="objectId"/> into the room: its repair, texture, flags, walls, skins, notes and being.</summary>
     public static void AddRoomObject(HouseRoom room, int objectId)
     {
-        MList<RoomObject> list = data.roomObjects.GetType(objectId) == RoomObject.TYPE_BEING ? room.RoomBeings : room.RoomObjects;
+        bool isBeing = data.roomObjects.GetType(objectId) == RoomObject.TYPE_BEING;
+        MList<RoomObject> list = isBeing ? room.RoomBeings : room.RoomObjects;
+        // The room's objects live in a fixed pool; a table that fills it past its size is damaged.
+        if (list.Count == list.Size)
+            throw new DataFileException(Rooms.ROOT_FILE, $"record {room.RoomID}: object {objectId} is one {(isBeing ? "being" : "object")} more than the {list.Size} a room holds");
         RoomObject roomObject = list[list.Count];
         roomObject.ObjectID = objectId;
         // Elements are reused across rebuilds, so an object without a repair or being record must not keep the last one's.

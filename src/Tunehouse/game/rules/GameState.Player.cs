@@ -82,12 +82,22 @@ public partial class GameState
         player.MsgCount = 0;
     }
 
-    /// <summary>Makes the player's chosen language the profile's and reloads the local string table in it.</summary>
+    /// <summary>
+    /// Makes the player's chosen language the profile's, with the base and local string tables read
+    /// again. Both are read before anything changes: a table that fails to load raises
+    /// <see cref="DataFileException"/> with the profile and the tables in use as they were.
+    /// </summary>
     public static void ChangeLanguage(PlayerProfile profile, Player player)
     {
         int id = player.LanguageID;
-        profile.language = new PlayerProfile.Language(GetString(data.languages.GetLocal(id)), id);
-        stringsLocal.Read(profile.language.Code);
+        string code = GetString(data.languages.GetLocal(id));
+        var baseTable = new Strings();
+        baseTable.Read(PlayerProfile.Language.DEFAULT);
+        var localTable = new Strings();
+        localTable.Read(code);
+        strings = baseTable;
+        stringsLocal = localTable;
+        profile.language = new PlayerProfile.Language(code, id);
     }
 
     /// <summary>Name of the profile's language, in the base table.</summary>

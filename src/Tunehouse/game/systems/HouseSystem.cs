@@ -10,12 +10,14 @@ namespace Tunehouse.Game.Systems;
 /// The house loop's frame: turns what the world screens captured into rule calls (navigation,
 /// selection, actions, floors, locks, popups, songs), and once a game second advances the house.
 /// </summary>
-public sealed class HouseSystem
+public sealed partial class HouseSystem
 {
     /// <summary>The shop's navigation options the menu and plus buttons open it on.</summary>
     public const int SHOP_OPTION_MENU = 0, SHOP_OPTION_GEMS = 1, SHOP_OPTION_COINS = 2;
     /// <summary>Seconds the compose popup's notes take to fill when notes came in.</summary>
     public const float NOTES_LERP_TIME = 0.5f;
+    /// <summary>Seconds the music stays silent while a composed song plays.</summary>
+    public const float SONG_PLAY_TIME = 9f;
 
     /// <summary>Gathers frame time towards the next game second; restarts when the game returns to the foreground.</summary>
     public time simulationTime = new(1f);
@@ -165,12 +167,6 @@ public sealed class HouseSystem
         if (house.ActionState.Action == HouseActionState.ACTION_FINISH_NOW && gameState.playerProfile is { } profile)
             sticky.wProfileBtn.RunSimulation(player, profile);
     }
-
-    /// <summary>The profile, settings, language, name and avatar popups.</summary>
-    public void HandleSettings(SWorldPopups worldPopups, SWorldSticky worldSticky, Player player, PlayerProfile profile, MSocial social) { }
-
-    /// <summary>The compose popup's song buttons and confirmation.</summary>
-    public void HandleSongCreation(SWorldPopups worldPopups, SWorldSticky worldSticky, HouseRoom room, float deltaTime) { }
 
     /// <summary>Re-prices the selected object's action: finishing now while it repairs, repairing while it is broken.</summary>
     public static void FixIfHasCurrencies(RoomObject selected, WRoomObjectActions wRoomObjectActions)

@@ -28,13 +28,10 @@ public sealed class WStory : MWidget
     public readonly MImage mBlackBar1, mBlackBar2;
     public readonly MCanvas mLeftRoot, mRightRoot;
     public readonly MImage mLeftChar, mRightChar;
-    public readonly MCanvas mDialogRoot;
-    public readonly MImage mDialogBox;
-    public readonly MCanvas mBubbleRoot;
-    public readonly MImage mDialogBubble;
-    public readonly MImage mDialogPointer;
-    public readonly MText mSpeakingName;
-    public readonly MText mDialogText;
+    public readonly StoryDialogBox box;
+    public readonly MCanvas mDialogRoot, mBubbleRoot;
+    public readonly MImage mDialogBubble, mDialogPointer;
+    public readonly MText mSpeakingName, mDialogText;
     /// <summary>Kept for a typing effect of the line; nothing starts it.</summary>
     public MWaitFor dialogTextFrame0;
 
@@ -50,16 +47,9 @@ public sealed class WStory : MWidget
         mLeftChar = new MImage(mLeftRoot, "mLeftChar");
         mRightRoot = AlbumElements.Root(root, "mRightRoot", RIGHT_START_POS, CHARACTER_Y).OverrideSorting(LISTENER_ORDER);
         mRightChar = MFactory.CreateMImage(mRightRoot, "Story_Doctor_0", "mRightChar", 0, 0, 1);
-        mDialogRoot = AlbumElements.Root(root, "mDialogRoot", 0, -369).OverrideSorting(DIALOG_ORDER);
-        mDialogBox = MFactory.CreateMImage(mDialogRoot, "Story_Dialog_Box", "mDialogBox", 0, 0, 1);
-        mBubbleRoot = MFactory.ROOT_WORLD(mDialogBox, "mBubbleRoot", true);
-        mBubbleRoot.SetPosition(-254, 122);
-        mDialogBubble = MFactory.CreateMImage(mBubbleRoot, "Story_Bubble", "mDialogBubble", 162, -15, 1);
-        mDialogPointer = MFactory.CreateMImage(mDialogBubble, "Story_Bubble_Pointer", "mDialogPointer", -167, 9, 1);
-        mSpeakingName = AlbumElements.Text(mDialogBubble, "", "mSpeakingName", 0, 15, 50, 500, 90).SetFont(MFontCache.NORMAL);
-        mDialogText = AlbumElements.Text(mDialogBox, "", "mDialogText", 233, 0, 40, TEXT_WIDTH).EnableRichText().SetFont(MFontCache.NORMAL)
-            .SetColor(49, 46, 32, 255).SetLineSpacing(1.2f).SetAlignment((int)TextAlignment.MiddleLeft);
-        mDialogText.Hide();
+        box = new StoryDialogBox(root, DIALOG_ORDER, TEXT_WIDTH);
+        (mDialogRoot, mBubbleRoot, mDialogBubble, mDialogPointer) = (box.mDialogRoot, box.mBubbleRoot, box.mDialogBubble, box.mDialogPointer);
+        (mSpeakingName, mDialogText) = (box.mSpeakingName, box.mDialogText);
     }
 
     /// <summary>The dialogue was tapped this frame.</summary>
@@ -107,9 +97,7 @@ public sealed class WStory : MWidget
             mDialogText.SetAlignment((int)(hack ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter));
             mDialogText.SetPositionX(hack ? 350 : 0);
         }
-        mDialogText.SetTextCase(AlbumTexts.Local(GameState.data.dialogueParts.GetText(part.DialoguePartID)));
-        mDialogText.SetAlpha(0f);
-        mDialogText.Appear(0.5f, 0);
+        box.FadeInText(AlbumTexts.Local(GameState.data.dialogueParts.GetText(part.DialoguePartID)));
     }
 
     void ShowCharacters(flags f)
@@ -192,20 +180,14 @@ public sealed class WStory : MWidget
         mSpeakingName.SetPosition(0, 15);
     }
 
-    void AlignText(TextAlignment alignment, float x)
-    {
-        mDialogText.SetAlignment((int)alignment);
-        mDialogText.SetPositionX(x);
-    }
+    void AlignText(TextAlignment alignment, float x) => box.AlignText(alignment, x);
 
     public void OnUpdate(float deltaTime)
     {
         mBgRoot.OnUpdateAlpha(deltaTime, MEasing.Ease.Linear);
-        mDialogRoot.OnUpdateAlpha(deltaTime, MEasing.Ease.Linear);
+        box.OnUpdate(deltaTime);
         mLeftRoot.OnUpdatePosition(deltaTime, MEasing.Ease.EaseOutCubic);
         mRightRoot.OnUpdatePosition(deltaTime, MEasing.Ease.EaseOutCubic);
-        mBubbleRoot.OnUpdateScale(deltaTime, MEasing.Ease.EaseOutBack);
-        mDialogText.OnUpdateAlpha(deltaTime, MEasing.Ease.Linear);
         this.Step(deltaTime, MEasing.Ease.EaseOutCubic);
     }
 }

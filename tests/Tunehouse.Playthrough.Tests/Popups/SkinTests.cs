@@ -1,0 +1,59 @@
+using Tunehouse.Game;
+using Tunehouse.Net;
+using static Tunehouse.Playthrough.Tests.House.HouseDriver;
+using static Tunehouse.Playthrough.Tests.Popups.PopupDriver;
+
+namespace Tunehouse.Playthrough.Tests.Popups;
+
+/// <summary>The info popup's skins as the player wears them: owned ones dress the object, others only flash their name.</summary>
+public sealed class SkinTests
+{
+    const int WALL_SIDE = 3;
+
+    // The main wall takes its taps through the side walls.
+    static void OpenWallInfo(Playthrough game)
+    {
+        TapAndWait(game, Find(game, WALL_SIDE).Path);
+        TapAndWait(game, Action(INFO));
+    }
+
+    [Fact]
+    public void Wearing_a_skin_on_the_main_wall_dresses_the_side_walls_and_reports_all_three()
+    {
+        using var game = Enter(SaveState.TutorialDone);
+        RoomObject wall = RepairedMainWall(game, SkinID.XMAS);
+        HouseRoom room = game.State.ActiveHouse.rooms[0];
+        OpenWallInfo(game);
+        int reportsBefore = PacketsOf(game, Commands.CMSG_UPDATE_ROOM_OBJECT, 0);
+        Assert.True(game.IsDrawn(SkinButton(INFO_POPUP, 0)));
+
+        TapAndWait(game, SkinButton(INFO_POPUP, 1));
+
+        Assert.Equal(SkinID.XMAS, wall.ActiveSkin);
+        Assert.All(Enumerable.Range(0, room.SecondaryWalls.Count), i => Assert.Equal(SkinID.XMAS, room.SecondaryWalls[i].ActiveSkin));
+        Assert.Equal(reportsBefore + 3, PacketsOf(game, Commands.CMSG_UPDATE_ROOM_OBJECT, reportsBefore + 3));
+        string skinned = GameState.GetPreviewTexture(wall, SkinID.XMAS);
+        Assert.Equal(skinned, game.LastFrame.Find(Find(game, wall.ObjectID).Path)?.SpriteName);
+        Assert.Contains(game.LastFrame.Draws, d => d.NodePath.StartsWith(INFO_POPUP + "/mBg/mRoomObjectsRoot") && d.SpriteName == skinned);
+        Assert.Equal(GameState.GetStringLocal(Tunehouse.Screens.WSkinBtn.TEXT_LOCKED), game.TextAt($"{INFO_POPUP}/mBg/wSkinBtn2/mName"));
+    }
+
+    [Fact]
+    public void A_skin_not_owned_flashes_its_name_and_changes_nothing()
+    {
+        using var game = Enter(SaveState.TutorialDone);
+        RoomObject wall = RepairedMainWall(game);
+        OpenWallInfo(game);
+        int reportsBefore = PacketsOf(game, Commands.CMSG_UPDATE_ROOM_OBJECT, 0);
+        string name = SkinButton(INFO_POPUP, 1).Replace("/mACtion", "/mName");
+
+        game.TapNode(SkinButton(INFO_POPUP, 1));
+        game.Seconds(0.3f);
+
+        Assert.NotEqual(255, game.LastFrame.Find(name)!.Color.G);
+        Assert.Equal(SkinID.CLASSIC, wall.ActiveSkin);
+        Assert.Equal(reportsBefore, PacketsOf(game, Commands.CMSG_UPDATE_ROOM_OBJECT, 0));
+        game.Seconds(1.5f);
+        Assert.Equal(255, game.LastFrame.Find(name)!.Color.G);
+    }
+}
