@@ -13,7 +13,6 @@ namespace Tunehouse.Playthrough.Tests.Tutorial;
 public sealed class TutorialTests
 {
     const string DIALOGUE = Guide.DIALOGUE, LINE = Guide.LINE;
-    const string ITEM_TAP_AREAS = "SAlbum/wAlbumTop/mPictureRoot/wHopa/mBg/wHopaItems/mBtnsRoot/mAction";
 
     static TutorialSystem System => Tunehouse.Game.Systems.Game.Active!.tutorialSystem;
 
@@ -36,7 +35,7 @@ public sealed class TutorialTests
         Assert.True(game.Scenes.HandAlbum!.IsVisible(), "the album hand is drawn at the first item");
         int slot = Enumerable.Range(0, 3).First(s => game.State.ActiveHopa.SearchingFor[s] == item.HopaItemID);
         Assert.Equal(2, slot);
-        game.TapNode(ITEM_TAP_AREAS + slot);
+        game.TapNode(album.TapAreaOf(item));
         game.Seconds(0.3f);
     }
 
