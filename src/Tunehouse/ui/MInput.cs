@@ -124,6 +124,15 @@ public static class MInput
     /// </summary>
     public static bool GetKeyDownIgnoringTyping(MKey key) => Backend?.Input.KeyWentDown((Key)(int)key) ?? false;
 
+    /// <summary>The character was typed this frame outside any text entry (a key like "?" that needs Shift has no key code of its own).</summary>
+    public static bool Typed(char character)
+    {
+        if (TypingTakesKeys() || Backend?.Input is not { } input) return false;
+        foreach (var e in input.TextInput)
+            if (e.Codepoint == character) return true;
+        return false;
+    }
+
     static bool TypingTakesKeys() => EngineHost.Current?.Scene.Pointer.KeysTakenByTyping ?? false;
 
     // The Enter that pressed the ringed button, or the Escape that pressed a way back, is spent.

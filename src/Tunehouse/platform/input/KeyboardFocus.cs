@@ -99,7 +99,7 @@ public sealed class KeyboardFocus
             _ring?.Hide();
             return;
         }
-        if (Bounds(Focused) is { } bounds) (_ring ??= new FocusRing(_scene)).Show(bounds);
+        if (Bounds(Focused) is { } bounds) (_ring ??= new FocusRing(_scene)).Show(OnScreen(bounds));
         else _ring?.Hide();
     }
 
@@ -169,6 +169,15 @@ public sealed class KeyboardFocus
     {
         bool Covers(Target t) => t.Bounds.X <= screen.X && t.Bounds.Y <= screen.Y && t.Bounds.Right >= screen.Right && t.Bounds.Top >= screen.Top;
         if (_targets.Exists(t => !Covers(t))) _targets.RemoveAll(Covers);
+    }
+
+    // A backdrop larger than the screen is ringed along the screen's edge, where the ring can be seen.
+    RectF OnScreen(RectF bounds)
+    {
+        float inset = FocusRing.GAP + FocusRing.BAND + FocusRing.EDGE;
+        var min = Vector2.Max(new Vector2(bounds.X, bounds.Y), new Vector2(inset));
+        var max = Vector2.Min(new Vector2(bounds.Right, bounds.Top), _scene.ScreenSize - new Vector2(inset));
+        return max.X > min.X && max.Y > min.Y ? RectF.FromCorners(min, max) : bounds;
     }
 
     // The node's rectangle on screen (axis-aligned around its corners), or null for a node without one.
