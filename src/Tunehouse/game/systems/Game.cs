@@ -69,6 +69,7 @@ public class Game
         scenes.Album.CreateOrShow(gameState);
         scenes.TutorialSticky.CreateOrShow(gameState);
         scenes.CreateHands(scenes.World.HouseRoot);
+        if (DebugKeys.Enabled) CheatConsole.Build(gameState, scenes);
         keyHelp = WKeyHelp.Build();
         MCamera.SetCameraPosX(Const.WORLD_CAMERA_X);
         scenes.TransitionState = SScenes.START_GAME;
@@ -87,6 +88,7 @@ public class Game
         scenes.Shop.CaptureInput(gameState.ActiveShop);
         scenes.BattlePass.CaptureInput(gameState.ActiveBattlePass, gameState.ActiveTutorial);
         scenes.Album.CaptureInput(gameState);
+        CheatConsole.Active?.OnUpdate(deltaTime);
 
         sceneTransitionSystem.OnUpdate(gameState, scenes, deltaTime);
         houseSystem.OnUpdate(gameState, scenes, social, deltaTime);
