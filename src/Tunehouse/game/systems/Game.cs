@@ -1,5 +1,6 @@
 using Tunehouse.Core;
 using Tunehouse.Net;
+using Tunehouse.Screens;
 using Tunehouse.UI;
 
 namespace Tunehouse.Game.Systems;
@@ -65,6 +66,7 @@ public class Game
         scenes.Album.CreateOrShow(gameState);
         scenes.TutorialSticky.CreateOrShow(gameState);
         scenes.CreateHands(scenes.World.HouseRoot);
+        if (DebugKeys.Enabled) CheatConsole.Build(gameState, scenes);
         MCamera.SetCameraPosX(Const.WORLD_CAMERA_X);
         scenes.TransitionState = SScenes.START_GAME;
     }
@@ -81,6 +83,7 @@ public class Game
         scenes.Shop.CaptureInput(gameState.ActiveShop);
         scenes.BattlePass.CaptureInput(gameState.ActiveBattlePass, gameState.ActiveTutorial);
         scenes.Album.CaptureInput(gameState);
+        CheatConsole.Active?.OnUpdate(deltaTime);
 
         sceneTransitionSystem.OnUpdate(gameState, scenes, deltaTime);
         houseSystem.OnUpdate(gameState, scenes, social, deltaTime);

@@ -36,6 +36,8 @@ public sealed class TutorialSystem
         if (scenes.HandAlbum is null || !scenes.TutorialSticky.initialized) return;
         scenes.HandAlbum.OnUpdateRotation(deltaTime, MEasing.Ease.Linear);
         scenes.HandBattlePassSticky!.OnUpdateRotation(deltaTime, MEasing.Ease.Linear);
+        // Saved progress is untouched: only the step list is read again from its table.
+        if (DebugKeys.Down(MKey.SPACE)) GameState.CreateTutorial(gameState.ActiveTutorial, gameState.ActiveTutorial.TutorialID);
         TutorialVarsHouse vars = gameState.ActiveTutorial.VarsHouse;
         // Cleared on any confirm of the level-up popup, so a level-up dismissed before the challenge step
         // opens cannot leave that step waiting for the next one.
@@ -195,7 +197,6 @@ public sealed class TutorialSystem
         if (step.DialogueCompleted != 1 && !step.DialogueStarted)
         {
             overlay.Show();
-            overlay.mBlocker.Show();
             scenes.WorldSticky.FadeOut(0.4f, 0);
             step.DialogueStarted = true;
             waitForDlgDelay.Start(step.Dialogues[0].IntroDelay);
