@@ -14,7 +14,6 @@ namespace Tunehouse.Playthrough.Tests.Tutorial;
 /// </summary>
 sealed class TutorialWalk(Playthrough game)
 {
-    const string ITEM_TAP_AREAS = "SAlbum/wAlbumTop/mPictureRoot/wHopa/mBg/wHopaItems/mBtnsRoot/mAction";
     public const string PASS_BUTTON = "SWorldSticky/wBattlePassBtn/mAction";
     public const string PASS_BACK = "SBattlePassSticky/mBackBtn";
     public const string PASS_BUY = "SBattlePassSticky/wBPBuyConfirmPopup/mBg/mAction";
@@ -53,7 +52,7 @@ sealed class TutorialWalk(Playthrough game)
         Assert.True(Scenes.HandAlbum!.IsVisible(), "the album hand is drawn at the first item");
         int slot = Enumerable.Range(0, 3).Last(s => game.State.ActiveHopa.SearchingFor[s] >= 0);
         Assert.Equal(game.State.ActiveHopa.SearchingFor[slot], item.HopaItemID);
-        game.TapNode(ITEM_TAP_AREAS + slot);
+        game.TapNode(album.TapAreaOf(item));
         game.Seconds(0.3f);
         Assert.False(Scenes.HandAlbum.IsVisible(), "the album hand has gone with the item");
 
