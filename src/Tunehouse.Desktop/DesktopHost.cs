@@ -67,7 +67,7 @@ internal static class DesktopHost
             backend.Input.Sample(backend.Height);
 
             bool shoot = !closing && options.ScreenshotPath is not null && (script?.Finished ?? true) && ++framesAfterScript == options.AfterFrames;
-            backend.Graphics.BeforeSwap = shoot ? () => Save(options.ScreenshotPath!, engine.DrawList) : null;
+            backend.Graphics.BeforeSwap = shoot ? () => Save(options.ScreenshotPath!, engine.DrawList, engine.Scene.Camera.View) : null;
             engine.Step(game, deltaTime);
             startup.Observe(engine.DrawList);
             if (shoot)
@@ -91,9 +91,9 @@ internal static class DesktopHost
         catch (DataFileException e) { services.Log(LogLevel.Info, e.Message); }
     }
 
-    static void Save(string path, DrawList list)
+    static void Save(string path, DrawList list, System.Numerics.Matrix3x2 view)
     {
         ScreenCapture.SavePng(path);
-        File.WriteAllText(path + ".frame.txt", ScreenCapture.Describe(list));
+        File.WriteAllText(path + ".frame.txt", ScreenCapture.Describe(list, view));
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Tunehouse.Platform;
@@ -41,11 +42,13 @@ internal static unsafe class ScreenCapture
 
     /// <summary>
     /// One line per draw item in draw order: node path, kind, screen bounds (x y width height in pixels from
-    /// the bottom-left), colour and texture, and for a text its text as drawn (markup left out, wrapped
-    /// lines joined by "\n"), so a screenshot can be read against the scene that made it and the language
-    /// it speaks.
+    /// the bottom-left), colour and texture, and for a text its box (the label's rectangle on screen), the
+    /// extent of its glyphs and its text as drawn (markup left out, wrapped lines joined by "\n"), so a
+    /// screenshot can be read against the scene that made it and the language it speaks, and a text that
+    /// runs out of its box or off the screen can be found. <paramref name="view"/> is the camera's, for
+    /// items of the world pass.
     /// </summary>
-    public static string Describe(DrawList list)
+    public static string Describe(DrawList list, Matrix3x2 view)
     {
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"screen {list.ScreenSize.X} {list.ScreenSize.Y}\n");
@@ -55,9 +58,45 @@ internal static unsafe class ScreenCapture
             text.Append(CultureInfo.InvariantCulture,
                 $"{item.Source.Path}\t{item.Kind}\t{b.X:0.#} {b.Y:0.#} {b.Width:0.#} {b.Height:0.#}\t{item.Color}\t{item.Texture?.Name}");
             if (item.Kind == DrawKind.Text && item.Source.Drawable is Label label)
+            {
+                var box = BoxOnScreen(item, view);
+                var glyphs = GlyphExtent(list, item);
+                text.Append(CultureInfo.InvariantCulture, $"\tbox {box.X:0.#} {box.Y:0.#} {box.Width:0.#} {box.Height:0.#}");
+                text.Append(CultureInfo.InvariantCulture, $"\tglyphs {glyphs.X:0.#} {glyphs.Y:0.#} {glyphs.Width:0.#} {glyphs.Height:0.#}");
                 text.Append('\t').AppendJoin("\\n", label.DrawnLines().Select(line => line.Replace("\t", " ")));
+            }
             text.Append('\n');
         }
         return text.ToString();
+    }
+
+    static RectF BoxOnScreen(in DrawItem item, Matrix3x2 view)
+    {
+        var matrix = item.Pass == DrawPass.World ? item.Source.WorldMatrix * view : item.Source.WorldMatrix;
+        var local = item.Source.Rect!.LocalBounds;
+        Span<Vector2> corners = [new(local.X, local.Y), new(local.Right, local.Y), new(local.Right, local.Top), new(local.X, local.Top)];
+        return Extent(corners, matrix);
+    }
+
+    static RectF GlyphExtent(DrawList list, in DrawItem item)
+    {
+        var vertices = list.Vertices.Slice(item.FirstVertex, item.VertexCount);
+        Span<Vector2> positions = vertices.Length <= 4096 ? stackalloc Vector2[vertices.Length] : new Vector2[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++) positions[i] = vertices[i].Position;
+        return Extent(positions, Matrix3x2.Identity);
+    }
+
+    static RectF Extent(ReadOnlySpan<Vector2> points, Matrix3x2 matrix)
+    {
+        if (points.IsEmpty) return default;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var point in points)
+        {
+            var p = Vector2.Transform(point, matrix);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 }

@@ -24,12 +24,17 @@ internal interface IScriptedInput
 /// <c>tapnode PATH</c> (the centre of the node at that path, refused when something else would take the tap),
 /// <c>drag X1 Y1 X2 Y2 FRAMES</c> (a press, FRAMES frames of even moves, a release),
 /// <c>key NAME</c> (a letter, a digit, space, enter, escape, backspace, up, down, left, right, backquote …),
-/// <c>type TEXT</c> and <c>wait N</c> (N frames with no input).
+/// <c>type TEXT</c>, <c>wait N</c> (N frames with no input) and <c>waitnode PATH</c> (no input until the node
+/// exists and would take a tap, at most <see cref="WAIT_NODE_FRAMES"/> frames: a loaded machine reaches a
+/// screen in its own time).
 /// </summary>
 internal sealed class InputScript
 {
-    // A step's input for one of its frames, by the frame's index within the step.
-    delegate void StepFrame(IScriptedInput input, Scene scene, int frame);
+    /// <summary>The frames <c>waitnode</c> waits before it stops the script.</summary>
+    public const int WAIT_NODE_FRAMES = 3600;
+
+    // A step's input for one of its frames, by the frame's index within the step; false holds the step at this frame.
+    delegate bool StepFrame(IScriptedInput input, Scene scene, int frame);
 
     readonly List<(StepFrame Apply, int Frames)> _steps;
     int _step, _frame;
@@ -43,12 +48,13 @@ internal sealed class InputScript
     public static InputScript Parse(string text)
     {
         var steps = new List<(StepFrame, int)>();
-        int number = 0;
+        int count = 0;
         foreach (var raw in text.Split([';', '\n']))
         {
             var step = raw.Trim();
             if (step.Length == 0) continue;
-            number++;
+            // Its own copy: the steps' closures name their step in their errors.
+            int number = ++count;
             int space = step.IndexOf(' ');
             string verb = space < 0 ? step : step[..space], rest = space < 0 ? "" : step[(space + 1)..].Trim();
             var (apply, frameCount) = verb.ToLowerInvariant() switch
@@ -58,7 +64,11 @@ internal sealed class InputScript
                 "move" => Once(Point(rest, number, p => i => i.QueuePointer(PointerPhase.Move, p))),
                 "up" => Once(Point(rest, number, p => i => i.QueuePointer(PointerPhase.Up, p))),
                 "tapnode" => rest.Length > 0
-                    ? ((i, scene, _) => Tap(i, TapPoint(scene, rest, number)), 1)
+                    ? ((i, scene, _) => { Tap(i, TapPoint(scene, rest, number)); return true; }, 1)
+                    : throw Error(number, step, "it needs the path of a node"),
+                "waitnode" => rest.Length > 0
+                    ? ((_, scene, frame) => WhyNoTap(scene, rest) is not { } why || (frame < WAIT_NODE_FRAMES ? false : throw new InvalidOperationException(
+                        $"Input script step {number} ('waitnode {rest}'): after {WAIT_NODE_FRAMES} frames {why}")), 1)
                     : throw Error(number, step, "it needs the path of a node"),
                 "drag" => Drag(rest, number),
                 "key" => KeyMap.Parse(rest) is { } key
@@ -66,9 +76,9 @@ internal sealed class InputScript
                     : throw Error(number, step, $"'{rest}' is not a key name"),
                 "type" => rest.Length > 0 ? Once(i => i.QueueTyping(rest)) : throw Error(number, step, "nothing to type"),
                 "wait" => PositiveCount(rest) is int frames
-                    ? ((StepFrame)((_, _, _) => { }), frames)
+                    ? ((StepFrame)((_, _, _) => true), frames)
                     : throw Error(number, step, "the frame count must be a positive whole number"),
-                _ => throw Error(number, step, "the step must start with tap, tapnode, drag, down, move, up, key, type or wait"),
+                _ => throw Error(number, step, "the step must start with tap, tapnode, waitnode, drag, down, move, up, key, type or wait"),
             };
             steps.Add((apply, frameCount));
         }
@@ -80,13 +90,17 @@ internal sealed class InputScript
     {
         if (Finished) return;
         var (apply, frames) = _steps[_step];
-        apply(input, scene, _frame);
+        if (!apply(input, scene, _frame))
+        {
+            _frame++;
+            return;
+        }
         if (++_frame < frames) return;
         _frame = 0;
         _step++;
     }
 
-    static (StepFrame, int) Once(Action<IScriptedInput> apply) => ((i, _, frame) => { if (frame == 0) apply(i); }, 1);
+    static (StepFrame, int) Once(Action<IScriptedInput> apply) => ((i, _, frame) => { if (frame == 0) apply(i); return true; }, 1);
 
     static void Tap(IScriptedInput input, Vector2 at)
     {
@@ -108,6 +122,21 @@ internal sealed class InputScript
         }
     }
 
+    // Null when a tap on the node would reach it; else why not.
+    static string? WhyNoTap(Scene scene, string path)
+    {
+        if (scene.Find(path) is not { } node) return $"there is no node '{path}'.";
+        try
+        {
+            NodeTap.Point(scene, node);
+            return null;
+        }
+        catch (InvalidOperationException e)
+        {
+            return e.Message;
+        }
+    }
+
     // The press in the step's first frame, FRAMES frames of moves in even steps, the release in the last.
     static (StepFrame, int) Drag(string rest, int number)
     {
@@ -120,6 +149,7 @@ internal sealed class InputScript
             if (frame == 0) i.QueuePointer(PointerPhase.Down, from);
             else if (frame <= frames) i.QueuePointer(PointerPhase.Move, Vector2.Lerp(from, to, (float)frame / frames));
             else i.QueuePointer(PointerPhase.Up, to);
+            return true;
         }, frames + 2);
     }
 

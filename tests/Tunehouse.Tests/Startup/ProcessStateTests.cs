@@ -15,6 +15,7 @@ public sealed class ProcessStateTests
     // What ProcessState.Reset puts back. A new static field belongs here once Reset covers it.
     static readonly string[] ResetByProcessState =
     [
+        "Screens.CheatConsole.Active", "Game.Systems.DebugKeys.Enabled",
         "Assets.MAtlasCache.cache", "Assets.MAudioCacheNew.cache", "Assets.MAudioCacheNew.histories", "Assets.MAudioCacheNew.loading",
         "Assets.MFontCache.DEFAULT", "Assets.MFontCache.MYRAD", "Assets.MFontCache.NORMAL", "Assets.MFontCache.Numbers",
         "Assets.MMusic.currentlyPlaying", "Assets.MMusic.player", "Assets.MMusic.profile", "Assets.MSfx.player", "Assets.MSfx.profile",
@@ -42,7 +43,7 @@ public sealed class ProcessStateTests
         "Assets.MSpriteSheetCache.DEFAULT", "Assets.MSpriteSheetCache.folder",
         // Tables and settings computed once from code.
         "Core.MRandom.RandomNumberTable", "Data.MReader.PROJECT_DIR", "Data.MReader.unsafeNameChars", "Data.Readonly.tableFields", "Data.TableReferences.All", "Data.TableReferences.byTable", "Data.TableReferences.levelTables", "Data.TableLayout.Persist", "Data.TableLayout.Readonly",
-        "Data.TableLayout.cache", "Game.HopaScene.ITEM_SEQUENCE", "Net.ServerEndpoint.Default",
+        "Data.TableLayout.cache", "Game.HopaScene.ITEM_SEQUENCE", "Net.ServerEndpoint.Default", "UI.KeyBindings.All",
         "Platform.Rig.RigDataBuilder.QuadTriangles", "Platform.Rig.RigFolder.PicturePageFiles", "Platform.SceneOrder.UnitComparer.Instance",
         "Screens.NumberTexts.texts", "Screens.WAfterWinEffect.positions", "Game.Systems.CreatorSceneStart.albumSteps", "Screens.WAlbumChooser.positionsY", "Screens.WAlbumChooser.positionsY4", "Screens.WHopaUI.GLASS_POSITIONS",
         "Screens.WRepairBar.angles", "Screens.WAfterCompose.positions", "Screens.WAvatarPopup.PICTURE_AT", "Screens.WRoomBeingInfoPopup.SKIN_X", "Screens.WRoomComposePopup.SONG_X", "Screens.WRoomObjectInfoPopup.SKIN_X",
