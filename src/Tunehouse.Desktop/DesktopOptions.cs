@@ -18,12 +18,9 @@ internal sealed record DesktopOptions
           --cpu-textures           decode compressed textures on the CPU even when the GPU reads them
           --gallery                show the UI gallery (every kind of element, English and Serbian) instead of the game
           --demo                   show the engine's demo card instead of the game
-<<<<<<< HEAD
-          --scene NAME             once the world is up, open the album on the creator's scene NAME (its folder or English name)
-=======
           --tour FOLDER            photograph every screen and popup (English and Serbian, 1920x1080 and 1680x1050) into FOLDER
           --tour-only NAMES        with --tour: only the shots whose names contain one of the comma-separated NAMES
->>>>>>> main
+          --scene NAME             once the world is up, open the album on the creator's scene NAME (its folder or English name)
         """;
 
     /// <summary>Window width and height, or null to fit the monitor.</summary>
@@ -56,16 +53,13 @@ internal sealed record DesktopOptions
     /// <summary>Whether the UI gallery runs instead of the game.</summary>
     public bool Gallery { get; init; }
 
-<<<<<<< HEAD
-    /// <summary>The creator's scene the album opens on once the world is up, or null.</summary>
-    public string? Scene { get; init; }
-=======
     /// <summary>Where the screenshot tour writes, or null when the game runs.</summary>
     public string? TourFolder { get; init; }
 
     /// <summary>Parts of the tour's shot names to take alone; empty for every shot.</summary>
     public IReadOnlyList<string> TourOnly { get; init; } = [];
->>>>>>> main
+    /// <summary>The creator's scene the album opens on once the world is up, or null.</summary>
+    public string? Scene { get; init; }
 
     /// <summary>Reads the arguments; the error says which one is wrong.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -87,12 +81,9 @@ internal sealed record DesktopOptions
                 "--cpu-textures" => options with { CpuTextures = true },
                 "--gallery" => options with { Gallery = true },
                 "--demo" => options with { Demo = true },
-<<<<<<< HEAD
-                "--scene" => options with { Scene = Value() },
-=======
                 "--tour" => options with { TourFolder = Path.GetFullPath(Value()) },
                 "--tour-only" => options with { TourOnly = Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) },
->>>>>>> main
+                "--scene" => options with { Scene = Value() },
                 _ => throw new FormatException($"Unknown option '{arg}'."),
             };
         }

@@ -23,12 +23,8 @@ public static class Program
             return 2;
         }
         if (!options.Demo) Shell.ContentArchiveStep.Run(Console.Out);
-<<<<<<< HEAD
-        return DesktopHost.Run(options, engine => options.Gallery ? new Tunehouse.UI.GalleryApp(engine) : CreateGame(engine, options));
-=======
         if (options.TourFolder is not null) return Tour.TourRunner.Run(options.TourFolder, options.TourOnly, Console.Out);
-        return DesktopHost.Run(options, engine => options.Gallery ? new Tunehouse.UI.GalleryApp(engine) : CreateGame(engine, options.Demo));
->>>>>>> main
+        return DesktopHost.Run(options, engine => options.Gallery ? new Tunehouse.UI.GalleryApp(engine) : CreateGame(engine, options));
     }
 
     /// <summary>The game the window runs: its three entry points are driven from the first frame to the last.</summary>
