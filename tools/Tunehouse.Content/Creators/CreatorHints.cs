@@ -13,8 +13,6 @@ public static class CreatorHints
         ["translation"] = "add sr: beside en:",
         ["string-length"] = "shorten the text",
         ["record-key"] = "two scene folders have one name; rename one of them",
-        ["scenes"] = "give every item a name of its own",
-        ["levels"] = "list only the scene's own items in its levels",
     };
 
     /// <summary>The findings, with those in <paramref name="creatorFiles"/> told how to mend them.</summary>

@@ -40,6 +40,12 @@ public sealed class CreatorMerge
     /// <summary>The item atlases, one per scene.</summary>
     public IReadOnlyList<PictureJob> Atlases { get; }
 
+    /// <summary>
+    /// What each scene's item pictures are, for the checks of the game's scenes. A creator's picture has no
+    /// decor list: the creator painted the scene and chose what to hide in it.
+    /// </summary>
+    public IReadOnlyList<SceneMotifs> Motifs { get; }
+
     /// <summary>Each scene's folder name, scene record and picture number, in order.</summary>
     public IReadOnlyList<(CreatorScene Scene, int Hopa, int Real)> Placed { get; }
 
@@ -82,7 +88,12 @@ public sealed class CreatorMerge
         Textures = textures;
         Atlases = atlases;
         Placed = placed;
+        Motifs = placed.Select(p => new SceneMotifs(p.Item3, new SourceSpot(p.Item1.File), new Dictionary<string, string[]>(),
+            p.Item1.Items.ToDictionary(i => i.English, i => (Picture(i), Array.Empty<string>()), StringComparer.Ordinal))).ToArray();
     }
+
+    // Pictures are told apart by their file, and an item cut from the items picture by its rectangle too.
+    static string Picture(CreatorItem item) => item.Cut is { } cut ? $"{item.Picture}#{cut}" : item.Picture;
 
     /// <summary>The text of <see cref="INDEX_ENTRY"/>: a line per scene, folder name, scene record, English and Serbian name, tab-separated.</summary>
     public byte[] Index() => System.Text.Encoding.UTF8.GetBytes(string.Concat(Placed.Select(p =>
