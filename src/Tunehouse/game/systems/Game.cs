@@ -37,6 +37,9 @@ public class Game
     /// <summary>The tutorial.</summary>
     public TutorialSystem tutorialSystem = null!;
 
+    /// <summary>The key table over everything, on F1 or "?".</summary>
+    public WKeyHelp keyHelp = null!;
+
     /// <summary>The one-second tick: fires when a second of frame time has gathered; the rest is dropped.</summary>
     public time second = new(1f);
 
@@ -67,6 +70,7 @@ public class Game
         scenes.TutorialSticky.CreateOrShow(gameState);
         scenes.CreateHands(scenes.World.HouseRoot);
         if (DebugKeys.Enabled) CheatConsole.Build(gameState, scenes);
+        keyHelp = WKeyHelp.Build();
         MCamera.SetCameraPosX(Const.WORLD_CAMERA_X);
         scenes.TransitionState = SScenes.START_GAME;
     }
@@ -76,6 +80,7 @@ public class Game
     {
         MCamera.OnCameraUpdate(deltaTime, MEasing.Ease.EaseOutCubic);
         SecondPassed = Tick(ref second, deltaTime);
+        keyHelp.OnUpdate(gameState.ActivePlayer.LanguageID);
 
         scenes.World.CaptureInput(gameState);
         scenes.WorldSticky.CaptureInput(gameState);

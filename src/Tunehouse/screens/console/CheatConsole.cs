@@ -71,7 +71,7 @@ public sealed class CheatConsole : MWidget
     }
 
     // The console's own line may have the keyboard: the tilde still closes it.
-    bool ToggleKey() => DebugKeys.Enabled && MInput.GetKeyDown(MKey.TILDE) && (!DebugKeys.IsTyping() || mInputField.Entry.IsFocused);
+    bool ToggleKey() => DebugKeys.Enabled && MInput.GetKeyDownIgnoringTyping(MKey.TILDE) && (!DebugKeys.IsTyping() || mInputField.Entry.IsFocused);
 
     void Toggle()
     {

@@ -48,7 +48,7 @@ public sealed class WComposeConfirmPopup : WPopup
         wNotes.SetPosition(0, 88);
         wStars = new WTab(MFactory.ROOT_WORLD(mBg, "wStars", true));
         wStars.SetPosition(0, -73);
-        mAction = MFactory.CreateMButton(mBg, "UI_Btn_Yellow_Small", "mAction", 0, -215, 1);
+        mAction = MFactory.CreateMButton(mBg, "UI_Btn_Yellow_Small", "mAction", 0, -215, 1).ConfirmsOnEnter();
         mActionTxt = MFactory.CreateMText(mAction, "Complete", "mActionTxt", 0, 20, 46);
     }
 
