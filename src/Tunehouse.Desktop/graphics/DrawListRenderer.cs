@@ -15,12 +15,13 @@ internal sealed class DrawListRenderer
     // Stay well inside one rlgl batch (its default holds 32768 vertices) so a big skeleton never overflows it mid-draw.
     const int MaxVerticesPerDraw = 4 * 2048;
 
-    readonly Shader _grayscale;
+    readonly Shader _grayscale, _brightened;
 
     /// <summary>Needs the window's GL context.</summary>
     public DrawListRenderer()
     {
-        _grayscale = GrayscaleShader.Load();
+        _grayscale = MaterialShaders.LoadGrayscale();
+        _brightened = MaterialShaders.LoadBrightened();
         // Mirrored nodes (negative scale) turn their triangles around; they must still be seen.
         Rlgl.DisableBackfaceCulling();
     }
@@ -35,9 +36,10 @@ internal sealed class DrawListRenderer
         {
             if (item.Material != material)
             {
+                if (material != Material.Normal) Raylib.EndShaderMode();
                 material = item.Material;
                 if (material == Material.Grayscale) Raylib.BeginShaderMode(_grayscale);
-                else Raylib.EndShaderMode();
+                else if (material == Material.Brightened) Raylib.BeginShaderMode(_brightened);
             }
             uint texture = item.Texture is RaylibTexture t ? t.Id : Rlgl.GetTextureIdDefault();
             var triangles = indices.Slice(item.FirstIndex, item.IndexCount);
@@ -69,7 +71,7 @@ internal sealed class DrawListRenderer
             if (open) Rlgl.End();
         }
         Rlgl.SetTexture(0);
-        if (material == Material.Grayscale) Raylib.EndShaderMode();
+        if (material != Material.Normal) Raylib.EndShaderMode();
     }
 
     static void Corner(in DrawVertex v, int screenHeight)

@@ -25,7 +25,7 @@ internal static class KeyMap
             (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space), (Key.BackQuote, KeyboardKey.Grave),
             (Key.Delete, KeyboardKey.Delete), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
             (Key.Right, KeyboardKey.Right), (Key.Left, KeyboardKey.Left), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
-            (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
+            (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown), (Key.F1, KeyboardKey.F1),
         };
         for (int d = 0; d <= 9; d++) pairs.Add((Key.D0 + d, KeyboardKey.Zero + d));
         // raylib names letters by their upper-case codes, the game by their lower-case ones.

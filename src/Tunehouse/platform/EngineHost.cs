@@ -58,6 +58,7 @@ public sealed class EngineHost
         Scene.SetScreenSize(Backend.Screen.Width, Backend.Screen.Height);
         Backend.Audio.DeliverCompletedLoads();
         Scene.Pointer.Dispatch(Backend.Input);
+        Scene.Keyboard.Dispatch(Backend.Input);
         app.Frame(deltaTime);
         foreach (var ticker in _tickers) ticker.Advance(deltaTime);
         Scene.Advance(deltaTime);

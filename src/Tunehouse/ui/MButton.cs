@@ -1,5 +1,6 @@
 using Tunehouse.Assets;
 using Tunehouse.Core;
+using Tunehouse.Platform;
 
 namespace Tunehouse.UI;
 
@@ -7,6 +8,7 @@ namespace Tunehouse.UI;
 /// A clickable image. Pointer events only set flags in a global table, one slot per button, which the
 /// screens poll during the frame and the state-clear system wipes at its end. Down plays the press
 /// clip; up plays the release clip and the click sound, also when the pointer was released elsewhere.
+/// A mouse hovering over it brightens its image a little; a finger never does.
 /// </summary>
 public sealed class MButton : MObject
 {
@@ -54,6 +56,8 @@ public sealed class MButton : MObject
         receiver.Down = OnPointerDown;
         receiver.Up = OnPointerUp;
         receiver.Click = OnPressed;
+        receiver.Enter = OnHoverEnter;
+        receiver.Exit = OnHoverExit;
     }
 
     /// <summary>The button's image.</summary>
@@ -104,13 +108,42 @@ public sealed class MButton : MObject
     /// <summary>No click sound.</summary>
     public MButton DisableSfx() => OverrideOnPressSfx("");
 
-    /// <summary>Reports the pointer entering and leaving the button.</summary>
+    /// <summary>Reports the hovering pointer entering and leaving the button.</summary>
     public MButton EnableEnterExitTracker()
     {
-        if (enterExitTracked) return this;
         enterExitTracked = true;
-        node.Receiver!.Enter = () => BUTTON_STATES[clickStateId].Entered = true;
-        node.Receiver!.Exit = () => BUTTON_STATES[clickStateId].Exited = true;
+        return this;
+    }
+
+    void OnHoverEnter()
+    {
+        if (enterExitTracked) BUTTON_STATES[clickStateId].Entered = true;
+        // A grey (unavailable) button stays grey under the pointer.
+        if (mImage.Image.Material == Material.Normal) mImage.Image.Material = Material.Brightened;
+    }
+
+    void OnHoverExit()
+    {
+        if (enterExitTracked) BUTTON_STATES[clickStateId].Exited = true;
+        if (mImage.Image.Material == Material.Brightened) mImage.Image.Material = Material.Normal;
+    }
+
+    /// <summary>Enter presses it while it can be tapped and the keyboard's ring is elsewhere: the yes of a question.</summary>
+    public MButton ConfirmsOnEnter() => SetKeyRole(KeyRole.Confirm);
+
+    /// <summary>Escape presses it while it can be tapped: the way back out of a screen.</summary>
+    public MButton BacksOnEscape() => SetKeyRole(KeyRole.Back);
+
+    MButton SetKeyRole(KeyRole role)
+    {
+        node.Receiver!.Role = role;
+        return this;
+    }
+
+    /// <summary>Keeps it out of the keyboard's ring: it is there to be found with the pointer.</summary>
+    public MButton PointerOnly()
+    {
+        node.Receiver!.PointerOnly = true;
         return this;
     }
 
@@ -123,10 +156,10 @@ public sealed class MButton : MObject
     /// <summary>The pointer that went down on it went up this frame.</summary>
     public bool WasReleased() => BUTTON_STATES[clickStateId].Released;
 
-    /// <summary>The pointer came over it this frame.</summary>
+    /// <summary>A hovering pointer came over it this frame.</summary>
     public bool WasEntered() => BUTTON_STATES[clickStateId].Entered;
 
-    /// <summary>The pointer left it this frame.</summary>
+    /// <summary>The hovering pointer left it this frame.</summary>
     public bool WasExited() => BUTTON_STATES[clickStateId].Exited;
 
     /// <summary>Image alpha 0; a hidden button still takes taps.</summary>
@@ -150,6 +183,7 @@ public sealed class MButton : MObject
     public MButton Disable()
     {
         mImage.DisableRaycast();
+        if (mImage.Image.Material == Material.Brightened) mImage.Image.Material = Material.Normal;
         return this;
     }
 

@@ -115,8 +115,28 @@ public static class MInput
     /// <summary>Mouse wheel movement this frame in notches, positive away from the user.</summary>
     public static float WheelDelta() => Backend?.Input.WheelDelta ?? 0f;
 
-    /// <summary>The key went down this frame.</summary>
-    public static bool GetKeyDown(MKey key) => Backend?.Input.KeyWentDown((Key)(int)key) ?? false;
+    /// <summary>The key went down this frame and belongs to the game: keys typed into a text entry never act.</summary>
+    public static bool GetKeyDown(MKey key) => !TypingTakesKeys() && !FocusTook(key) && GetKeyDownIgnoringTyping(key);
+
+    /// <summary>
+    /// The key went down this frame, typing or not: only for the owner of a text entry whose key must still
+    /// work from inside it.
+    /// </summary>
+    public static bool GetKeyDownIgnoringTyping(MKey key) => Backend?.Input.KeyWentDown((Key)(int)key) ?? false;
+
+    /// <summary>The character was typed this frame outside any text entry (a key like "?" that needs Shift has no key code of its own).</summary>
+    public static bool Typed(char character)
+    {
+        if (TypingTakesKeys() || Backend?.Input is not { } input) return false;
+        foreach (var e in input.TextInput)
+            if (e.Codepoint == character) return true;
+        return false;
+    }
+
+    static bool TypingTakesKeys() => EngineHost.Current?.Scene.Pointer.KeysTakenByTyping ?? false;
+
+    // The Enter that pressed the ringed button, or the Escape that pressed a way back, is spent.
+    static bool FocusTook(MKey key) => EngineHost.Current?.Scene.Keyboard.Took((Key)(int)key) ?? false;
 
     /// <summary>Everything back to its start state (tests begin from nothing).</summary>
     internal static void Reset()

@@ -64,6 +64,9 @@ public sealed class MInputField : MObject
     /// <summary>Editing ended this frame.</summary>
     public bool HasEditingEnded() => INPUT_FIELD_END_EDIT_STATE[inputStateId];
 
+    /// <summary>Editing ended this frame with Enter, with some text: the player confirmed what they typed.</summary>
+    public bool HasEditingEndedWithEnter() => HasEditingEndedNoEmpty() && entry.EndedWithEnter;
+
     /// <summary>Editing ended this frame with some text.</summary>
     public bool HasEditingEndedNoEmpty() => HasEditingEnded() && entry.Text.Length > 0;
 

@@ -24,4 +24,5 @@ public enum MKey
     LEFT = 276,
     PAGE_UP = 280,
     PAGE_DOWN = 281,
+    F1 = 282,
 }

@@ -175,8 +175,15 @@ public class PointerTests
         h.Host.PointerMove(Centre + new Vector2(-100, 0));
         h.Host.PointerMove(Centre + new Vector2(100, 0));
         h.Host.Step();
-
         Assert.Equal(["enter a", "exit a", "enter b"], events);
+
+        // A finger is down whenever it moves: pressing ends the hover and a drag over a lights nothing.
+        events.Clear();
+        h.Host.PointerDown(Centre + new Vector2(100, 0));
+        h.Host.PointerMove(Centre + new Vector2(-100, 0));
+        h.Host.PointerUp(Centre + new Vector2(-100, 0));
+        h.Host.Step();
+        Assert.Empty(events);
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public sealed class ProcessStateTests
     // What ProcessState.Reset puts back. A new static field belongs here once Reset covers it.
     static readonly string[] ResetByProcessState =
     [
+        "Screens.CheatConsole.Active", "Game.Systems.DebugKeys.Enabled",
         "Assets.MAtlasCache.cache", "Assets.MAudioCacheNew.cache", "Assets.MAudioCacheNew.histories", "Assets.MAudioCacheNew.loading",
         "Assets.MFontCache.DEFAULT", "Assets.MFontCache.MYRAD", "Assets.MFontCache.NORMAL", "Assets.MFontCache.Numbers",
         "Assets.MMusic.currentlyPlaying", "Assets.MMusic.player", "Assets.MMusic.profile", "Assets.MSfx.player", "Assets.MSfx.profile",

@@ -105,7 +105,31 @@ public sealed class ButtonTests : IDisposable
         _ui.Step();
         _ui.Host.PointerMove(new Vector2(1800, 1000));
         _ui.Step();
-        Assert.Equal([(false, false), (false, false), (true, false), (false, true)], hover);
+        // The first leave ends a hover that began before the tracking and is reported all the same.
+        Assert.Equal([(false, false), (false, true), (true, false), (false, true)], hover);
+    }
+
+    [Theory]
+    [InlineData(false, Material.Brightened, Material.Normal)]
+    [InlineData(true, Material.Grayscale, Material.Grayscale)]
+    public void A_hovering_mouse_brightens_a_button_that_is_not_grey_until_it_leaves_or_presses(bool grey, Material hovered, Material pressed)
+    {
+        if (grey) _button.MImage.SetGrayscaleOn();
+        _ui.Host.PointerMove(Centre);
+        _ui.Step();
+        Assert.Equal(hovered, _button.MImage.Image.Material);
+
+        _ui.Host.PointerDown(Centre);
+        _ui.Step();
+        Assert.Equal(pressed, _button.MImage.Image.Material);
+        _ui.Host.PointerUp(Centre);
+        _ui.Host.PointerMove(Centre + new Vector2(1, 0));
+        _ui.Step();
+        Assert.Equal(hovered, _button.MImage.Image.Material);
+
+        _ui.Host.PointerMove(new Vector2(1800, 1000));
+        _ui.Step();
+        Assert.Equal(grey ? Material.Grayscale : Material.Normal, _button.MImage.Image.Material);
     }
 
     [Fact]

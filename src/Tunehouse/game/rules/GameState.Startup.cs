@@ -55,6 +55,18 @@ public partial class GameState
         stringsLocal.Read(profile.language.Code);
     }
 
+    /// <summary>
+    /// Reads the saves on disk into fresh tables and checks them, leaving the model's own untouched; a
+    /// missing or damaged one raises <see cref="DataFileException"/>, as it would at start-up.
+    /// </summary>
+    public static void CheckSavesOnDisk()
+    {
+        var onDisk = new Persist();
+        onDisk.Read();
+        SaveRecords.Check(onDisk, data);
+        SaveValues.Check(onDisk, data);
+    }
+
     /// <summary>Writes every save table to disk.</summary>
     public void Save() => persist.Write();
 

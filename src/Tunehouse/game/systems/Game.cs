@@ -1,5 +1,6 @@
 using Tunehouse.Core;
 using Tunehouse.Net;
+using Tunehouse.Screens;
 using Tunehouse.UI;
 
 namespace Tunehouse.Game.Systems;
@@ -36,6 +37,9 @@ public class Game
     /// <summary>The tutorial.</summary>
     public TutorialSystem tutorialSystem = null!;
 
+    /// <summary>The key table over everything, on F1 or "?".</summary>
+    public WKeyHelp keyHelp = null!;
+
     /// <summary>The one-second tick: fires when a second of frame time has gathered; the rest is dropped.</summary>
     public time second = new(1f);
 
@@ -65,6 +69,8 @@ public class Game
         scenes.Album.CreateOrShow(gameState);
         scenes.TutorialSticky.CreateOrShow(gameState);
         scenes.CreateHands(scenes.World.HouseRoot);
+        if (DebugKeys.Enabled) CheatConsole.Build(gameState, scenes);
+        keyHelp = WKeyHelp.Build();
         MCamera.SetCameraPosX(Const.WORLD_CAMERA_X);
         scenes.TransitionState = SScenes.START_GAME;
     }
@@ -74,6 +80,7 @@ public class Game
     {
         MCamera.OnCameraUpdate(deltaTime, MEasing.Ease.EaseOutCubic);
         SecondPassed = Tick(ref second, deltaTime);
+        keyHelp.OnUpdate(gameState.ActivePlayer.LanguageID);
 
         scenes.World.CaptureInput(gameState);
         scenes.WorldSticky.CaptureInput(gameState);
@@ -81,6 +88,7 @@ public class Game
         scenes.Shop.CaptureInput(gameState.ActiveShop);
         scenes.BattlePass.CaptureInput(gameState.ActiveBattlePass, gameState.ActiveTutorial);
         scenes.Album.CaptureInput(gameState);
+        CheatConsole.Active?.OnUpdate(deltaTime);
 
         sceneTransitionSystem.OnUpdate(gameState, scenes, deltaTime);
         houseSystem.OnUpdate(gameState, scenes, social, deltaTime);

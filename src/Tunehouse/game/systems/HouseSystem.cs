@@ -32,7 +32,7 @@ public sealed partial class HouseSystem
         Player player = gameState.ActivePlayer;
         House house = gameState.ActiveHouse;
         HouseActionState state = house.ActionState;
-        if (MDebug.DebugLogEnabled && MInput.GetKeyDown(MKey.SPACE)) Reload(gameState, scenes);
+        if (DebugKeys.DownConsoleClosed(MKey.SPACE)) Reload(gameState, scenes);
         Navigate(gameState, scenes);
         // The gem-price signal lasts one frame at most.
         state.Flags.Clear();
@@ -52,6 +52,10 @@ public sealed partial class HouseSystem
     void Reload(GameState gameState, SScenes scenes)
     {
         PlayerProfile profile = gameState.playerProfile!;
+        // The reload reads the saves back, so what was won since the last write must be on disk first;
+        // but a save damaged on disk stops the game naming it, as at start-up, instead of being written over.
+        GameState.CheckSavesOnDisk();
+        gameState.Save();
         GameState.HotReload(profile);
         GameState.CreatePlayer(gameState.ActivePlayer, profile.language.ID);
         GameState.CreateHouse(gameState.ActivePlayer, gameState.ActiveHouse);

@@ -3,6 +3,7 @@ using Tunehouse.Core;
 using Tunehouse.Data;
 using Tunehouse.Net;
 using Tunehouse.Platform;
+using Tunehouse.Screens;
 using Tunehouse.UI;
 
 namespace Tunehouse.Game.Systems;
@@ -33,6 +34,8 @@ public static class ProcessState
         HopaScene.Series = default;
         ServerApi.Unbind();
         Game.Active = null;
+        CheatConsole.Active = null;
+        DebugKeys.Enabled = MDebug.DebugLogEnabled;
 
         MInput.Reset();
         MButton.TOTAL_BUTTON_COUNT = 0;

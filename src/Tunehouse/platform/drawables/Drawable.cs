@@ -7,6 +7,8 @@ public enum Material
     Normal,
     /// <summary>As normal, with the texel reduced to its gray level before tinting.</summary>
     Grayscale,
+    /// <summary>As normal, with the texel lifted a little towards white: a button under a hovering pointer.</summary>
+    Brightened,
 }
 
 /// <summary>Something a node draws: tint, material, an on/off switch and whether the pointer can hit it.</summary>

@@ -15,6 +15,7 @@ public sealed class PointerDispatcher
     readonly Scene _scene;
     readonly HashSet<Node> _warned = [];
     Node? _downReceiver, _clickReceiver, _hover;
+    bool _pointerDown;
 
     internal PointerDispatcher(Scene scene) => _scene = scene;
 
@@ -22,14 +23,27 @@ public sealed class PointerDispatcher
     public TextEntry? Focused { get; private set; }
 
     /// <summary>
+    /// Whether this frame's keys belong to typing: an entry has the keyboard now, or had it when the frame's
+    /// keys were delivered (the Enter or Escape that ended the editing is the entry's, not the game's).
+    /// </summary>
+    public bool KeysTakenByTyping => _typedThisFrame || Focused is not null;
+
+    bool _typedThisFrame;
+
+    /// <summary>
     /// The topmost hit-test target at a screen pixel position: the reverse of the draw order, skipping
     /// disabled graphics, inactive nodes, canvases that do not hit-test and groups that let no input through.
     /// </summary>
     public HitResult HitTest(Vector2 screenPixels)
     {
-        var order = _scene.Order;
-        order.Collect();
-        var entries = order.Entries;
+        _scene.Order.Collect();
+        return HitTestCollected(screenPixels);
+    }
+
+    /// <summary>As <see cref="HitTest"/>, over the draw order as last collected (many tests, one walk of the tree).</summary>
+    internal HitResult HitTestCollected(Vector2 screenPixels)
+    {
+        var entries = _scene.Order.Entries;
         var worldPoint = _scene.Camera.ScreenToWorld(screenPixels);
         for (int i = entries.Length - 1; i >= 0; i--)
         {
@@ -61,7 +75,7 @@ public sealed class PointerDispatcher
             Tunehouse.Core.MDebug.Warn($"'{node.Path}' is a hit target under a canvas that does not hit-test; it never receives the pointer.");
     }
 
-    static Node? Nearest(Node node, Func<PointerReceiver, bool> takes)
+    internal static Node? Nearest(Node node, Func<PointerReceiver, bool> takes)
     {
         for (var n = node; n is not null; n = n.Parent)
             if (n.Receiver is { } r && takes(r)) return n;
@@ -74,10 +88,22 @@ public sealed class PointerDispatcher
         foreach (var transition in input.PointerTransitions)
         {
             var hit = HitTest(transition.Position);
-            SetHover(hit.HoverReceiver);
-            if (transition.Phase == PointerPhase.Down) Press(hit);
-            else if (transition.Phase == PointerPhase.Up) Release(hit);
+            // Only a pointer that moves with no button held hovers; a finger is down whenever it is on
+            // the screen, so a touch never leaves a node lit.
+            if (transition.Phase == PointerPhase.Move && !_pointerDown) SetHover(hit.HoverReceiver);
+            else if (transition.Phase == PointerPhase.Down)
+            {
+                SetHover(null);
+                _pointerDown = true;
+                Press(hit);
+            }
+            else if (transition.Phase == PointerPhase.Up)
+            {
+                _pointerDown = false;
+                Release(hit);
+            }
         }
+        _typedThisFrame = Focused is not null;
         if (Focused is not null)
             foreach (var e in input.TextInput)
             {

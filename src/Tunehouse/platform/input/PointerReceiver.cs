@@ -20,11 +20,17 @@ public sealed class PointerReceiver
     /// <summary>The pointer went down and up on the node.</summary>
     public Action? Click { get; set; }
 
-    /// <summary>The pointer came over the node.</summary>
+    /// <summary>A hovering pointer (a mouse with no button held) came over the node.</summary>
     public Action? Enter { get; set; }
 
-    /// <summary>The pointer left the node.</summary>
+    /// <summary>The hovering pointer left the node, or a press began.</summary>
     public Action? Exit { get; set; }
+
+    /// <summary>Which key presses the node when the keyboard's ring is not on another one.</summary>
+    public KeyRole Role { get; set; }
+
+    /// <summary>Out of the keyboard's ring: a node whose whole point is to be found with the pointer.</summary>
+    public bool PointerOnly { get; set; }
 
     internal bool TakesDownUp => Down is not null || Up is not null;
     internal bool TakesEnterExit => Enter is not null || Exit is not null;

@@ -59,6 +59,9 @@ public sealed class TextEntry
     /// <summary>Whether the caret shows in this phase of its blink.</summary>
     public bool CaretVisible => IsFocused && _blink < CaretBlinkSeconds;
 
+    /// <summary>Whether the last editing ended with Enter (a confirmation), not with a press elsewhere or Escape.</summary>
+    public bool EndedWithEnter { get; private set; }
+
     /// <summary>Called with the text when editing ends.</summary>
     public Action<string>? EditingEnded { get; set; }
 
@@ -72,6 +75,7 @@ public sealed class TextEntry
         CaretPosition = 0;
         _blink = 0;
         _textAtFocus = _text;
+        EndedWithEnter = false;
     }
 
     /// <summary>Stops taking typing, without reporting.</summary>
@@ -124,6 +128,7 @@ public sealed class TextEntry
                 CaretPosition = _text.Length;
                 break;
             case Key.Enter:
+                EndedWithEnter = true;
                 EndEditing();
                 break;
             case Key.Escape:

@@ -19,6 +19,7 @@ public sealed class Scene
         Order = new SceneOrder(this);
         _builder = new DrawListBuilder(this);
         Pointer = new PointerDispatcher(this);
+        Keyboard = new KeyboardFocus(this, Pointer);
         Camera = new Camera(CreateRoot("Main Camera"));
         SetScreenSize(screenWidth, screenHeight);
     }
@@ -31,6 +32,9 @@ public sealed class Scene
 
     /// <summary>Pointer hit-testing and event delivery.</summary>
     public PointerDispatcher Pointer { get; }
+
+    /// <summary>The keyboard's focus ring and its keys.</summary>
+    public KeyboardFocus Keyboard { get; }
 
     /// <summary>The screen size in pixels the scene is laid out for.</summary>
     public Vector2 ScreenSize { get; private set; }
@@ -71,10 +75,11 @@ public sealed class Scene
         foreach (var canvas in Order.ScreenRoots) canvas.FitToScreen(size);
     }
 
-    /// <summary>Advances what the engine animates by itself: the carets of text entries.</summary>
+    /// <summary>Advances what the engine animates by itself: the carets of text entries and the keyboard's ring.</summary>
     internal void Advance(float deltaTime)
     {
         foreach (var entry in _entries) entry.Advance(deltaTime);
+        Keyboard.Advance();
     }
 
     /// <summary>Fills <paramref name="list"/> with this frame's drawing, in draw order.</summary>

@@ -43,4 +43,6 @@ public enum Key
     PageUp = 280,
     /// <summary>Page down.</summary>
     PageDown = 281,
+    /// <summary>Function key 1.</summary>
+    F1 = 282,
 }

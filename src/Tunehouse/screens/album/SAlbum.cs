@@ -40,7 +40,7 @@ public sealed class SAlbum(MCanvas root) : MScene(root)
     {
         float2 screen = root.GetSize();
         mBg = MFactory.CreateMImage(root, "Bg_Album", "mBg", 0, 0, 1);
-        mBackBtn = MFactory.CreateMButton(root, "UI_Btn_Back", "mBackBtn", 66, -66, 1);
+        mBackBtn = MFactory.CreateMButton(root, "UI_Btn_Back", "mBackBtn", 66, -66, 1).BacksOnEscape();
         mBackBtn.Anchor(MAnchor.TOP_LEFT);
         wAlbumChooser = new WAlbumChooser(AlbumElements.Root(root, "wAlbumChooser"));
         wAlbumChooser.SetPosition(0, 465, MAnchor.BOTTOM_CENTER);

@@ -40,7 +40,7 @@ public sealed class WAlbumTop : MWidget
 
     public WAlbumTop(MCanvas root) : base(root)
     {
-        mBack = MFactory.CreateMButton(root, "UI_Album_X", "mBack", -704.5f, BACK_DOWN_Y, 1);
+        mBack = MFactory.CreateMButton(root, "UI_Album_X", "mBack", -704.5f, BACK_DOWN_Y, 1).BacksOnEscape();
         mAlbum = MFactory.CreateMImage(root, "UI_Album_Top", "mAlbum", 0, ALBUM_DOWN_Y, 1);
         wHopaSelection = new WHopaSelection(AlbumElements.Root(mAlbum, "wHopaSelection", 0, 20));
         mPictureRoot = AlbumElements.Root(root, "mPictureRoot", 0, PICTURE_ROOT_DOWN_Y);

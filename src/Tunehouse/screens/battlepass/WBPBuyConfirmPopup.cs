@@ -23,7 +23,7 @@ public sealed class WBPBuyConfirmPopup : WPurchasePopup
     public WBPBuyConfirmPopup(MCanvas root) : base(root, "UI_Popup_Mini", new float2(433, 258), 1, "REWARD", 268)
     {
         mDesc = MFactory.CreateMText(mBg, "Confirm purchase...", "mDesc", 0, 0, 50).EnableRichText().SetSize(800, 200);
-        mAction = MFactory.CreateMButton(mBg, "UI_Btn_Yellow_Small", "mAction", 0, -215, 1);
+        mAction = MFactory.CreateMButton(mBg, "UI_Btn_Yellow_Small", "mAction", 0, -215, 1).ConfirmsOnEnter();
         mActionTxt = MFactory.CreateMText(mAction, "", "mActionTxt", -225, 18, 46).SetSize(300, 70).SetAlignment((int)TextAlignment.MiddleRight);
         mActionImg = MFactory.CreateMImage(mAction, "UI_Star", "mActionImg", 60, 9, 0.62f);
     }

@@ -21,12 +21,7 @@ public sealed class WBattlePassHouse : MWidget
     /// <summary>Builds the house under <paramref name="root"/>, every floor hidden.</summary>
     public WBattlePassHouse(MCanvas root) : base(root)
     {
-        for (int i = 0; i < Const.MAX_BATTLE_PASS_ROOMS; i++)
-        {
-            float y = i * GameState.FLOOR_HEIGHT;
-            mFloorPatchesBlack[i] = MFactory.CreateMImage(root, MFactory.DEFAULT_SPRITE, "mFloorPatchBlack", 1323, y - 517, 1).SetSize(253, 70).SetColor(42, 33, 30, 255);
-            mFloorPatchesGrey[i] = MFactory.CreateMImage(root, MFactory.DEFAULT_SPRITE, "mFloorPatchGrey", 448, y - 525.6f, 1).SetSize(2004, 63).SetColor(187, 187, 187, 255);
-        }
+        HouseParts.BuildFloorPatches(root, mFloorPatchesBlack, mFloorPatchesGrey);
         for (int i = 0; i < Const.MAX_BATTLE_PASS_ROOMS; i++)
         {
             float y = i * GameState.FLOOR_HEIGHT;
@@ -36,12 +31,8 @@ public sealed class WBattlePassHouse : MWidget
             wBattlePassRooms[i].SetPosition(0, y);
             mPricesRoot[i].Hide();
         }
-        wArrowRoomUp = new WArrowRoom(MFactory.ROOT_WORLD(root, "wArrowRoomUp"));
-        wArrowRoomUp.SetLayer(PRICES_LAYER);
-        wArrowRoomDown = new WArrowRoom(MFactory.ROOT_WORLD(root, "wArrowRoomDown"));
-        wArrowRoomDown.SetupDown(1);
-        wArrowRoomDown.SetLayer(PRICES_LAYER);
-        mForeground = MFactory.CreateMImage(root, "House_Grass_Foreground", "mForeground", 197, -488, 1);
+        (wArrowRoomUp, wArrowRoomDown) = HouseParts.BuildArrows(root, "wArrowRoomUp", PRICES_LAYER);
+        mForeground = HouseParts.BuildForeground(root);
     }
 
     /// <summary>Every floor is drawn; the floor in view shows with its prices.</summary>

@@ -11,8 +11,8 @@ public sealed class WTutorialStory : MWidget
     public const float LEFT_START_POS = -1533, LEFT_END_POS = -628;
     /// <summary>The guide until a dialogue names its picture.</summary>
     public const string DEFAULT_GUIDE = "Story_Zex_7";
-    /// <summary>Width of the line's box: the guide speaks alone, so the line may run across the whole box.</summary>
-    public const float TEXT_WIDTH = 1210;
+    /// <summary>Width of the line's box: as the story's, so a long line stays inside the box.</summary>
+    public const float TEXT_WIDTH = WStory.TEXT_WIDTH;
 
     public readonly MCanvas mBgRoot;
     public readonly MButton mBg;

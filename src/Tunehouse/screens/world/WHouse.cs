@@ -23,23 +23,14 @@ public sealed class WHouse : MWidget
     public WHouse(MCanvas root) : base(root)
     {
         root.AddRaycaster();
+        HouseParts.BuildFloorPatches(root, mFloorPatchesBlack, mFloorPatchesGrey);
         for (int i = 0; i < wRooms.Length; i++)
         {
             wRooms[i] = new WRoom(MFactory.ROOT_WORLD(root, "wRoom" + i));
             wRooms[i].SetPosition(0, i * GameState.FLOOR_HEIGHT);
         }
-        for (int i = 0; i < wRooms.Length; i++)
-        {
-            float y = i * GameState.FLOOR_HEIGHT;
-            mFloorPatchesBlack[i] = MFactory.CreateMImage(root, MFactory.DEFAULT_SPRITE, "mFloorPatchBlack", 1323, y - 517, 1).SetSize(253, 70).SetColor(42, 33, 30, 255);
-            mFloorPatchesGrey[i] = MFactory.CreateMImage(root, MFactory.DEFAULT_SPRITE, "mFloorPatchGrey", 448, y - 525.6f, 1).SetSize(2004, 63).SetColor(187, 187, 187, 255);
-        }
-        wArrowRoomUp = new WArrowRoom(MFactory.ROOT_WORLD(root, "wArrowWorld"));
-        wArrowRoomUp.SetLayer(ARROW_LAYER);
-        wArrowRoomDown = new WArrowRoom(MFactory.ROOT_WORLD(root, "wArrowRoomDown"));
-        wArrowRoomDown.SetupDown(1);
-        wArrowRoomDown.SetLayer(ARROW_LAYER);
-        mForeground = MFactory.CreateMImage(root, "House_Grass_Foreground", "mForeground", 197, -488, 1);
+        (wArrowRoomUp, wArrowRoomDown) = HouseParts.BuildArrows(root, "wArrowWorld", ARROW_LAYER);
+        mForeground = HouseParts.BuildForeground(root);
     }
 
     /// <summary>This frame's taps on every built floor.</summary>

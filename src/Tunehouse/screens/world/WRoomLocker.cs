@@ -20,6 +20,8 @@ public sealed class WRoomLocker : MWidget
     public const float FADE_TIME = 0.6f;
     /// <summary>Seconds the tape takes to come or go.</summary>
     public const float TAPE_TIME = 0.8f;
+    const int LONG_TASK = 30;
+    const float TASK_SIZE = 40, LONG_TASK_SIZE = 34;
 
     /// <summary>A transparent area over the whole floor that takes its taps.</summary>
     public readonly MImage mBgFull;
@@ -49,7 +51,7 @@ public sealed class WRoomLocker : MWidget
         mPopup = MFactory.CreateMImage(mPopupRoot, "UI_Popup_Small", "mPopup", -12, -30, 1);
         mTitle = MFactory.CreateMText(mPopup, "NEW FLOOR", "mTitle", 0, 313, 50);
         mSection = MFactory.CreateMImage(mPopup, "UI_Popup_Info_Tasks", "mSection", 0, 140, 1);
-        mTask1 = MFactory.CreateMText(mSection, "", "mTask1", 0, 40, 40).SetSize(870, 100);
+        mTask1 = MFactory.CreateMText(mSection, "", "mTask1", 0, 40, TASK_SIZE).SetSize(870, 100);
         mTask1Status = MFactory.CreateMImage(mSection, CHECK_X, "mTask1Status", 375, 33, 1);
         mTask2 = MFactory.CreateMText(mSection, "Player level 2", "mTask2", 0, -20, 40);
         mTask2Status = MFactory.CreateMImage(mSection, CHECK_X, "mTask2Status", 177, -27, 1);
@@ -83,10 +85,15 @@ public sealed class WRoomLocker : MWidget
         mTask2Status.SetSprite(levelReached ? CHECK_COMPLETE : CHECK_X);
         int clues = GameState.GetCluesFoundCount(room.CluesFromHopaIDReq);
         bool cluesFound = clues >= Const.TOTAL_CLUES_PER_CHAPTER;
-        mTask1.SetText(string.Format(GameState.GetStringLocal(TEXT_CLUES), clues, Const.TOTAL_CLUES_PER_CHAPTER));
+        string task1 = string.Format(GameState.GetStringLocal(TEXT_CLUES), clues, Const.TOTAL_CLUES_PER_CHAPTER);
+        // A long task (the Serbian one) at full size ran under its status mark at the line's right end.
+        mTask1.SetText(task1).SetFontSize(task1.Length > LONG_TASK ? LONG_TASK_SIZE : TASK_SIZE);
         mTask1Status.SetSprite(cluesFound ? CHECK_COMPLETE : CHECK_X);
         bool open = cluesFound && levelReached;
         mTapes.Appear(open ? 0 : 1, TAPE_TIME, 0);
+        // The grey button's caption peeked through the gaps between the tapes; it comes as the tapes go.
+        if (open) mActionTxt.Appear(TAPE_TIME, 0);
+        else mActionTxt.Dissapear(TAPE_TIME, 0);
         SetButton(open);
     }
 
@@ -120,5 +127,6 @@ public sealed class WRoomLocker : MWidget
         mPopupRoot.OnUpdateAlpha(deltaTime, MEasing.Ease.EaseOutCubic);
         mPopupRoot.OnUpdateScale(deltaTime, MEasing.Ease.EaseOutCubic);
         mTapes.OnUpdateAlpha(deltaTime);
+        mActionTxt.OnUpdateAlpha(deltaTime, MEasing.Ease.Linear);
     }
 }

@@ -16,13 +16,14 @@ public sealed class WComposeConfirmPopup : WPopup
         public readonly MText mTitle;
         public readonly MText mAmount;
         public readonly MImage mIcon;
+        const float PLATE_HEIGHT = 170;
 
         /// <summary>Builds the line under <paramref name="root"/>.</summary>
         public WTab(MCanvas root) : base(root)
         {
             mBg = MFactory.CreateMImage(root, "UI_Popup_Small_Section", "mBg", 0, 0, 1);
-            mTitle = MFactory.CreateMText(mBg, "COST:", "mTitle", -103, 85, 40).SetAlignment(MText.ALIGN_MIDDLE_LEFT).SetSize(WInfoTab.BIG_TITLE_WIDTH, WInfoTab.TEXT_HEIGHT);
-            mAmount = MFactory.CreateMText(mBg, "", "mAmount", -75.5f, 5.5f, 44).SetAlignment(MText.ALIGN_MIDDLE_LEFT).SetSize(WInfoTab.BIG_TITLE_WIDTH, WInfoTab.TEXT_HEIGHT);
+            mTitle = MFactory.CreateMText(mBg, "COST:", "mTitle", -103, PLATE_HEIGHT / 2 - WInfoTab.HEADER_MIDDLE, 40).SetAlignment(MText.ALIGN_MIDDLE_LEFT).SetSize(WInfoTab.TITLE_WIDTH, WInfoTab.TEXT_HEIGHT);
+            mAmount = MFactory.CreateMText(mBg, "", "mAmount", -75.5f, 5.5f, 44).SetAlignment(MText.ALIGN_MIDDLE_LEFT).SetSize(WInfoTab.TITLE_WIDTH, WInfoTab.TEXT_HEIGHT);
             mIcon = MFactory.CreateMImage(mBg, MFactory.DEFAULT_SPRITE, "mIcon", 308, -0.5f, 0.91f);
         }
 
@@ -47,7 +48,7 @@ public sealed class WComposeConfirmPopup : WPopup
         wNotes.SetPosition(0, 88);
         wStars = new WTab(MFactory.ROOT_WORLD(mBg, "wStars", true));
         wStars.SetPosition(0, -73);
-        mAction = MFactory.CreateMButton(mBg, "UI_Btn_Yellow_Small", "mAction", 0, -215, 1);
+        mAction = MFactory.CreateMButton(mBg, "UI_Btn_Yellow_Small", "mAction", 0, -215, 1).ConfirmsOnEnter();
         mActionTxt = MFactory.CreateMText(mAction, "Complete", "mActionTxt", 0, 20, 46);
     }
 

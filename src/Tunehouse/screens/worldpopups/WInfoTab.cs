@@ -8,9 +8,14 @@ namespace Tunehouse.Screens;
 /// </summary>
 public sealed class WInfoTab : MWidget
 {
-    // The texts are placed by their left edge's box: wide enough for the Serbian titles, and starting
-    // inside the plate's rounded corner rather than at the box's centre.
-    internal const float BIG_TITLE_WIDTH = 910, SMALL_TITLE_WIDTH = 448, SMALL_DESC_WIDTH = 300, TEXT_HEIGHT = 60;
+    // A left-aligned text starts at its box's left edge, so the box's width decides where the text begins:
+    // titles start just inside their plate's rounded corner, the small value just right of the plate's icon.
+    // A centred value only needs room for the longest Serbian name.
+    internal const float TITLE_WIDTH = 448, BIG_DESC_WIDTH = 680, SMALL_DESC_WIDTH = 300, TEXT_HEIGHT = 60;
+    // The plates' pictures carry a darker header strip about 44 units tall along their top edge: a title sits
+    // on that strip's middle, this far below the plate's top, not across the plate's edge.
+    internal const float HEADER_MIDDLE = 22;
+    const float BIG_PLATE_HEIGHT = 170, SMALL_PLATE_HEIGHT = 150;
 
     public readonly MText mTitle;
     public readonly MImage mBg;
@@ -28,8 +33,8 @@ public sealed class WInfoTab : MWidget
     /// <summary>The big layout: title above the plate's left, value centred.</summary>
     public WInfoTab SetBigTabPositions()
     {
-        mTitle.SetFontSize(30).SetSize(BIG_TITLE_WIDTH, TEXT_HEIGHT).SetPosition(-115, 72);
-        mDesc.SetFontSize(38).SetAlignment(MText.ALIGN_MIDDLE_CENTER).SetSize(BIG_TITLE_WIDTH, TEXT_HEIGHT).SetPosition(0, 9);
+        mTitle.SetFontSize(30).SetSize(TITLE_WIDTH, TEXT_HEIGHT).SetPosition(-115, BIG_PLATE_HEIGHT / 2 - HEADER_MIDDLE);
+        mDesc.SetFontSize(38).SetAlignment(MText.ALIGN_MIDDLE_CENTER).SetSize(BIG_DESC_WIDTH, TEXT_HEIGHT).SetPosition(0, 9);
         return this;
     }
 
@@ -37,7 +42,7 @@ public sealed class WInfoTab : MWidget
     public WInfoTab SetSmalltabPositions()
     {
         mBg.SetSprite("UI_Popup_Info_Time");
-        mTitle.SetFontSize(29).SetSize(SMALL_TITLE_WIDTH, TEXT_HEIGHT).SetPosition(74, 74);
+        mTitle.SetFontSize(29).SetSize(TITLE_WIDTH, TEXT_HEIGHT).SetPosition(74, SMALL_PLATE_HEIGHT / 2 - HEADER_MIDDLE);
         mDesc.SetFontSize(29).SetAlignment(MText.ALIGN_MIDDLE_LEFT).SetSize(SMALL_DESC_WIDTH, TEXT_HEIGHT).SetPosition(95, 5);
         return this;
     }

@@ -9,6 +9,7 @@ public sealed class WNotesFill : MWidget
 {
     /// <summary>Local text of the title.</summary>
     public const int TEXT_TITLE = 984;
+    const float GLASS_HEIGHT = 170;
 
     public readonly MImage mNotesBg;
     public readonly MFillable mNotesFill;
@@ -22,7 +23,7 @@ public sealed class WNotesFill : MWidget
     {
         mNotesBg = MFactory.CreateMImage(root, "UI_Compose_Glass", "mNotesBg", 0, 0, 1);
         mNotesFill = MFactory.CreateMFillable(mNotesBg, "UI_Compose_Fill", "mNotesFill", 0, 0, 1).SetFillAmount(0);
-        mNotesTitle = MFactory.CreateMText(mNotesBg, "TOTAL NOTES:", "mNotesTitle", -111, 74, 29).SetAlignment(MText.ALIGN_MIDDLE_LEFT).SetSize(WInfoTab.BIG_TITLE_WIDTH, WInfoTab.TEXT_HEIGHT);
+        mNotesTitle = MFactory.CreateMText(mNotesBg, "TOTAL NOTES:", "mNotesTitle", -111, GLASS_HEIGHT / 2 - WInfoTab.HEADER_MIDDLE, 29).SetAlignment(MText.ALIGN_MIDDLE_LEFT).SetSize(WInfoTab.TITLE_WIDTH, WInfoTab.TEXT_HEIGHT);
         mNotesAmount = MFactory.CreateMText(mNotesBg, "0", "mNotesAmount", 0, 8, 35);
         amountFlash = new TextFlash(mNotesAmount, MColors.FFFFFF);
     }

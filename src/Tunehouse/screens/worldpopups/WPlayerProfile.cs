@@ -18,6 +18,10 @@ public sealed class WPlayerProfile : WPopup
     /// <summary>How the level reads.</summary>
     public const string LEVEL_FORMAT = "Level {0}";
     static readonly MColor STAT_TITLE = new(113, 146, 187, 255);
+    // The statistics' cells of "UI_Profile_Sections": centres left and right of the plate's middle, width.
+    // The band behind the avatar and statistics stops inside the popup's border instead of painting over it.
+    const float SECTION_MASK_WIDTH = 920;
+    const float STAT_CELL_X = 134, STAT_CELL_WIDTH = 256, STAT_TITLE_SIZE = 22;
 
     public readonly MImage mSection;
     public readonly MImage mSectionMask;
@@ -39,7 +43,7 @@ public sealed class WPlayerProfile : WPopup
     public WPlayerProfile(MCanvas root) : base(root, "UI_Popup_Mini", "PROFILE & SETTINGS", new(0, 270), new(437, 258), 0.9f, BLOCKER_ALPHA)
     {
         mSection = MFactory.CreateMImage(mBg, "UI_Popup_Mini_Section", "mSection", 0, -193, 1);
-        mSectionMask = MFactory.CreateMImage(mBg, MFactory.DEFAULT_SPRITE, "mSectionMask", 0, -54.5f, 1).SetSize(942, 194).SetColor(227, 235, 243, 255);
+        mSectionMask = MFactory.CreateMImage(mBg, MFactory.DEFAULT_SPRITE, "mSectionMask", 0, -54.5f, 1).SetSize(SECTION_MASK_WIDTH, 194).SetColor(227, 235, 243, 255);
         mAvatar = MFactory.CreateMButton(mBg, WProfileBtn.AVATAR_PREFIX + 1, "mAvatar", -305, 27, 1);
         mAvatar.DisableBloopAnims().DisableSfx();
         mAvatarBtn = MFactory.CreateMButton(mBg, "UI_Icon_Camera", "mAvatarBtn", -404, 143, 1);
@@ -50,10 +54,10 @@ public sealed class WPlayerProfile : WPopup
         mTabs = MFactory.CreateMImage(mBg, "UI_Profile_Sections", "mTabs", 154, 28, 1);
         mPlayerName = Left(mTabs, "", "mPlayerName", -31, 133, 32);
         mPlayerNameEdit = MFactory.CreateMButton(mTabs, "UI_Btn_Edit", "mPlayerNameEdit", 261, 125, 1);
-        (m0Title, m0Value) = Statistic("Experience", "m0", -44, 63, -30, 6);
-        (m1Title, m1Value) = Statistic("Clues Found", "m1", 262, 63, 276, 6);
-        (m2Title, m2Value) = Statistic("Hint Count", "m2", -44, -63, -30, -118);
-        (m3Title, m3Value) = Statistic("Chapters Completed", "m3", 262, -63, 276, -118);
+        (m0Title, m0Value) = Statistic("Experience", "m0", -STAT_CELL_X, 63, 6);
+        (m1Title, m1Value) = Statistic("Clues Found", "m1", STAT_CELL_X, 63, 6);
+        (m2Title, m2Value) = Statistic("Hint Count", "m2", -STAT_CELL_X, -63, -118);
+        (m3Title, m3Value) = Statistic("Chapters Completed", "m3", STAT_CELL_X, -63, -118);
         wSoundEffects = Button("wSoundEffects", -349);
         wMusic = Button("wMusic", -114);
         wLanguage = Button("wLanguage", 114);
@@ -62,12 +66,17 @@ public sealed class WPlayerProfile : WPopup
         wAvatarPopup = new WAvatarPopup(MFactory.ROOT_WORLD(root, "wAvatarPopup"));
     }
 
-    // Texts placed by their left edge: a box as wide as the tabs, centred on the given point.
+    // The name, placed by its left edge: a box as wide as a small tab's value, centred on the given point.
     static MText Left(MObject parent, string text, string name, float x, float y, float size) =>
         MFactory.CreateMText(parent, text, name, x, y, size).SetAlignment(MText.ALIGN_MIDDLE_LEFT).SetSize(WInfoTab.SMALL_DESC_WIDTH, WInfoTab.TEXT_HEIGHT);
 
-    (MText, MText) Statistic(string title, string name, float titleX, float titleY, float valueX, float valueY) =>
-        (Left(mTabs, title, name + "Title", titleX, titleY, 27).SetColor(STAT_TITLE), Left(mTabs, "", name + "Value", valueX, valueY, 32));
+    // A statistic's title and value centred on its cell of the plate: the longest titles ("Chapters completed",
+    // "Završena poglavlja") fill a cell, so a left-aligned start would push them over its right edge.
+    (MText, MText) Statistic(string title, string name, float x, float titleY, float valueY) =>
+        (Centred(title, name + "Title", x, titleY, STAT_TITLE_SIZE).SetColor(STAT_TITLE), Centred("", name + "Value", x, valueY, 32));
+
+    MText Centred(string text, string name, float x, float y, float size) =>
+        MFactory.CreateMText(mTabs, text, name, x, y, size).SetSize(STAT_CELL_WIDTH, WInfoTab.TEXT_HEIGHT);
 
     WSettingsBtn Button(string name, float x)
     {

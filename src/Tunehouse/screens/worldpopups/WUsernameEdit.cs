@@ -38,10 +38,7 @@ public sealed class WUsernameEdit : WPopup
     }
 
     /// <summary>The confirm button was tapped this frame, or Enter ended the typing.</summary>
-    public bool WasConfirmed() => mAction.WasPressed() || (DoneEditing() && MInput.GetKeyDown(MKey.ENTER));
-
-    /// <summary>The typing ended this frame with some text.</summary>
-    public bool DoneEditing() => mTextField.HasEditingEndedNoEmpty();
+    public bool WasConfirmed() => mAction.WasPressed() || mTextField.HasEditingEndedWithEnter();
 
     /// <summary>The text to store: the field's as it stands (the typing may not have ended when the button is tapped).</summary>
     public string Typed() => mTextField.Entry.Text;

@@ -32,7 +32,8 @@ public sealed class WProfileBtn : MWidget
         mAvatar = MFactory.CreateMImage(root, MFactory.DEFAULT_SPRITE, "mAvatar", -52.5f, -20.5f, 0.29f);
         mExpBg = MFactory.CreateMImage(root, "UI_Profile_Exp_Bg", "mExpBg", -52.5f, -57.5f, 1);
         mExpFill = MFactory.CreateMFillable(mExpBg, "UI_Profile_Exp_Bar", "mExpFill", 0, 0, 1).SetFillAmount(0);
-        mLvl = MFactory.CreateMText(mExpBg, "", "mLvl", 0, 13, 22);
+        // On the bar's middle: raised by half the bar it would sit on the avatar's chin.
+        mLvl = MFactory.CreateMText(mExpBg, "", "mLvl", 0, 1, 22);
     }
 
     /// <summary>Level, experience (refilled from empty after a level up), avatar and name.</summary>

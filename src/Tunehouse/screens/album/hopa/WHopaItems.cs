@@ -25,7 +25,7 @@ public sealed class WHopaItems : MWidget
         mBtnsRoot = AlbumElements.Layer(root, "mBtnsRoot");
         for (int i = 0; i < mActions.Length; i++)
         {
-            mActions[i] = MFactory.CreateMButton(mBtnsRoot, MFactory.DEFAULT_SPRITE, "mAction" + i, 0, 0, 1).DisableBloopAnims().DisableSfx();
+            mActions[i] = MFactory.CreateMButton(mBtnsRoot, MFactory.DEFAULT_SPRITE, "mAction" + i, 0, 0, 1).DisableBloopAnims().DisableSfx().PointerOnly();
             mActions[i].MImage.SetColor(255, 255, 255, 1);
         }
     }
