@@ -13,41 +13,45 @@ using static Tunehouse.Playthrough.Tests.Shop.ShopDriver;
 namespace Tunehouse.Playthrough.Tests.WholeGame;
 
 /// <summary>
-/// One player's game from the first launch on: the splash, the tutorial, the house, the whole first chapter, the
-/// upper floor, the shop, the pass and a challenge, then a second launch. Only taps on node paths and drags move
-/// it; the model is read, never written.
+/// One player's game from the first launch on: the splash in Serbian, the tutorial's thirteen steps (repairs,
+/// finish-now, the song, the pass's skin bought and worn, the challenges), a challenge slot played to its rest,
+/// the whole first chapter, the upper floor, the shop, English again, then a second launch. Only taps on node
+/// paths and drags move it; the model is read, never written.
 /// </summary>
 public sealed class WholeGameTests
 {
+    const float PICTURE_SETTLES = 1.3f;
     const int SERBIAN = 1, STORY_COST = 15, LEVEL_REWARD = 100, LAST_CLUE_LEVEL = 7, SCENES = 5;
-    const int VIOLIN = 26, RUG = 12, MAIN_WALL = 2, WALL_SIDE = 3, WINDOW = 6;
-    const string LEVEL_UP = "SWorldPopups/wLevelUpPopup/mPopup";
+    const int VIOLIN = 26;
     const string RATE_US_NO = "SAlbum/wRateUsPopup/mPopup/mNoBtn";
-    const string PASS_PIANO_TAG = "SBattlePass/wBPHouse/mPricesRoot0/wBattlePassPrice5/mScaleRoot/mAction";
-    const string PASS_CONFIRM = "SBattlePassSticky/wBPBuyConfirmPopup/mBg/mAction";
-    const string PASS_BACK = "SBattlePassSticky/mBackBtn";
     const string ALBUM_TOP_BACK = "SAlbum/wAlbumTop/mBack";
     const string ALBUM_BACK = "SAlbum/mBackBtn";
     const string SHOP_LABEL = "SWorldSticky/wShopBtn/mLabel";
     const string STATUS = "SAlbum/wAlbumTop/mPictureRoot/mScaleRoot/mPicture/mStatus";
-    const string ITEM_TAP_AREAS = "SAlbum/wAlbumTop/mPictureRoot/wHopa/mBg/wHopaItems/mBtnsRoot/mAction";
 
     [Fact]
-    public void A_new_player_goes_from_the_splash_through_the_first_chapter_the_upper_floor_the_shop_the_pass_and_a_challenge_and_a_second_launch_resumes()
+    public void A_new_player_plays_from_the_splash_through_the_tutorial_a_challenge_the_first_chapter_the_upper_floor_and_the_shop_and_a_second_launch_resumes()
     {
         using var game = Playthrough.Start(SaveState.Fresh);
         var album = new AlbumPlayer(game);
+        var tutorial = new TutorialWalk(game);
         var walk = new Walk(game, album);
 
         walk.Splash();
-        walk.Tutorial();
-        walk.Song();
+        tutorial.FirstLevel();
+        tutorial.Repair();
+        tutorial.Song();
+        tutorial.BuySkin();
+        tutorial.WearSkin();
+        tutorial.UpperFloor();
+        // The guitar's and the rug's repairs, finished now, raise the player to level 2: the level the floor's lock asks.
+        tutorial.RepairNow(TutorialWalk.CheapRepairs);
+        walk.LeveledUp();
+        tutorial.Challenge();
+        walk.Challenge();
         walk.FirstChapter();
-        walk.LevelUp();
         walk.UpperFloor();
         walk.Shop();
-        walk.PassSkin();
-        walk.Challenge();
         walk.English();
 
         game.Quit();
@@ -61,7 +65,6 @@ public sealed class WholeGameTests
     /// <summary>The stages of the walk, each asserting what the player sees on the way.</summary>
     sealed class Walk(Playthrough game, AlbumPlayer album)
     {
-
         Player Player => game.State.ActivePlayer;
 
         public void Splash()
@@ -72,63 +75,16 @@ public sealed class WholeGameTests
             game.Seconds(1f);
             Assert.Contains("SWorld", game.ScreensShown);
             Assert.Equal(SERBIAN, game.State.playerProfile!.language.ID);
-        }
-
-        public void Tutorial()
-        {
-            Assert.StartsWith("Zdravo! Ja sam Zeks", Guide.Read(game)[0]);
-            Assert.True(game.Scenes.HandWorldSticky!.IsVisible(), "the HUD hand points at the album's button");
-            album.OpenAlbum().OpenChapter(0);
-            album.TapPicture();
-            album.ReadDialogue();
-            game.TapNode(AlbumPlayer.START);
-            game.Seconds(0.5f);
-            // The hand points at the highest open slot's item; the first find ends the tutorial's first part.
-            game.TapNode(ITEM_TAP_AREAS + 2);
-            game.Seconds(0.3f);
-            Assert.All(new[] { Const.STEP_FIRST_PLAY, Const.STEP_CAMPAIGN_1, Const.STEP_PICTURE, Const.STEP_FIRST_ITEM },
-                step => Assert.True(GameState.IsTutorialStepCompleted(step), "step " + step));
-            WinLevel();
-            BackToWorld();
-
-            Assert.NotEmpty(Guide.Read(game));
-            Select(game, PIANO);
-            Press(game, REPAIR);
-            int gems = Player.Gems.Amount;
-            Press(game, FINISH_NOW);
-            Assert.Equal(gems, Player.Gems.Amount);
-            game.Until(() => GameState.IsTutorialStepCompleted(Const.STEP_REPAIR_OBJECT), 3, "the repair step");
-            Assert.Equal(RoomObject.STATE_REPAIRED, Find(game, PIANO).Object.State);
-
-            Assert.NotEmpty(Guide.Read(game));
-            Assert.True(GameState.IsTutorialStepCompleted(Const.STEP_SHOW_FLOOR));
-            Swipe(game, true);
-            game.Seconds(1.5f);
-            Assert.True(GameState.IsTutorialStepCompleted(Const.STEP_ARROW_CLICKED));
-            Swipe(game, false);
-            game.Seconds(1.5f);
-        }
-
-        public void Song()
-        {
-            HouseRoom room = game.State.ActiveHouse.rooms[0];
-            Song song = room.Songs[0];
-            game.Until(() => room.NotesProduced >= song.Cost, song.Cost + 5, "the piano's notes for the first song");
-            int stars = Player.Stars.Amount;
-            Select(game, PIANO);
-            TapAndWait(game, Action(COMPOSE));
-            TapAndWait(game, SongButton(0), 0.3f);
-            game.TapNode(CONFIRM);
-            game.Seconds(0.6f);
-            Assert.Contains(song.Sfx, game.SoundsPlayed);
-            game.Seconds(9f);
-            Assert.Equal(stars + song.Reward, Player.Stars.Amount);
-            if (game.IsDrawn(Close(COMPOSE_POPUP))) TapAndWait(game, Close(COMPOSE_POPUP));
+            game.Until(() => Guide.Speaking(game), 5, "the guide");
+            game.Seconds(0.7f);
+            Assert.StartsWith("Zdravo! Ja sam Zeks", game.TextAt(Guide.LINE));
         }
 
         public void FirstChapter()
         {
-            album.OpenAlbum().OpenChapter(0);
+            game.TapNode(ALBUM_TOP_BACK);
+            game.Seconds(1.5f);
+            album.OpenChapter(0);
             for (int slot = 0; slot < SCENES; slot++)
             {
                 if (slot > 0)
@@ -149,7 +105,7 @@ public sealed class WholeGameTests
         void LoseAndQuit()
         {
             Charge();
-            album.StartLevel();
+            StartLevel();
             album.FindOne();
             game.Until(() => AlbumPlayer.Shown(album.Album.wLoseScreen), GameState.GetHopaTimeTotal(album.Hopa) + 3, "the lose screen");
             game.Seconds(1.1f);
@@ -160,7 +116,7 @@ public sealed class WholeGameTests
 
             Charge();
             int hints = GameState.GetHintCount();
-            album.StartLevel();
+            StartLevel();
             album.FindOne();
             game.Seconds(0.9f);
             game.TapNode(AlbumPlayer.HINT);
@@ -178,12 +134,19 @@ public sealed class WholeGameTests
             Assert.Equal(1, album.Hopa.CurentLevel);
         }
 
+        // A level paid and started, its picture come to rest: a tap on an item still moving would miss it.
+        void StartLevel()
+        {
+            album.StartLevel();
+            game.Seconds(PICTURE_SETTLES - 0.5f);
+        }
+
         // One story level won; a clue level's clue screen, outro and (once) the rate-us popup are tapped through.
         void PlayLevel()
         {
             Charge();
             int level = album.Hopa.CurentLevel, coins = Player.Coins.Amount;
-            album.StartLevel();
+            StartLevel();
             Assert.Equal(SScenes.SCENE_HOPA, album.Screen);
             string[] plates = [.. Enumerable.Range(0, 3).Select(i => game.TextAt($"SAlbum/wHopaUI/mImg{i}/mTxt") ?? "")];
             Assert.All(plates, p => Assert.False(string.IsNullOrWhiteSpace(p), "every plate names an item"));
@@ -239,39 +202,9 @@ public sealed class WholeGameTests
             game.Seconds(1f);
         }
 
-        public void LevelUp()
+        public void LeveledUp()
         {
-            Repair(GUITAR);
-            Repair(RUG);
-            game.Until(() => game.IsDrawn(LEVEL_UP), 3, "the level-up popup");
             Assert.Equal(2, Player.Level);
-            Assert.Equal("Lvl2", game.TextAt("SWorldSticky/wProfileBtn/mExpBg/mLvl"));
-            game.Seconds(1f);
-            game.TapNode(LEVEL_UP + "/mAction");
-            game.Seconds(0.5f);
-            Assert.False(game.IsDrawn(LEVEL_UP));
-        }
-
-        // A repair waited out on the game's clock.
-        void Repair(int objectId)
-        {
-            RoomObject roomObject = Select(game, objectId);
-            Press(game, REPAIR);
-            Assert.Equal(RoomObject.STATE_REPAIRING, roomObject.State);
-            game.Until(() => roomObject.State == RoomObject.STATE_REPAIRED, roomObject.RepairInfo.RepairTimeTotal + 2, "the repair of " + objectId);
-            game.Seconds(1f);
-        }
-
-        // A repair finished at once for gems; the main wall is reached through a side wall, which lies over it.
-        void RepairNow(int objectId)
-        {
-            Select(game, objectId == MAIN_WALL ? WALL_SIDE : objectId);
-            RoomObject roomObject = Find(game, objectId).Object;
-            Press(game, REPAIR);
-            int gems = Player.Gems.Amount;
-            Press(game, FINISH_NOW);
-            Assert.Equal(RoomObject.STATE_REPAIRED, roomObject.State);
-            Assert.Equal(gems - 20, Player.Gems.Amount);
         }
 
         public void UpperFloor()
@@ -309,31 +242,8 @@ public sealed class WholeGameTests
             Go(game, BACK, SScenes.SCENE_WORLD);
         }
 
-        public void PassSkin()
-        {
-            Go(game, BATTLE_PASS_BUTTON, SScenes.SCENE_BP);
-            game.TapNode(PASS_PIANO_TAG);
-            game.Seconds(1f);
-            game.TapNode(PASS_CONFIRM);
-            game.Seconds(1f);
-            RoomObject piano = Find(game, PIANO).Object;
-            Assert.True(GameState.HasSkin(piano.ObjectID, SkinID.XMAS));
-            Go(game, PASS_BACK, SScenes.SCENE_WORLD);
-
-            Select(game, PIANO);
-            TapAndWait(game, Action(INFO));
-            TapAndWait(game, SkinButton(INFO_POPUP, 1));
-            Assert.Equal(SkinID.XMAS, piano.ActiveSkin);
-            TapAndWait(game, Close(INFO_POPUP));
-        }
-
         public void Challenge()
         {
-            // The challenges open with five objects repaired: the piano, guitar and rug, then the wall and the window.
-            RepairNow(MAIN_WALL);
-            RepairNow(WINDOW);
-            album.OpenAlbum();
-            game.TapNode(AlbumPlayer.ChapterButton(2));
             game.Seconds(1.5f);
             Assert.Same(game.State.ActiveAlbum.Challenge, game.State.ActiveAlbum.SelectedChapter);
             Assert.Equal(HopaScene.HOPA_TYPE_CHALLENGE, album.Hopa.Type);
@@ -341,7 +251,7 @@ public sealed class WholeGameTests
             HopaScene slot = album.Hopa;
             for (int i = 0; i < levels; i++)
             {
-                album.StartLevel();
+                StartLevel();
                 WinLevel();
             }
             Assert.Equal(tickets - levels * slot.Cost, Player.Tickets.Amount);
@@ -353,7 +263,6 @@ public sealed class WholeGameTests
             game.Seconds(0.5f);
             Assert.Equal(SScenes.SCENE_ALBUM_PICTURE, album.Screen);
             Assert.Equal(tickets - levels * slot.Cost, Player.Tickets.Amount);
-            BackToWorld();
         }
 
         public void English()
@@ -385,16 +294,20 @@ public sealed class WholeGameTests
             static int U16(ReceivedPacket p, int at) => BinaryPrimitives.ReadUInt16LittleEndian(p.Payload.AsSpan(at));
 
             var steps = received.Where(p => p.Command == Commands.CMSG_COMPLETE_TUT_STEP).Select(p => U16(p, p.Payload.Length - 2));
-            Assert.Equal([1, 2, 3, 4, 8, 10, 13], steps);
+            Assert.Equal([1, 2, 3, 4, 8, 9, 6, 5, 7, 10, 13, 11, 12], steps);
             // The story wins: each scene's levels in turn, none lost to the focus losses between them.
             var wins = received.Where(p => p.Command == Commands.CMSG_HOPA_WIN).Select(p => (U16(p, 0), U16(p, 2)));
             var expected = from scene in Enumerable.Range(1, SCENES) from level in Enumerable.Range(1, LAST_CLUE_LEVEL + 1) select (scene, level);
             Assert.Equal(expected, wins);
-            // The milestones in the walk's order: the song, the last story win, the floor, the skin.
-            int Index(int command, bool last = false) => last ? received.ToList().FindLastIndex(p => p.Command == command) : received.ToList().FindIndex(p => p.Command == command);
-            Assert.True(Index(Commands.CMSG_COMPLETE_TUT_STEP, last: true) < Index(Commands.CMSG_COMPOSE_SONG), "the song after the tutorial");
-            Assert.True(Index(Commands.CMSG_HOPA_WIN, last: true) < Index(Commands.CMSG_UNLOCK_ROOM), "the floor after the chapter");
-            Assert.True(Index(Commands.CMSG_UNLOCK_ROOM) < Index(Commands.CMSG_BUY_SKIN), "the skin after the floor");
+            // The milestones in the walk's order: the first level, the song, the skin, the rest of the chapter, the floor.
+            var commands = received.Select(p => p.Command).ToList();
+            int[] milestones =
+            [
+                commands.IndexOf(Commands.CMSG_HOPA_WIN), commands.IndexOf(Commands.CMSG_COMPOSE_SONG), commands.IndexOf(Commands.CMSG_BUY_SKIN),
+                commands.LastIndexOf(Commands.CMSG_HOPA_WIN), commands.IndexOf(Commands.CMSG_UNLOCK_ROOM),
+            ];
+            Assert.DoesNotContain(-1, milestones);
+            Assert.Equal(milestones.Order(), milestones);
             Assert.Single(received, p => p.Command == Commands.CMSG_COMPOSE_SONG);
             Assert.Single(received, p => p.Command == Commands.CMSG_UNLOCK_ROOM);
         }
