@@ -18,6 +18,12 @@ def shade(colour, amount):
     return f"#{r:02x}{g:02x}{b:02x}"
 
 
+def mix(a, b, t):
+    """The colour a share t of the way from a to b, as a vertical gradient shows it there."""
+    ca, cb = ([int(c[i:i + 2], 16) for i in (1, 3, 5)] for c in (a, b))
+    return "#" + "".join(f"{round(x + (y - x) * t):02x}" for x, y in zip(ca, cb))
+
+
 class Canvas:
     """The SVG being painted, its gradients and the surfaces found on the way."""
 
@@ -25,6 +31,10 @@ class Canvas:
         self.width, self.height = width, height
         self.defs, self.body = [], []
         self.lines, self.areas, self.walls = [], [], []
+        self.fronts = []           # (x0, x1, bottom) of furniture standing on the floor
+        self.pieces = []           # (piece, arguments) in drawing order, for the motif list
+        self.light = ("left", 0.0)
+        self.clutter_at = None
         self.random = random.Random(seed)
         self._gradients = {}
 
@@ -60,6 +70,25 @@ class Canvas:
                              f'</linearGradient>')
         return f"url(#{self._gradients[key]})"
 
+    def surface(self, x0, x1, y, lip=None):
+        """A line things stand on; `lip` (top, height, top colour, bottom colour, radius) is the painted front
+        edge in front of it, which a cover can repeat so an item seems to stand a little behind it."""
+        self.lines.append((x0, x1, y, lip))
+
+    def stands(self, x0, x1, bottom):
+        """Furniture standing on the floor there: a thing lying on the floor in front of it must lie below its foot."""
+        self.fronts.append((x0, x1, bottom))
+
+    def ledge(self, x, y, w, h, top, bottom, radius, inset, rest):
+        """A top or front edge that things stand on: drawn, and registered as the surface `inset` in from
+        either end, with things resting `rest` below its upper side."""
+        self.rect(x, y, w, h, self.vertical(top, bottom), radius)
+        self.surface(x + inset, x + w - inset, y + rest, (y, h, top, bottom, radius))
+
+    def mark(self):
+        """Where the clutter goes in the drawing: it is painted at this point, under the light laid over all."""
+        self.clutter_at = len(self.body)
+
     def add(self, svg):
         self.body.append(svg)
 
@@ -71,10 +100,13 @@ class Canvas:
         """The one soft drop shadow each piece gets: a darker copy, offset down and right."""
         self.rect(x + 6, y + 10, w, h, "#000000", radius, 0.18)
 
-    def svg(self):
+    def svg(self, clutter=""):
+        """The finished drawing, with the clutter painted under the light (or on top when no light was laid)."""
+        at = len(self.body) if self.clutter_at is None else self.clutter_at
+        body = self.body[:at] + [clutter] + self.body[at:]
         return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{self.width}" height="{self.height}" '
                 f'viewBox="0 0 {self.width} {self.height}"><defs>{"".join(self.defs)}</defs>'
-                f'{"".join(self.body)}</svg>\n')
+                f'{"".join(body)}</svg>\n')
 
 
 def f(value):
@@ -156,6 +188,8 @@ def floor(c, y, colour, kind="planks"):
 def light(c, side, colour="#fff2cc", strength="0.28"):
     """Light from one side: warm on that side, a gentle shade on the other."""
     strength = f(strength)
+    c.mark()
+    c.light = (side, strength)
     if side == "left":
         fill = c.horizontal(colour, "#1f2a44", strength, strength * 0.9)
     else:
@@ -194,7 +228,7 @@ def window(c, x, y, w, h, sky_top, sky_bottom, curtain="none"):
 def sill(c, x, y, w):
     c.soft_shadow(x, y, w, 22, 6)
     c.rect(x, y, w, 22, c.vertical("#f7efe0", "#d8c8aa"), 6)
-    c.lines.append((x + 20, x + w - 20, y))
+    c.surface(x + 20, x + w - 20, y, (y, 22, "#f7efe0", "#d8c8aa", 6))
 
 
 def frame(c, x, y, w, h, colour, inside="#7092BD"):
@@ -234,16 +268,18 @@ def shelf(c, x, y, w, colour):
     """A plank on two brackets; things stand on its top."""
     x, y, w = f(x), f(y), f(w)
     c.soft_shadow(x, y, w, 22, 4)
+    c.rect(x + 6, y - 12, w - 12, 14, shade(colour, 0.32), 3)
     c.rect(x, y, w, 22, c.vertical(shade(colour, 0.2), shade(colour, -0.2)), 4)
     for bx in (x + 40, x + w - 64):
         c.add(f'<path d="M{bx:g} {y + 22:g} h24 v14 q-14 0 -24 30z" fill="{shade(colour, -0.3)}"/>')
-    c.lines.append((x + 10, x + w - 10, y))
+    c.surface(x + 10, x + w - 10, y, (y, 22, shade(colour, 0.2), shade(colour, -0.2), 4))
 
 
 def bookcase(c, x, y, w, h, rows, colour, fill="books"):
     """A tall case with `rows` shelves and, at one end of every other shelf, a few books (or, for a
-    kitchen dresser, `fill` plates standing on edge)."""
+    kitchen dresser, `fill` plates standing on edge; or nothing, `bare`, for a storeroom's open shelving)."""
     x, y, w, h, rows = f(x), f(y), f(w), f(h), int(rows)
+    c.stands(x, x + w, y + h)
     c.soft_shadow(x, y, w, h, 8)
     c.rect(x, y, w, h, c.vertical(shade(colour, 0.1), shade(colour, -0.25)), 8)
     c.rect(x + 18, y + 18, w - 36, h - 36, shade(colour, -0.45), 4)
@@ -252,8 +288,9 @@ def bookcase(c, x, y, w, h, rows, colour, fill="books"):
     for r in range(rows):
         top = y + 18 + (r + 1) * step
         c.rect(x + 10, top - 14, w - 20, 16, c.vertical(shade(colour, 0.25), shade(colour, -0.1)), 3)
+        front = (top - 14, 16, shade(colour, 0.25), shade(colour, -0.1), 3)
         # a few books lean at one end of every other shelf; the rest of the shelf is free for things
-        books = c.random.randint(2, 4) if r % 2 == 0 else 0
+        books = c.random.randint(2, 4) if r % 2 == 0 and fill != "bare" else 0
         at_left = c.random.random() < 0.5
         bx = x + 24 if at_left else x + w - 24
         for k in range(books):
@@ -267,9 +304,91 @@ def bookcase(c, x, y, w, h, rows, colour, fill="books"):
                 c.rect(bx if at_left else bx - bw, top - 14 - bh, bw, bh, tone, 3)
             bx += (bw + 2) if at_left else -(bw + 2)
         if at_left:
-            c.lines.append((bx + 10, x + w - 30, top - 14))
+            c.surface(bx + 10, x + w - 30, top - 14, front)
         else:
-            c.lines.append((x + 30, bx - 10, top - 14))
+            c.surface(x + 30, bx - 10, top - 14, front)
+
+
+def stove(c, x, y, w, h, colour):
+    """A kitchen range: a hob on top to put pans on, an oven door with a lit window, knobs and feet."""
+    x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h)
+    c.soft_shadow(x, y, w, h, 10)
+    c.rect(x, y, w, h, c.vertical(shade(colour, 0.15), shade(colour, -0.3)), 10)
+    c.rect(x + 24, y + 70, w - 48, h - 110, shade(colour, -0.15), 12)
+    c.rect(x + 56, y + 110, w - 112, (h - 110) * 0.45, "#3a1a0a", 10)
+    glow(c, x + w / 2, y + 110 + (h - 110) * 0.22, w * 0.22, "#ff8a3c", "0.55")
+    c.rect(x + 44, y + 86, w - 88, 12, "#d8d8d8", 6)
+    for k in range(4):
+        c.add(f'<circle cx="{x + w * (k + 1) / 5:g}" cy="{y + 40:g}" r="12" fill="#3a2e26"/>')
+    c.ledge(x - 8, y - 14, w + 16, 22, "#d8d8d8", "#9a9a9a", 6, 28, 2)
+
+
+def rail(c, x, y, w, colour="#b0b0b0", drop="170"):
+    """A rail with hooks along a wall; things hang from it in the strip below."""
+    x, y, w = f(x), f(y), f(w)
+    c.rect(x, y, w, 10, c.vertical(shade(colour, 0.3), shade(colour, -0.3)), 5)
+    for bx in (x + 10, x + w - 22):
+        c.rect(bx, y - 8, 12, 26, shade(colour, -0.4), 4)
+    c.walls.append((x + 20, y + 20, x + w - 20, y + 20 + f(drop)))
+
+
+def desk(c, x, y, w, h, colour):
+    """A writing desk: its top is a place to put things, a bank of drawers under one end."""
+    x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h)
+    c.soft_shadow(x, y, w, h, 8)
+    dw = w * 0.36
+    c.rect(x + 20, y + 20, dw, h - 20, c.vertical(shade(colour, 0.05), shade(colour, -0.3)), 6)
+    for k in range(3):
+        dy = y + 34 + k * (h - 40) / 3
+        c.rect(x + 30, dy, dw - 20, (h - 40) / 3 - 10, shade(colour, 0.1), 6)
+        c.rect(x + 20 + dw / 2 - 18, dy + ((h - 40) / 3 - 10) / 2 - 4, 36, 8, "#f6c343", 4)
+    c.rect(x + w - 50, y + 20, 28, h - 20, c.vertical(shade(colour, -0.1), shade(colour, -0.35)), 6)
+    c.ledge(x, y, w, 26, shade(colour, 0.3), shade(colour, -0.05), 6, 20, 4)
+
+
+def stand(c, x, y, w, h, colour):
+    """A display plinth: a box with a lighter top where one or two things stand."""
+    x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h)
+    c.soft_shadow(x, y, w, h, 6)
+    c.rect(x, y, w, h, c.vertical(shade(colour, 0.1), shade(colour, -0.3)), 6)
+    c.ledge(x - 8, y - 10, w + 16, 18, shade(colour, 0.35), shade(colour, 0.1), 5, 18, 2)
+
+
+def trunk(c, x, y, w, h, colour):
+    """An old travelling trunk with brass corners; its lid is a place to put things."""
+    x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h)
+    c.soft_shadow(x, y, w, h, 10)
+    c.rect(x, y, w, h, c.vertical(shade(colour, 0.1), shade(colour, -0.3)), 10)
+    for bx in (x + w * 0.22, x + w * 0.72):
+        c.rect(bx, y, 18, h, shade(colour, -0.4), 2)
+    for cx, cy in ((x, y), (x + w - 26, y), (x, y + h - 26), (x + w - 26, y + h - 26)):
+        c.rect(cx, cy, 26, 26, "#d9a066", 4)
+    c.rect(x + w / 2 - 16, y + 18, 32, 30, "#f6c343", 4)
+    c.ledge(x - 6, y - 12, w + 12, 24, shade(colour, 0.25), shade(colour, -0.05), 8, 22, 2)
+
+
+def beam(c, x, colour, top="0", bottom=None):
+    """An upright roof post from top to bottom (an attic's, a barn's)."""
+    x = f(x)
+    b = f(bottom) if bottom else c.height
+    c.rect(x, f(top), 34, b - f(top), c.vertical(shade(colour, 0.05), shade(colour, -0.3)), 4)
+    c.rect(x + 4, f(top), 6, b - f(top), shade(colour, 0.2), 2, 0.6)
+
+
+def ladder(c, x, y, h, colour, lean="12"):
+    """A library ladder leaning on a bookcase, its foot at (x, y); only for looks, nothing rests on it."""
+    x, y, h, lean = f(x), f(y), f(h), math.radians(f(lean))
+    dx, dy = math.sin(lean) * h, math.cos(lean) * h
+    for off in (0, 70):
+        c.add(f'<path d="M{x + off:g} {y:g} L{x + off + dx:.1f} {y - dy:.1f}" stroke="{shade(colour, -0.2)}" '
+              f'stroke-width="14" stroke-linecap="round"/>')
+    for k in range(1, int(h // 70)):
+        t = k * 70 / h
+        c.add(f'<path d="M{x + dx * t:.1f} {y - dy * t:.1f} h70" stroke="{shade(colour, 0.15)}" stroke-width="10" stroke-linecap="round"/>')
 
 
 def board(c, x, y, w, h, colour):
@@ -312,19 +431,20 @@ def door(c, x, y, w, h, colour):
 def table(c, x, y, w, h, colour, cloth="none"):
     """A table whose top is at y, legs down h pixels, with an optional cloth."""
     x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h)
     for lx in (x + 30, x + w - 58):
         c.rect(lx, y + 20, 28, h - 20, c.vertical(shade(colour, -0.1), shade(colour, -0.35)), 6)
     c.soft_shadow(x, y, w, 30, 8)
-    c.rect(x, y, w, 30, c.vertical(shade(colour, 0.25), shade(colour, -0.15)), 8)
+    c.ledge(x, y, w, 30, shade(colour, 0.25), shade(colour, -0.15), 8, 30, 6)
     if cloth != "none":
         c.add(f'<path d="M{x + w * 0.15:g} {y + 4:g} h{w * 0.7:g} l30 {h * 0.45:g} q{-w * 0.4:g} 30 {-w * 0.7 - 60:g} 0z" '
               f'fill="{cloth}" opacity="0.95"/>')
-    c.lines.append((x + 30, x + w - 30, y + 6))
 
 
 def cabinet(c, x, y, w, h, colour):
     """A low cabinet or chest of drawers; its top is a place to put things."""
     x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h)
     c.soft_shadow(x, y, w, h, 10)
     c.rect(x, y, w, h, c.vertical(shade(colour, 0.15), shade(colour, -0.3)), 10)
     rows = max(1, int(h // 110))
@@ -332,34 +452,34 @@ def cabinet(c, x, y, w, h, colour):
         top = y + 24 + r * (h - 36) / rows
         c.rect(x + 18, top, w - 36, (h - 36) / rows - 14, shade(colour, 0.08), 8)
         c.rect(x + w / 2 - 26, top + ((h - 36) / rows - 14) / 2 - 5, 52, 10, "#f6c343", 5)
-    c.rect(x - 10, y - 12, w + 20, 20, c.vertical(shade(colour, 0.3), shade(colour, 0.05)), 6)
-    c.lines.append((x + 20, x + w - 20, y - 10))
+    c.ledge(x - 10, y - 12, w + 20, 20, shade(colour, 0.3), shade(colour, 0.05), 6, 30, 2)
 
 
 def counter(c, x, y, w, h, colour, top="#f3e3c7"):
     """A shop or kitchen counter with a light top."""
     x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h)
     c.soft_shadow(x, y, w, h, 6)
     c.rect(x, y, w, h, c.vertical(shade(colour, 0.1), shade(colour, -0.3)), 6)
     px = x + 20
     while px + 140 < x + w:
         c.rect(px, y + 40, 140, h - 60, shade(colour, 0.1), 10, 0.8)
         px += 170
-    c.rect(x - 14, y - 16, w + 28, 26, c.vertical(shade(top, 0.2), shade(top, -0.15)), 6)
-    c.lines.append((x + 20, x + w - 20, y - 14))
+    c.ledge(x - 14, y - 16, w + 28, 26, shade(top, 0.2), shade(top, -0.15), 6, 34, 2)
 
 
 def seat(c, x, y, w, h, colour, back="shelf"):
     """A bench seat with a back (a train seat, a garden bench); things rest on the cushion and the back."""
     x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h + 60)
     c.soft_shadow(x, y - h * 0.9, w, h * 1.9, 16)
     c.rect(x + 10, y - h * 0.95, w - 20, h * 0.9, c.vertical(shade(colour, 0.15), shade(colour, -0.2)), 22)
     c.rect(x, y, w, h, c.vertical(shade(colour, 0.25), shade(colour, -0.25)), 18)
     c.rect(x + 40, y + h, 24, 60, "#3a2e26", 6)
     c.rect(x + w - 64, y + h, 24, 60, "#3a2e26", 6)
-    c.lines.append((x + 30, x + w - 30, y + 8))
+    c.surface(x + 30, x + w - 30, y + 8, (y, 24, shade(colour, 0.25), mix(shade(colour, 0.25), shade(colour, -0.25), 24 / h), 18))
     if back == "shelf":
-        c.lines.append((x + 40, x + w - 40, y - h * 0.95))
+        c.surface(x + 40, x + w - 40, y - h * 0.95)
 
 
 def rack(c, x, y, w, colour):
@@ -370,12 +490,13 @@ def rack(c, x, y, w, colour):
         c.rect(x, y - 18 - k * 6, w, 3, shade(colour, 0.3), 1, 0.6)
     for bx in (x + 30, x + w - 40):
         c.rect(bx, y - 60, 10, 72, shade(colour, -0.3), 4)
-    c.lines.append((x + 20, x + w - 20, y))
+    c.surface(x + 20, x + w - 20, y, (y, 12, colour, colour, 6))
 
 
 def oven(c, x, y, w, h, colour):
     """A tiled bread oven with a glowing mouth; its top ledge holds things."""
     x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h)
     c.soft_shadow(x, y, w, h, 30)
     c.add(f'<path d="M{x:g} {y + h:g} V{y + w * 0.35:g} Q{x:g} {y:g} {x + w / 2:g} {y:g} '
           f'Q{x + w:g} {y:g} {x + w:g} {y + w * 0.35:g} V{y + h:g}z" fill="{c.vertical(shade(colour, 0.15), shade(colour, -0.3))}"/>')
@@ -384,18 +505,19 @@ def oven(c, x, y, w, h, colour):
           f'v{mh * 0.5:g}z" fill="#3a1a0a"/>')
     glow(c, x + w / 2, y + h * 0.72, mw * 0.6, "#ff8a3c", "0.8")
     c.rect(x - 30, y + h * 0.8, w + 60, 26, "#d9a066", 6)
-    c.lines.append((x - 10, x + w + 10, y + h * 0.8))
+    c.surface(x - 10, x + w + 10, y + h * 0.8, (y + h * 0.8, 26, "#d9a066", "#d9a066", 6))
 
 
 def crate(c, x, y, w, h, colour):
     """A wooden crate; its lid is a place to put things."""
     x, y, w, h = f(x), f(y), f(w), f(h)
+    c.stands(x, x + w, y + h)
     c.soft_shadow(x, y, w, h, 6)
     c.rect(x, y, w, h, c.vertical(shade(colour, 0.15), shade(colour, -0.25)), 6)
     for k in range(1, 4):
         c.rect(x, y + k * h / 4 - 3, w, 6, shade(colour, -0.35), 0, 0.6)
     c.add(f'<path d="M{x + 8:g} {y + 8:g} L{x + w - 8:g} {y + h - 8:g}" stroke="{shade(colour, -0.3)}" stroke-width="10"/>')
-    c.lines.append((x + 10, x + w - 10, y))
+    c.surface(x + 10, x + w - 10, y, (y, 24, shade(colour, 0.15), mix(shade(colour, 0.15), shade(colour, -0.25), 24 / h), 6))
 
 
 def rug(c, cx, cy, rx, ry, colour):
@@ -442,10 +564,11 @@ def fence(c, y, colour):
 def bed(c, x, y, w, colour):
     """A raised flower bed: a wooden box of soil; things rest on the soil."""
     x, y, w = f(x), f(y), f(w)
+    c.stands(x, x + w, y + 90)
     c.soft_shadow(x, y, w, 90, 8)
     c.rect(x, y, w, 90, c.vertical("#a8683a", "#7a4b2a"), 8)
     c.add(f'<path d="M{x + 8:g} {y + 4:g} q{w / 2:g} -30 {w - 16:g} 0z" fill="{colour}"/>')
-    c.lines.append((x + 30, x + w - 30, y + 2))
+    c.surface(x + 30, x + w - 30, y + 2, (y, 24, "#a8683a", mix("#a8683a", "#7a4b2a", 24 / 90), 8))
 
 
 def curtain(c, side, colour, width="300"):
@@ -480,7 +603,7 @@ def carriage(c, y, h, count, colour, sky_top, sky_bottom):
         tree(c, x + (w - 80) * c.random.uniform(0.2, 0.8), y + h * 0.8, h * 0.35, "#3e9a47")
         c.rect(x, y + 14, w - 80, 8, "#ffffff", 4, 0.35)
     c.rect(0, y + h + 20, c.width, 26, shade(colour, 0.25), 6)
-    c.lines.append((60, c.width - 60, y + h + 20))
+    c.surface(60, c.width - 60, y + h + 20, (y + h + 20, 26, shade(colour, 0.25), shade(colour, 0.25), 6))
 
 
 def rafters(c, colour):
@@ -535,5 +658,5 @@ def wall(c, x0, y0, x1, y1):
 
 
 PIECES = {name: fn for name, fn in list(globals().items())
-          if callable(fn) and not name.startswith("_") and name not in ("shade", "f", "Canvas", "sill")
+          if callable(fn) and not name.startswith("_") and name not in ("shade", "mix", "f", "Canvas", "sill")
           and getattr(fn, "__module__", None) == __name__}

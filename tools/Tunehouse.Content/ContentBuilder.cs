@@ -83,7 +83,7 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
         entries = Unique(entries, log);
         if (ContactSheet != null) Pictures.ContactSheet.Write(ContactSheet, entries);
 
-        var set = new ContentSet(tables, saves, strings, entries, settings);
+        var set = new ContentSet(tables, saves, strings, entries, settings) { Motifs = SceneMotifs.Load(content, log) };
         IReadOnlyList<IContentRule> rules = ContentRules.For(settings);
         progress.Begin("checks", rules.Count);
         foreach (IContentRule rule in rules)

@@ -1,4 +1,5 @@
 using Tunehouse.Content.Archive;
+using Tunehouse.Content.Sources;
 using Tunehouse.Content.Strings;
 using Tunehouse.Content.Tables;
 
@@ -26,6 +27,9 @@ public sealed class ContentSet(IReadOnlyList<CompiledTable> tables, IReadOnlyLis
 
     /// <summary>The build settings.</summary>
     public BuildSettings Settings { get; } = settings;
+
+    /// <summary>What each scene picture shows besides its items, and what its items show.</summary>
+    public IReadOnlyList<SceneMotifs> Motifs { get; init; } = [];
 
     /// <summary>The table (read-only, or a save table with its "_") named <paramref name="name"/>.</summary>
     public CompiledTable this[string name] => byName[name];

@@ -98,6 +98,19 @@ sealed class AlbumPlayer(Playthrough game)
             if (areas[i].MImage.Image.HitTarget) yield return TAP_AREAS + i;
     }
 
+    /// <summary>The tap area over a searched item: the areas are handed out in the scene's item order, not by search slot.</summary>
+    public string TapAreaOf(HopaItem item)
+    {
+        int area = 0;
+        for (int k = 0; k < Hopa.HopaItems.Count; k++)
+        {
+            HopaItem other = Hopa.HopaItems[k];
+            if (other == item) return TAP_AREAS + area;
+            if (other.IsSearchedFor) area++;
+        }
+        throw new InvalidOperationException("the item is not in the scene");
+    }
+
     /// <summary>Taps one of the items searched for.</summary>
     public void FindOne()
     {

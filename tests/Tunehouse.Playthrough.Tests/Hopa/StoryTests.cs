@@ -9,16 +9,19 @@ namespace Tunehouse.Playthrough.Tests.Hopa;
 /// <summary>The clue levels: intro, win, clue, outro and what follows them, and the clocks that keep a tap from doing two things.</summary>
 public sealed class StoryTests
 {
-    const int STUDY = 1, GARDEN = 5, LAST_SLOT = 4, CLUE1_LEVEL = 3, CLUE2_LEVEL = 7;
+    const int STUDY = 1, GARDEN = 5, LAST_SLOT = 4;
 
-    // A player whose scene stands at a level; the level lives in the saves the album is built from.
-    static (Playthrough Game, AlbumPlayer Album) AtLevel(int scene, int level, int clues = 0)
+    // A player whose scene stands at its first or second clue level, as the content sets it; the level
+    // lives in the saves the album is built from.
+    static (Playthrough Game, AlbumPlayer Album) AtClueLevel(int scene, int clue, int clues = 0)
     {
         var game = Playthrough.Start(SaveState.TutorialDone with { Clues = clues });
         var album = new AlbumPlayer(game).OpenAlbum();
-        GameState.persist.hopas.SetCurrentLvl(scene, level);
+        GameState.persist.hopas.SetCurrentLvl(scene, ClueLevel(scene, clue));
         return (game, album);
     }
+
+    static int ClueLevel(int scene, int clue) => (clue == 1 ? GameState.data.hopas.GetClue1(scene) : GameState.data.hopas.GetClue2(scene)).y;
 
     static void TapWhenSettled(Playthrough game, string path)
     {
@@ -29,7 +32,7 @@ public sealed class StoryTests
     [Fact]
     public void A_clue_level_shows_its_intro_then_the_win_the_clue_and_the_outro_then_the_album()
     {
-        var (game, album) = AtLevel(STUDY, CLUE1_LEVEL);
+        var (game, album) = AtClueLevel(STUDY, 1);
         using var _ = game;
         int messages = game.State.ActivePlayer.MsgCount;
         album.OpenChapter(0).TapPicture();
@@ -56,7 +59,7 @@ public sealed class StoryTests
         album.ReadDialogue();
 
         Assert.Equal(SScenes.SCENE_ALBUM_PICTURE, album.Screen);
-        Assert.Equal(CLUE1_LEVEL + 1, game.State.ActiveHopa.CurentLevel);
+        Assert.Equal(ClueLevel(STUDY, 1) + 1, game.State.ActiveHopa.CurentLevel);
         Assert.Equal(1, GameState.GetCluesFoundCountSingle(STUDY));
         Assert.Equal(messages, game.State.ActivePlayer.MsgCount);
     }
@@ -64,7 +67,7 @@ public sealed class StoryTests
     [Fact]
     public void A_clue_level_played_from_the_world_with_a_hint_a_block_and_a_pause_ends_back_on_the_picture_page()
     {
-        var (game, album) = AtLevel(STUDY, CLUE1_LEVEL);
+        var (game, album) = AtClueLevel(STUDY, 1);
         using var _ = game;
         album.OpenChapter(0).StartLevel();
         album.FindOne();
@@ -84,7 +87,7 @@ public sealed class StoryTests
         album.ReadDialogue();
 
         Assert.Equal(SScenes.SCENE_ALBUM_PICTURE, album.Screen);
-        Assert.Equal(CLUE1_LEVEL + 1, GameState.persist.hopas.GetCurrentLvl(STUDY));
+        Assert.Equal(ClueLevel(STUDY, 1) + 1, GameState.persist.hopas.GetCurrentLvl(STUDY));
         game.TapNode("SAlbum/wAlbumTop/mBack");
         game.Seconds(1.5f);
         game.TapNode("SAlbum/mBackBtn");
@@ -95,7 +98,7 @@ public sealed class StoryTests
     [Fact]
     public void The_outro_of_the_last_clue_of_a_chapter_delivers_the_chapter_message()
     {
-        var (game, album) = AtLevel(GARDEN, CLUE2_LEVEL, clues: 8);
+        var (game, album) = AtClueLevel(GARDEN, 2, clues: 8);
         using var _ = game;
         int messages = game.State.ActivePlayer.MsgCount;
         album.OpenScene(0, LAST_SLOT).StartLevel().FindAll();
@@ -114,7 +117,7 @@ public sealed class StoryTests
     [Fact]
     public void A_tap_on_the_picture_within_0_8_s_of_returning_from_a_dialogue_does_nothing()
     {
-        var (game, album) = AtLevel(STUDY, CLUE1_LEVEL);
+        var (game, album) = AtClueLevel(STUDY, 1);
         using var _ = game;
         album.OpenChapter(0).StartLevel().FindAll();
         TapWhenSettled(game, AlbumPlayer.WIN);
@@ -137,7 +140,7 @@ public sealed class StoryTests
     [Fact]
     public void The_end_screens_and_the_dialogue_ignore_taps_until_they_have_settled()
     {
-        var (game, album) = AtLevel(STUDY, CLUE1_LEVEL);
+        var (game, album) = AtClueLevel(STUDY, 1);
         using var _ = game;
         album.OpenChapter(0).TapPicture(wait: false);
         game.Until(() => AlbumPlayer.Shown(album.Album.wStory), 2, "the intro");
@@ -160,7 +163,7 @@ public sealed class StoryTests
     [Fact]
     public void The_rate_us_popup_comes_once_after_the_second_scenes_first_clue_and_yes_opens_the_store_page()
     {
-        var (game, album) = AtLevel(2, CLUE1_LEVEL, clues: 2);
+        var (game, album) = AtClueLevel(2, 1, clues: 2);
         using var _ = game;
         album.OpenScene(0, 1).StartLevel().FindAll();
         TapWhenSettled(game, AlbumPlayer.WIN);
@@ -181,7 +184,7 @@ public sealed class StoryTests
     [Fact]
     public void Each_line_shows_its_speakers_portraits_and_a_line_flagged_for_both_is_laid_out_for_the_left_one()
     {
-        var (game, album) = AtLevel(STUDY, CLUE1_LEVEL);
+        var (game, album) = AtClueLevel(STUDY, 1);
         using var _ = game;
         album.OpenChapter(0).TapPicture();
         var parts = album.Hopa.StoryDialogue.DialogueParts;

@@ -13,9 +13,6 @@ namespace Tunehouse.Playthrough.Tests.Tutorial;
 public sealed class TutorialTests
 {
     const string DIALOGUE = Guide.DIALOGUE, LINE = Guide.LINE;
-    const string ITEM_TAP_AREAS = "SAlbum/wAlbumTop/mPictureRoot/wHopa/mBg/wHopaItems/mBtnsRoot/mAction";
-
-    static TutorialSystem System => Tunehouse.Game.Systems.Game.Active!.tutorialSystem;
 
     static bool Done(Playthrough game, int step) => game.Saved<_TutorialSteps>().GetIsCompleted(step) == 1;
 
@@ -29,64 +26,40 @@ public sealed class TutorialTests
 
     static List<string> ReadGuide(Playthrough game) => Guide.Read(game);
 
-    static void PlayFirstItem(Playthrough game, AlbumPlayer album)
-    {
-        album.OpenChapter(0).StartLevel();
-        HopaItem item = System.SearchingFor ?? throw new Xunit.Sdk.XunitException("the hand points at no item");
-        Assert.True(game.Scenes.HandAlbum!.IsVisible(), "the album hand is drawn at the first item");
-        int slot = Enumerable.Range(0, 3).First(s => game.State.ActiveHopa.SearchingFor[s] == item.HopaItemID);
-        Assert.Equal(2, slot);
-        game.TapNode(ITEM_TAP_AREAS + slot);
-        game.Seconds(0.3f);
-    }
+    static readonly int[] WalkOrder = [1, 2, 3, 4, 8, 9, 6, 5, 7, 10, 13, 11, 12];
 
-    static void BackToWorld(Playthrough game)
+    // Without restarts, and restarted twice: in the middle of the repair's dialogue, and with the song's popup open.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_player_is_walked_through_every_step_in_order_each_saved_and_reported_once(bool restarts)
     {
-        game.TapNode(AlbumPlayer.PAUSE);
-        game.Seconds(0.5f);
-        game.TapNode(AlbumPlayer.QUIT);
-        game.Seconds(1.5f);
-        game.TapNode("SAlbum/wAlbumTop/mBack");
-        game.Seconds(1f);
-        game.TapNode("SAlbum/mBackBtn");
-        game.Until(() => game.Scenes.CurrentScene == SScenes.SCENE_WORLD, 3, "the world");
-        game.Seconds(1f);
-    }
+        using var game = Playthrough.Start(SaveState.Fresh);
+        game.AcceptTermsAndLanguage(0);
+        var walk = new TutorialWalk(game);
 
-    [Fact]
-    public void A_new_player_is_walked_from_the_first_level_to_the_repair_the_floor_dialogue_and_the_first_move_up()
-    {
-        using var game = Playthrough.Start(SaveState.Returning with { Currencies = new Dictionary<int, int> { [CurrencyID.COIN] = 5000 } });
-        var album = new AlbumPlayer(game);
-        game.UntilWorld();
-        if (game.Host.Scene.Find("Splash") is { } splash) splash.ActiveSelf = false;
-
-        Assert.NotEmpty(ReadGuide(game));
-        Assert.True(game.Scenes.HandWorldSticky!.IsVisible(), "the HUD hand points at the album's button");
-        album.OpenAlbum();
-        PlayFirstItem(game, album);
-        Assert.All(new[] { 1, 2, 3, 4 }, step => Assert.True(GameState.IsTutorialStepCompleted(step), "step " + step));
+        walk.FirstLevel();
         Assert.Equal([1, 2, 3, 4], Reported(game, 4));
-
-        BackToWorld(game);
-        ReadGuide(game);
-        Assert.True(game.Scenes.HandHouse!.IsVisible(), "the world hand points at the tutorial object");
-        HouseDriver.Select(game, HouseDriver.PIANO);
-        Assert.False(game.Scenes.HandHouse.IsVisible());
-        Assert.True(game.Scenes.HandWorldSticky.IsVisible(), "the HUD hand points at the repair button");
-        HouseDriver.Press(game, HouseDriver.REPAIR);
-        game.Until(() => GameState.IsTutorialStepCompleted(Const.STEP_REPAIR_OBJECT), 120, "the repair");
+        walk.Repair(restarts ? () => { game.Relaunch(); game.UntilWorld(); game.Until(() => Speaking(game), 5, "the dialogue again"); } : null);
         Assert.Equal([1, 2, 3, 4, 8], Reported(game, 5));
+        if (restarts)
+        {
+            Assert.NotEmpty(ReadGuide(game));
+            walk.SongAfterItsDialogue(withPopupOpen: () => { game.Relaunch(); game.UntilWorld(); game.Seconds(1f); });
+            Assert.False(Speaking(game), "the song's dialogue was read before the restart");
+            walk.SongAfterItsDialogue();
+        }
+        else walk.Song();
+        walk.BuySkin();
+        walk.WearSkin();
+        walk.UpperFloor();
+        walk.RepairNow(TutorialWalk.CheapRepairs);
+        Assert.True(GameState.GetRepairedRoomObjectsCount(game.State.ActiveHouse) >= game.State.ActiveAlbum.Challenge!.RequiredValue1);
+        walk.Challenge();
 
-        Assert.NotEmpty(ReadGuide(game));
-        Assert.True(GameState.IsTutorialStepCompleted(Const.STEP_SHOW_FLOOR));
-        HouseDriver.Swipe(game, true);
-        game.Frame();
-        Assert.True(GameState.IsTutorialStepCompleted(Const.STEP_ARROW_CLICKED));
-        Assert.Equal([1, 2, 3, 4, 8, 10, 13], Reported(game, 7));
-
+        Assert.Equal(WalkOrder, Reported(game, WalkOrder.Length));
         game.Quit();
-        Assert.All(new[] { 1, 2, 3, 4, 8, 10, 13 }, step => Assert.True(Done(game, step), "saved step " + step));
+        Assert.All(WalkOrder, step => Assert.True(Done(game, step), "saved step " + step));
     }
 
     [Fact]
@@ -148,6 +121,27 @@ public sealed class TutorialTests
         Assert.True(GameState.IsTutorialStepCompleted(Const.STEP_ARROW_CLICKED));
         Assert.False(GameState.IsTutorialStepCompleted(Const.STEP_SHOW_FLOOR));
         Assert.Equal(floor, game.State.ActiveHouse.ActionState.ViewingRoomAt);
+    }
+
+    [Fact]
+    public void The_challenges_dialogue_waits_for_a_level_up_to_be_confirmed()
+    {
+        using var game = Playthrough.Start(SaveState.TutorialDone);
+        game.UntilWorld();
+        GameState.persist.tutorialSteps.SetIsCompleted(Const.STEP_CHALLENGE_SHOW, 0);
+        GameState.persist.tutorialSteps.SetIsCompleted(Const.STEP_CHALLENGE_OPEN, 0);
+        game.State.ActiveTutorial.Steps[TutorialSystem.DIALOGUES_CHALLENGE].DialogueCompleted = 0;
+        var objects = game.State.ActiveHouse.rooms[0].RoomObjects;
+        for (int i = 0; i < objects.Count; i++) objects[i].State = RoomObject.STATE_REPAIRED;
+        game.State.ActiveTutorial.VarsHouse.JustLeveledUp = true;
+        game.Scenes.WorldPopups.wLevelUpPopup.Show();
+        game.Scenes.WorldPopups.Show();
+
+        game.Seconds(2f);
+        Assert.False(Speaking(game));
+        game.TapNode("SWorldPopups/wLevelUpPopup/mPopup/mAction");
+        game.Until(() => Speaking(game), 2, "the challenges' dialogue");
+        Assert.Equal(Const.STEP_CHALLENGE_SHOW, NextSpeaker(game));
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace Tunehouse.Content.Validation;
 public static class GameRules
 {
     /// <summary>All game rules.</summary>
-    public static IReadOnlyList<IContentRule> All { get; } = [.. PlayerRules.All, .. HouseRules.All, .. ShopRules.All, .. SceneRules.All, .. ScreenAssets.All, .. ContrastRules.All, .. TermsAddressRules.All];
+    public static IReadOnlyList<IContentRule> All { get; } = [.. PlayerRules.All, .. HouseRules.All, .. ShopRules.All, .. SceneRules.All, .. SceneArtRules.All, .. ScreenAssets.All, .. ContrastRules.All, .. TermsAddressRules.All];
 }
 
 /// <summary>Ids and bits the game uses as constants, and small readers over the tables.</summary>

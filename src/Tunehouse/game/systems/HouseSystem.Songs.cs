@@ -33,10 +33,7 @@ public sealed partial class HouseSystem
         WRoomComposePopup popup = worldPopups.wRoomComposePopup;
         popup.wNotesFill.RunSimulation(room, NOTES_LERP_TIME);
         popup.RunSongs(room);
-        // The button sits at an offset from the left edge of the heads-up screen; the stars fly in the popups' screen.
-        float2 halfSticky = worldSticky.root.GetHalfSize(), halfPopups = worldPopups.root.GetHalfSize();
-        WMenuBtn button = worldSticky.wBattlePassBtn;
-        worldPopups.wAfterCompose.RunSimulation(button.GetPositionX() - halfSticky.x, button.GetPositionY(), halfPopups.x, halfPopups.y, halfSticky.x, halfSticky.y);
+        worldPopups.RunAfterCompose(worldSticky);
         MMusic.SetVolume(0);
         MSfx.Play(song.Sfx);
         waitForSongToPlay.Start(SONG_PLAY_TIME);

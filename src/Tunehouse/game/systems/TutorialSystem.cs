@@ -9,7 +9,7 @@ namespace Tunehouse.Game.Systems;
 /// after the other systems, so it sees the frame's presses and the screen they have just switched to.
 /// It never blocks input itself; the systems read the saved steps where the tutorial gates a feature.
 /// </summary>
-public sealed class TutorialSystem
+public sealed partial class TutorialSystem
 {
     /// <summary>The tutorial room object.</summary>
     public const int OBJECT_ID = GameState.TUTORIAL_REPAIR_OBJECT_ID;
@@ -48,62 +48,13 @@ public sealed class TutorialSystem
             case SScenes.SCENE_ALBUM_CAMPAIGN: ChapterList(scenes); break;
             case SScenes.SCENE_ALBUM_PICTURE: PictureView(scenes); break;
             case SScenes.SCENE_HOPA: Playing(gameState, scenes); break;
+            case SScenes.SCENE_BP: BattlePassScreen(gameState, scenes); break;
         }
         // The house writes its taps only on frames with a tap: they mean "this frame" to the tutorial.
         vars.ClickedInWorld = vars.ClickedOnActions = vars.ClickedOnItem = false;
     }
 
     static bool Open(int stepId) => !GameState.IsTutorialStepCompleted(stepId);
-
-    void World(GameState gameState, SScenes scenes, float deltaTime)
-    {
-        Tutorial tutorial = gameState.ActiveTutorial;
-        WHouse wHouse = scenes.World.wHouse;
-        SWorldSticky sticky = scenes.WorldSticky;
-        if (Open(Const.STEP_ARROW_CLICKED) && (wHouse.wArrowRoomUp.WasPressed() || MInput.SwipedUp()))
-            GameState.CompleteTutorialStep(Const.STEP_ARROW_CLICKED);
-        if (Open(Const.STEP_FIRST_PLAY))
-        {
-            HandleDialogue(scenes, tutorial.Steps[DIALOGUES_FIRST_PLAY], deltaTime);
-            ShowHandAt(scenes.HandWorldSticky!, sticky.mPlayCampaign, BUTTON_OFFSET);
-            if (sticky.mPlayCampaign.WasPressed())
-                SScenes.ShowHand(scenes.HandAlbum!, scenes.Album.IS_ALBUM_UP ? CHAPTER_LIST_POINT : FIRST_SCENE_POINT);
-            wHouse.wArrowRoomUp.Hide();
-            return;
-        }
-        if (Open(Const.STEP_REPAIR_OBJECT))
-        {
-            RepairObject(gameState, scenes, tutorial, deltaTime);
-            return;
-        }
-        if (Open(Const.STEP_SHOW_FLOOR))
-        {
-            TutorialStep step = tutorial.Steps[DIALOGUES_SHOW_FLOOR];
-            HandleDialogue(scenes, step, deltaTime);
-            if (step.DialogueCompleted != 1) return;
-            GameState.CompleteTutorialStep(Const.STEP_SHOW_FLOOR);
-            wHouse.wArrowRoomUp.Show();
-        }
-    }
-
-    void RepairObject(GameState gameState, SScenes scenes, Tutorial tutorial, float deltaTime)
-    {
-        TutorialStep step = tutorial.Steps[DIALOGUES_REPAIR];
-        TutorialVarsHouse vars = tutorial.VarsHouse;
-        RoomObject? obj = TutorialObject(gameState.ActiveHouse);
-        bool finishedNow = vars.ClickedOnActions && vars.UIAction == HouseActionState.ACTION_FINISH_NOW;
-        if (obj is null || finishedNow || obj.State == RoomObject.STATE_REPAIRED)
-        {
-            GameState.CompleteTutoriaSecondPart();
-            SScenes.HideHand(scenes.HandHouse!);
-            SScenes.HideHand(scenes.HandWorldSticky!);
-            SScenes.HideHand(scenes.HandAlbum!);
-            return;
-        }
-        HandleDialogue(scenes, step, deltaTime);
-        HandleWorld(scenes, obj, vars, scenes.WorldSticky.wRoomObjectActions.wRepair, scenes.HandHouse!, scenes.HandWorldSticky!, scenes.HandWorldPopups!);
-        if (step.DialogueStarted) SScenes.HideHand(scenes.HandHouse!);
-    }
 
     static RoomObject? TutorialObject(House house)
     {
@@ -112,80 +63,6 @@ public sealed class TutorialSystem
         for (int i = 0; i < objects.Count; i++)
             if (objects[i].ObjectID == OBJECT_ID) return objects[i];
         return null;
-    }
-
-    void ChapterList(SScenes scenes)
-    {
-        if (!scenes.Album.wAlbumTop.mBack.WasPressed()) return;
-        if (Open(Const.STEP_CAMPAIGN_1)) SScenes.MoveHand(scenes.HandAlbum!, CHAPTER_LIST_POINT, 0.6f, false);
-        else if (Open(Const.STEP_REPAIR_OBJECT)) PointAtAlbumBack(scenes);
-    }
-
-    void PictureView(SScenes scenes)
-    {
-        SAlbum album = scenes.Album;
-        MEffectOverlay hand = scenes.HandAlbum!;
-        bool quit = album.wPausePopup.mQuit.WasPressed();
-        if (Open(Const.STEP_PICTURE))
-        {
-            WChapterBtn[] chapters = album.wAlbumChooser.wChapterBtns;
-            for (int i = 0; i < chapters.Length; i++)
-                if (chapters[i].WasPressed()) SScenes.MoveHand(hand, FIRST_SCENE_POINT, 1, false);
-            WHopaSelection selection = album.wAlbumTop.wHopaSelection;
-            for (int i = 0; i < selection.wActions.Length; i++)
-            {
-                if (!selection.WasPressed(i)) continue;
-                SScenes.MoveHand(hand, i >= 1 ? LATER_SCENE_POINT : FIRST_SCENE_POINT, 1, false);
-            }
-            if (quit) SScenes.MoveHand(hand, FIRST_SCENE_POINT, 1, false);
-        }
-        else if (Open(Const.STEP_REPAIR_OBJECT)
-                 && (album.wWinScreen.WasPressed() || album.wLoseScreen.WasPressed() || album.wStory.WasPressed() || quit))
-            PointAtAlbumBack(scenes);
-    }
-
-    void Playing(GameState gameState, SScenes scenes)
-    {
-        SAlbum album = scenes.Album;
-        MEffectOverlay hand = scenes.HandAlbum!;
-        if (!Open(Const.STEP_FIRST_ITEM))
-        {
-            if (Open(Const.STEP_REPAIR_OBJECT)) SScenes.HideHand(hand);
-            return;
-        }
-        if (album.wAlbumTop.mPicture.WasPressed()) SScenes.HideHand(hand);
-        if (album.wHopaUI.WasPressed()) PointAtSearchedItem(gameState.ActiveHopa, hand);
-        if (album.wHopaUI.mPause.WasPressed()) SScenes.HideHand(hand);
-        else if (album.wPausePopup.HasResumed() && SearchingFor is not null) SScenes.ShowHand(hand, showHandAtPos);
-        if (SearchingFor is { WasPressed: true })
-        {
-            GameState.CompleteTutoriaFirstPart();
-            SScenes.HideHand(hand);
-            SScenes.HideHand(scenes.HandWorldSticky!);
-            SearchingFor = null;
-        }
-    }
-
-    // The last open slot wins, so the hand points at the item of the highest open slot.
-    void PointAtSearchedItem(HopaScene hopa, MEffectOverlay hand)
-    {
-        for (int s = 0; s < hopa.SearchingFor.Size; s++)
-        {
-            int id = hopa.SearchingFor[s];
-            if (id < 0) continue;
-            for (int i = 0; i < hopa.HopaItems.Count; i++)
-                if (hopa.HopaItems[i].HopaItemID == id) SearchingFor = hopa.HopaItems[i];
-        }
-        if (SearchingFor is null) return;
-        showHandAtPos = SearchingFor.ItemPosition + ITEM_OFFSET;
-        SScenes.MoveHand(hand, showHandAtPos, 0.6f, false);
-    }
-
-    static void PointAtAlbumBack(SScenes scenes)
-    {
-        MEffectOverlay hand = scenes.HandAlbum!;
-        SScenes.MoveHand(hand, LocalTo(hand, scenes.Album.mBackBtn, BACK_OFFSET), 0.5f, false);
-        hand.Rotate(BACK_TURN, 0.4f, 0);
     }
 
     /// <summary>Runs a step's dialogues: the overlay comes up, each tap shows the next line, the last tap saves them read.</summary>
@@ -198,6 +75,7 @@ public sealed class TutorialSystem
         {
             overlay.Show();
             scenes.WorldSticky.FadeOut(0.4f, 0);
+            scenes.WorldPopups.wAfterCompose.Hide();
             step.DialogueStarted = true;
             waitForDlgDelay.Start(step.Dialogues[0].IntroDelay);
             step.CurrentDialogue = 0;

@@ -1,3 +1,4 @@
+using Tunehouse.Core;
 using Tunehouse.Data;
 using Tunehouse.Game;
 using Tunehouse.UI;
@@ -46,7 +47,12 @@ public sealed class SWorldPopups(MCanvas root) : MScene(root)
     {
         if (IsHidden()) return;
         HouseActionState actionState = gameState.ActiveHouse.ActionState;
-        if (MInput.GetKeyDown(MKey.ESCAPE)) Topmost()?.RequestClose();
+        if (MInput.GetKeyDown(MKey.ESCAPE))
+        {
+            // The level-up popup is drawn over every other one.
+            if (wLevelUpPopup.IsOpen()) wLevelUpPopup.RequestClose();
+            else Topmost()?.RequestClose();
+        }
         wRoomObjectInfoPopup.CaptureInput(actionState);
         wRoomBeingInfoPopup.CaptureInput(actionState);
         wRoomComposePopup.CaptureInput(actionState);
@@ -71,6 +77,15 @@ public sealed class SWorldPopups(MCanvas root) : MScene(root)
 
     /// <summary>Opens (<paramref name="show"/>) or refreshes the compose popup of the selected room, its notes filling over <paramref name="notesLerpTime"/>.</summary>
     public void RunComposePopup(House house, float notesLerpTime, bool show) => wRoomComposePopup.RunSimulation(house, notesLerpTime, show);
+
+    /// <summary>Stars burst from the screen's middle and fly to the heads-up display's battle-pass button.</summary>
+    public void RunAfterCompose(SWorldSticky worldSticky)
+    {
+        // The button sits at an offset from the left edge of the heads-up screen; the stars fly in this screen.
+        float2 halfSticky = worldSticky.root.GetHalfSize(), halfPopups = root.GetHalfSize();
+        WMenuBtn button = worldSticky.wBattlePassBtn;
+        wAfterCompose.RunSimulation(button.GetPositionX() - halfSticky.x, button.GetPositionY(), halfPopups.x, halfPopups.y, halfSticky.x, halfSticky.y);
+    }
 
     /// <summary>Opens the inbox.</summary>
     public void RunInboxPopup(Player player, bool show) => wInboxPopup.RunSimulation(player, show);
