@@ -1,4 +1,5 @@
 using Tunehouse.Data;
+using Tunehouse.Game;
 using Tunehouse.Screens;
 using Tunehouse.UI;
 using static Tunehouse.Playthrough.Tests.Popups.PopupDriver;
@@ -55,5 +56,24 @@ public sealed class AccessibilityTests
         Assert.False(MAccessibility.LargeText);
         Assert.Equal(1f, game.Host.Scene.TextScale);
         Assert.Contains(game.Log, line => line.Contains("accessibility.text_size 'huge'", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_clear_hints_a_hint_marks_its_item_with_an_outline_and_a_ring(bool clear)
+    {
+        using var game = Playthrough.Start(SaveState.TutorialDone with { Currencies = new Dictionary<int, int> { [CurrencyID.HINT] = 2 } });
+        var album = new Hopa.AlbumPlayer(game).OpenAlbum();
+        MAccessibility.Set(false, clear, false);
+        album.OpenChapter(0).StartLevel();
+        game.Seconds(0.5f);
+        album.Press(Tunehouse.Platform.Key.H);
+        game.Seconds(0.5f);
+
+        const string MARK = "SAlbum/wHopaEffects/mScaleRoot/wHintRing/";
+        Assert.Equal(clear ? 8 : 0, game.LastFrame.Draws.Count(d => d.NodePath.StartsWith(MARK, StringComparison.Ordinal)));
+        game.Seconds(WHintRing.SHOW_TIME);
+        Assert.DoesNotContain(game.LastFrame.Draws, d => d.NodePath.StartsWith(MARK, StringComparison.Ordinal));
     }
 }
