@@ -17,7 +17,6 @@ namespace Tunehouse.Bench.Screens;
 [MemoryDiagnoser]
 public class HopaFrameBench
 {
-    const float FRAME = 1f / 60;
     const string PICTURE = "SAlbum/wAlbumTop/mPictureRoot/mScaleRoot/mPicture";
     const string START = "SAlbum/wHopaUI/mHopaStartRoot/mHopaStart";
     const string PAUSE = "SAlbum/wHopaUI/mPause", QUIT = "SAlbum/wPausePopup/mBg/mQuit";
@@ -30,9 +29,7 @@ public class HopaFrameBench
     [GlobalSetup(Targets = [nameof(PicturePageFrame), nameof(EnterAndLeaveLevel)])]
     public void SetupPicturePage()
     {
-        game = Playthrough.Playthrough.Start(SaveState.TutorialDone with { Currencies = new Dictionary<int, int> { [CurrencyID.BATTERY] = 1_000_000 } });
-        game.UntilWorld();
-        if (game.Host.Scene.Find("Splash") is { } splash) splash.ActiveSelf = false;
+        game = BenchFrame.StartInWorld(SaveState.TutorialDone with { Currencies = new Dictionary<int, int> { [CurrencyID.BATTERY] = 1_000_000 } });
         game.TapNode("SWorldSticky/mPlayCampaign");
         game.Seconds(0.5f);
         game.TapNode("SAlbum/wAlbumChooser/mBg/wChapterBtn0/mAction");
@@ -93,16 +90,5 @@ public class HopaFrameBench
         for (int i = 0; i < count; i++) Frame();
     }
 
-    // The engine's step without its drawing: the sounds loaded, this frame's pointer events, the game,
-    // the scene's own animations and the audio.
-    void Frame()
-    {
-        var backend = game.Host.Backend;
-        backend.Input.BeginFrame();
-        backend.Audio.DeliverCompletedLoads();
-        game.Host.Scene.Pointer.Dispatch(backend.Input);
-        game.Init.Frame(FRAME);
-        game.Host.Scene.Advance(FRAME);
-        backend.Audio.Update();
-    }
+    void Frame() => BenchFrame.Step(game);
 }

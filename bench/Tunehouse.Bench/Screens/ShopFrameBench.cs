@@ -12,8 +12,6 @@ namespace Tunehouse.Bench.Screens;
 [MemoryDiagnoser]
 public class ShopFrameBench
 {
-    const float FRAME = 1f / 60;
-
     Playthrough.Playthrough game = null!;
 
     [GlobalSetup(Target = nameof(ShopFrame))]
@@ -24,9 +22,7 @@ public class ShopFrameBench
 
     void Open(string button)
     {
-        game = Playthrough.Playthrough.Start(Playthrough.SaveState.TutorialDone with { Currencies = new Dictionary<int, int> { [CurrencyID.STAR] = 100 } });
-        game.UntilWorld();
-        if (game.Host.Scene.Find("Splash") is { } splash) splash.ActiveSelf = false;
+        game = BenchFrame.StartInWorld(Playthrough.SaveState.TutorialDone with { Currencies = new Dictionary<int, int> { [CurrencyID.STAR] = 100 } });
         game.TapNode(button);
         game.Seconds(3f);
         Console.WriteLine($"// scene {game.Scenes.CurrentScene}, {game.Host.Engine.DrawList.Items.Length} items drawn");
@@ -36,23 +32,8 @@ public class ShopFrameBench
     public void Cleanup() => game.Dispose();
 
     [Benchmark(Baseline = true)]
-    public int ShopFrame() => Frame();
+    public int ShopFrame() => BenchFrame.StepWithDrawList(game);
 
     [Benchmark]
-    public int BattlePassFrame() => Frame();
-
-    // The engine's step with its draw list but without drawing.
-    int Frame()
-    {
-        var backend = game.Host.Backend;
-        backend.Input.BeginFrame();
-        backend.Audio.DeliverCompletedLoads();
-        game.Host.Scene.Pointer.Dispatch(backend.Input);
-        game.Init.Frame(FRAME);
-        game.Host.Scene.Advance(FRAME);
-        backend.Audio.Update();
-        var engine = game.Host.Engine;
-        engine.Scene.BuildDrawList(engine.DrawList);
-        return engine.DrawList.Items.Length;
-    }
+    public int BattlePassFrame() => BenchFrame.StepWithDrawList(game);
 }

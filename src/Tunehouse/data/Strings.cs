@@ -24,6 +24,10 @@ public sealed class Strings
     /// <summary>Where the text area begins: after the count and the index.</summary>
     public int STRINGS_OFFSET;
 
+    // Each string decoded once, when first asked for: the screens look their captions up again at every
+    // redraw, and a fresh string each time was garbage on every refresh of an open popup.
+    string?[] decoded = [];
+
     /// <summary>The archive entry of the table for <paramref name="code"/>.</summary>
     public static string EntryName(string code) => string.Format(ROOT_FILE, code);
 
@@ -45,6 +49,7 @@ public sealed class Strings
             if (end > content.Length) throw new DataFileException(entry, $"string {id} runs past the end of the file");
         }
         buffer = content;
+        decoded = new string?[count];
         COUNT = count;
         STRINGS_OFFSET = textStart;
     }
@@ -54,7 +59,7 @@ public sealed class Strings
 
     /// <summary>The text of string <paramref name="id"/>; empty for an id past the table's end (a damaged save's message, say).</summary>
     public string Get(int id) => Length(id) == 0 ? ""
-        : MSerializer.Read.String(buffer, STRINGS_OFFSET + MSerializer.Read.UShort(buffer, 5 + ENTRY_SIZE * id), Length(id));
+        : decoded[id] ??= MSerializer.Read.String(buffer, STRINGS_OFFSET + MSerializer.Read.UShort(buffer, 5 + ENTRY_SIZE * id), Length(id));
 
     /// <summary>The text <paramref name="id"/> refers to.</summary>
     public string Get(StrRef id) => Get(id.id);

@@ -98,7 +98,7 @@ public sealed class MText : MTinted<MText>
     public MText SetText(int value)
     {
         if (value == textInt) return this;
-        label.Text = value.ToString(CultureInfo.InvariantCulture);
+        label.Text = NumberTexts.Of(value);
         textInt = value;
         textStr = "";
         return this;
@@ -141,9 +141,10 @@ public sealed class MText : MTinted<MText>
     public void OnUpdateText(float deltaTime, MEasing.Ease ease)
     {
         if (!MLerp.Step(ref lerpInfoText, deltaTime, ease, out float value)) return;
-        // The setter skips the stored target, so each step writes the label directly.
+        // The setter skips the stored target, so each step writes the label directly (a count that restarts
+        // on the number it shows writes the same text again, which costs nothing).
         int shown = (int)value;
-        label.Text = shown.ToString(CultureInfo.InvariantCulture);
+        label.Text = NumberTexts.Of(shown);
         textStr = "";
         if (!lerpInfoText.CanLerp) textInt = shown;
     }

@@ -33,8 +33,10 @@ public sealed class RewardTests
         Assert.True(game.IsDrawn(dog));
     }
 
-    [Fact]
-    public void Experience_that_completes_a_level_raises_the_level_up_popup_until_ok()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Experience_that_completes_a_level_raises_the_level_up_popup_until_ok_or_escape(bool escape)
     {
         using var game = Enter(SaveState.TutorialDone);
         Player player = game.State.ActivePlayer;
@@ -50,8 +52,10 @@ public sealed class RewardTests
         Assert.True(game.State.ActiveTutorial.VarsHouse.JustLeveledUp);
         Assert.Equal("Lvl2", game.TextAt("SWorldSticky/wProfileBtn/mExpBg/mLvl"));
 
-        game.TapNode(popup + "/mAction");
+        if (escape) game.Key(Tunehouse.Platform.Key.Escape);
+        else game.TapNode(popup + "/mAction");
         game.Frame();
         Assert.False(game.IsDrawn(popup));
+        Assert.False(game.State.ActiveTutorial.VarsHouse.JustLeveledUp);
     }
 }

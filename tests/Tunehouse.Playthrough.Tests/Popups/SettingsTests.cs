@@ -1,4 +1,7 @@
+using System.IO.Compression;
 using System.Text;
+using Tunehouse.Data;
+using Tunehouse.Game.Systems;
 using Tunehouse.Game;
 using Tunehouse.Net;
 using static Tunehouse.Playthrough.Tests.Popups.PopupDriver;
@@ -37,6 +40,37 @@ public sealed class SettingsTests
         string title = language == 1 ? (origin == PROFILE ? "PROFIL I PODEŠAVANJA" : "NAPREDNA PODEŠAVANJA") : (origin == PROFILE ? "PROFILE & SETTINGS" : "ADVANCED SETTINGS");
         Assert.Equal(title, game.TextAt(origin + "/mBg/mPopupTitle"));
         Assert.Equal(shopLabel, game.TextAt("SWorldSticky/wShopBtn/mLabel"), ignoreCase: true);
+    }
+
+    [Fact]
+    public void A_damaged_string_table_met_by_the_language_switch_stops_on_the_error_screen_with_the_language_kept_and_nothing_written()
+    {
+        using var game = House.HouseDriver.Enter(SaveState.TutorialDone);
+        string serbian = Strings.EntryName(GameState.GetString(GameState.data.languages.GetLocal(1)));
+        OpenProfile(game);
+        TapAndWait(game, Setting(PROFILE, "wLanguage"));
+        TapAndWait(game, $"{LANGUAGE}/mBg/mSrbBtn");
+        // The archive is closed while the game is away: the installation's copy is damaged meanwhile.
+        game.Host.SetFocus(false);
+        game.Frame();
+        using (var archive = ZipFile.Open(Path.Join(game.Folder, MReader.DBFileName), ZipArchiveMode.Update))
+        {
+            archive.GetEntry(serbian)!.Delete();
+            using var damaged = archive.CreateEntry(serbian).Open();
+            damaged.Write([1, 2, 3]);
+        }
+        game.Host.SetFocus(true);
+        game.Frames(2);
+        var before = game.FilesOnDisk();
+
+        var shown = game.TapNode(LANGUAGE + "/mBg/mAction");
+        game.Quit();
+
+        Assert.Equal(ErrorScreen.TITLE, shown.TextOf(ErrorScreen.ROOT + "/mTitle"));
+        Assert.Contains(serbian, shown.TextOf(ErrorScreen.ROOT + "/mWhat"));
+        Assert.Equal(0, game.State.playerProfile!.language.ID);
+        Assert.Equal("Shop", GameState.GetStringLocal(Tunehouse.Screens.SWorldSticky.TEXT_SHOP), ignoreCase: true);
+        Assert.Equal(before, game.FilesOnDisk());
     }
 
     [Fact]

@@ -40,6 +40,20 @@ public sealed class StringsTests : IDisposable
     }
 
     [Fact]
+    public void ATableReadAgainIntoTheSameObjectAnswersWithItsNewTexts()
+    {
+        MReader.Open(TestArchive.Stream((Strings.EntryName("enGB"), StringTableWriter.Write(["old"])), (Strings.EntryName("srb"), StringTableWriter.Write(["new"]))));
+        var strings = new Strings();
+        strings.Read("enGB");
+        Assert.Equal("old", strings.Get(0));
+
+        strings.Read("srb");
+
+        Assert.Equal("new", strings.Get(0));
+        Assert.Same(strings.Get(0), strings.Get(0));
+    }
+
+    [Fact]
     public void AnIdPastTheEndOfAShorterLocalTableFallsBackToo()
     {
         GameState.strings = Load("enGB", StringTableWriter.Write(["a", "b", "c"]));

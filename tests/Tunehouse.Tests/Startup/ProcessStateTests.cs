@@ -16,6 +16,7 @@ public sealed class ProcessStateTests
     static readonly string[] ResetByProcessState =
     [
         "Screens.CheatConsole.Active", "Game.Systems.DebugKeys.Enabled",
+        "UI.MAccessibility.LargeText", "UI.MAccessibility.ClearHints", "UI.MAccessibility.ReducedMotion", "UI.MAccessibility.folder",
         "Assets.MAtlasCache.cache", "Assets.MAudioCacheNew.cache", "Assets.MAudioCacheNew.histories", "Assets.MAudioCacheNew.loading",
         "Assets.MFontCache.DEFAULT", "Assets.MFontCache.MYRAD", "Assets.MFontCache.NORMAL", "Assets.MFontCache.Numbers",
         "Assets.MMusic.currentlyPlaying", "Assets.MMusic.player", "Assets.MMusic.profile", "Assets.MSfx.player", "Assets.MSfx.profile",
@@ -45,7 +46,7 @@ public sealed class ProcessStateTests
         "Core.MRandom.RandomNumberTable", "Data.MReader.PROJECT_DIR", "Data.MReader.unsafeNameChars", "Data.Readonly.tableFields", "Data.TableReferences.All", "Data.TableReferences.byTable", "Data.TableReferences.levelTables", "Data.TableLayout.Persist", "Data.TableLayout.Readonly",
         "Data.TableLayout.cache", "Game.HopaScene.ITEM_SEQUENCE", "Net.ServerEndpoint.Default", "UI.KeyBindings.All",
         "Platform.Rig.RigDataBuilder.QuadTriangles", "Platform.Rig.RigFolder.PicturePageFiles", "Platform.SceneOrder.UnitComparer.Instance",
-        "Screens.NumberTexts.texts", "Screens.WAfterWinEffect.positions", "Screens.WAlbumChooser.positionsY", "Screens.WHopaUI.GLASS_POSITIONS",
+        "UI.NumberTexts.texts", "UI.NumberTexts.rates", "Screens.WAfterWinEffect.positions", "Screens.WAlbumChooser.positionsY", "Screens.WHopaUI.GLASS_POSITIONS",
         "Screens.WRepairBar.angles", "Screens.WAfterCompose.positions", "Screens.WAvatarPopup.PICTURE_AT", "Screens.WRoomBeingInfoPopup.SKIN_X", "Screens.WRoomComposePopup.SONG_X", "Screens.WRoomObjectInfoPopup.SKIN_X",
         "UI.SGallery.English", "UI.SGallery.Serbian",
         // Keyed to the string tables they were read from: a new game's tables start them afresh.

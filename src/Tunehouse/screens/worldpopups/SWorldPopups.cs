@@ -47,7 +47,12 @@ public sealed class SWorldPopups(MCanvas root) : MScene(root)
     {
         if (IsHidden()) return;
         HouseActionState actionState = gameState.ActiveHouse.ActionState;
-        if (MInput.GetKeyDown(MKey.ESCAPE)) Topmost()?.RequestClose();
+        if (MInput.GetKeyDown(MKey.ESCAPE))
+        {
+            // The level-up popup is drawn over every other one.
+            if (wLevelUpPopup.IsOpen()) wLevelUpPopup.RequestClose();
+            else Topmost()?.RequestClose();
+        }
         wRoomObjectInfoPopup.CaptureInput(actionState);
         wRoomBeingInfoPopup.CaptureInput(actionState);
         wRoomComposePopup.CaptureInput(actionState);

@@ -98,15 +98,27 @@ public sealed class WLevelUpPopup : MWidget
         }
     }
 
-    /// <summary>"Ok" was tapped this frame.</summary>
-    public bool WasPressed() => mAction.WasPressed();
+    // Set by the desktop's Escape key for one frame: dismisses the popup as "Ok" would.
+    bool closeRequested;
+
+    /// <summary>"Ok" was tapped, or Escape pressed, this frame.</summary>
+    public bool WasPressed() => mAction.WasPressed() || closeRequested;
+
+    /// <summary>Shows or fades in.</summary>
+    public bool IsOpen() => root.fadeInOut.CanLerp ? root.fadeInOut.To > 0f : !IsHidden();
+
+    /// <summary>Dismisses the popup in this frame's update, as "Ok" would.</summary>
+    public void RequestClose() => closeRequested = true;
 
     /// <summary>Closes on "Ok" or the dimmed world; the opening's moves, the glow's turn and the burst.</summary>
     public void OnUpdate(float deltaTime)
     {
+        bool closed = WasPressed() || mBlocker.WasPressed();
+        closeRequested = false;
         if (IsHidden() && !root.fadeInOut.CanLerp) return;
-        if (WasPressed() || mBlocker.WasPressed())
+        if (closed)
         {
+            root.fadeInOut.CanLerp = false;
             Hide();
             return;
         }

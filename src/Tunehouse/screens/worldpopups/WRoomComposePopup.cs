@@ -52,7 +52,7 @@ public sealed class WRoomComposePopup : WHousePopup
         mPopupTitle.SetText(GameState.GetStringLocal(TEXT_TITLE));
         miniature.Draw(room, null);
         wTitle.Edit(GameState.GetStringLocal(TEXT_ROOM), room.Name);
-        wProduction.Edit(GameState.GetStringLocal(TEXT_PRODUCTION), "UI_Popup_Info_Note", string.Format(WRoomObjectInfoPopup.NOTES_PER_SECOND, room.NotesProduction));
+        wProduction.Edit(GameState.GetStringLocal(TEXT_PRODUCTION), "UI_Popup_Info_Note", NumberTexts.PerSecond(room.NotesProduction));
         wInstCount.Edit(GameState.GetStringLocal(TEXT_INSTRUMENTS), "UI_Popup_Compose_Section", NumberTexts.Of(room.InstrumentCount));
         wNotesFill.RunSimulation(room, notesLerpTime);
         RunSongs(room);

@@ -12,8 +12,6 @@ public sealed class WRoomObjectInfoPopup : WHousePopup
 {
     /// <summary>Local texts of the tab titles: type, repair time, repair cost, experience, notes.</summary>
     public const int TEXT_TYPE = 971, TEXT_REPAIR_TIME = 972, TEXT_REPAIR_COST = 973, TEXT_EXPERIENCE = 974, TEXT_NOTES = 975;
-    /// <summary>How a rate of notes reads.</summary>
-    public const string NOTES_PER_SECOND = "{0}/s";
     /// <summary>Skin buttons offered.</summary>
     public const int SKIN_BUTTONS = 3;
     static readonly float[] SKIN_X = [-470, 0, 470];
@@ -77,7 +75,7 @@ public sealed class WRoomObjectInfoPopup : WHousePopup
         wRepairTime.Edit(GameState.GetStringLocal(TEXT_REPAIR_TIME), "UI_Popup_Info_Time", repair.RepairTimeTotalString);
         wRepairCost.Edit(GameState.GetStringLocal(TEXT_REPAIR_COST), "UI_Popup_Info_Coin", NumberTexts.Of(repair.RepairCost));
         wExp.Edit(GameState.GetStringLocal(TEXT_EXPERIENCE), "UI_Popup_Info_XP", NumberTexts.Of(repair.Experience));
-        wNotes.Edit(GameState.GetStringLocal(TEXT_NOTES), "UI_Popup_Info_Note", string.Format(NOTES_PER_SECOND, repair.NotesPerSec));
+        wNotes.Edit(GameState.GetStringLocal(TEXT_NOTES), "UI_Popup_Info_Note", NumberTexts.PerSecond(repair.NotesPerSec));
         if (roomObject.Type == RoomObject.TYPE_INSTRUMENT) wNotes.GrayscaleOff();
         else wNotes.GrayscaleOn();
         SkinButtons.Draw(wSkinBtns, roomObject);
