@@ -28,6 +28,19 @@ public static class CreatorScenes
         return found;
     }
 
+    /// <summary>The story chapter whose first slot holds the first creator's scene, or 0 when the archive lists none.</summary>
+    public static int ChapterOf(Readonly data)
+    {
+        IReadOnlyList<Entry> scenes = Read();
+        if (scenes.Count == 0) return 0;
+        for (int r = 1; r < data.hopaChapters.COUNT; r++)
+            if (data.hopaChapters.GetType(r) == STORY && data.hopaChapters.GetH(r, 0) == scenes[0].HopaId) return r;
+        return 0;
+    }
+
+    // The story type of a chapter record; the rules' constant lives with the scene model.
+    const int STORY = 0;
+
     /// <summary>
     /// Appends the records of the creators' scenes a hidden-object save lacks, zeroed as the archive's
     /// initial saves hold them. A save short of a record of the game's own is left short: that is damage,

@@ -19,9 +19,8 @@ public partial class GameState
             int chapterId = data.albums.GetCh(albumId, i);
             if (chapterId > 0) AddChapter(album, chapterId);
         }
-        // A story chapter no slot names (the creators' chapter, built from their scene folders) follows the album's own.
-        for (int r = 1; r < data.hopaChapters.COUNT && album.AllChapters.Count < Const.MAX_ALBUM_CHAPTERS; r++)
-            if (data.hopaChapters.GetType(r) == HopaScene.HOPA_TYPE_STORY && !NamedByAlbum(albumId, r)) AddChapter(album, r);
+        // The creators' chapter, built from their scene folders, follows the album's own.
+        if (data.creatorsChapter > 0) AddChapter(album, data.creatorsChapter);
         album.SelectedChapter = album.AllChapters[0];
         album.SelectedHopa = album.SelectedChapter.HopasPreview[0];
     }
@@ -75,20 +74,13 @@ public partial class GameState
         }
     }
 
-    // A challenge may search any of a picture's seventy places; a scene that leaves some empty (a creator's
-    // scene of fewer items) could never be won there.
-    static bool HasEveryItem(int hopaId)
+    // A challenge may search any of a picture's seventy places, and a creator's scene may leave some empty:
+    // the creators' scenes are never drawn.
+    static bool InCreatorsChapter(int hopaId)
     {
-        int first = data.hopas.GetRealId(hopaId) * Const.MAX_HOPA_SCENE_ITEMS;
-        for (int k = 0; k < Const.MAX_HOPA_SCENE_ITEMS; k++)
-            if (first + k >= data.hopaItems.COUNT || data.hopaItems.GetName(first + k).id <= 0) return false;
-        return true;
-    }
-
-    static bool NamedByAlbum(int albumId, int chapterId)
-    {
-        for (int i = 0; i < Const.MAX_HOPA_CHAPTERS; i++)
-            if (data.albums.GetCh(albumId, i) == chapterId) return true;
+        if (data.creatorsChapter <= 0) return false;
+        for (int i = 0; i < Const.MAX_HOPA_CHAPTER_SCENES; i++)
+            if (data.hopaChapters.GetH(data.creatorsChapter, i) == hopaId) return true;
         return false;
     }
 
@@ -125,7 +117,7 @@ public partial class GameState
             // A database with no scene, or with fewer than the chapter shows, would make the draw
             // divide by zero or search for ever; there the slot shows record 0, or repeats a scene.
             s = last < 1 ? 0 : HopaScene.Series.RandomBetween(1, last);
-            for (int tries = 1; tries < last && (ContainsHopa(chapter.HopasPreview, s) || !HasEveryItem(s)); tries++) s = s == last ? 1 : s + 1;
+            for (int tries = 1; tries < last && (ContainsHopa(chapter.HopasPreview, s) || InCreatorsChapter(s)); tries++) s = s == last ? 1 : s + 1;
             persist.bpHopas.SetHopaId(hopaId, s);
         }
         hopaPreview.HopaSceneID = s;
