@@ -277,7 +277,7 @@ def shelf(c, x, y, w, colour):
 
 def bookcase(c, x, y, w, h, rows, colour, fill="books"):
     """A tall case with `rows` shelves and, at one end of every other shelf, a few books (or, for a
-    kitchen dresser, `fill` plates standing on edge)."""
+    kitchen dresser, `fill` plates standing on edge; or nothing, `bare`, for a storeroom's open shelving)."""
     x, y, w, h, rows = f(x), f(y), f(w), f(h), int(rows)
     c.stands(x, x + w, y + h)
     c.soft_shadow(x, y, w, h, 8)
@@ -290,7 +290,7 @@ def bookcase(c, x, y, w, h, rows, colour, fill="books"):
         c.rect(x + 10, top - 14, w - 20, 16, c.vertical(shade(colour, 0.25), shade(colour, -0.1)), 3)
         front = (top - 14, 16, shade(colour, 0.25), shade(colour, -0.1), 3)
         # a few books lean at one end of every other shelf; the rest of the shelf is free for things
-        books = c.random.randint(2, 4) if r % 2 == 0 else 0
+        books = c.random.randint(2, 4) if r % 2 == 0 and fill != "bare" else 0
         at_left = c.random.random() < 0.5
         bx = x + 24 if at_left else x + w - 24
         for k in range(books):

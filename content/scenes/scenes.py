@@ -61,6 +61,11 @@ class Item:
         self.darken = self.grey = 0.0
 
     @property
+    def on_wall(self):
+        """Hung from a hook, or perched in a wall area with none (a bird in a tree, fruit on a branch)."""
+        return "hang" in self.tags or "perch" in self.tags
+
+    @property
     def key(self):
         return self.en.replace(" ", "_")
 
@@ -178,7 +183,7 @@ def spots(item, canvas, rng):
     """Every resting place the item may take, as (kind, x, y), in a seeded order."""
     s = item.size
     out = []
-    if "hang" in item.tags:
+    if item.on_wall:
         shapes = [("wall", w) for w in canvas.walls]
     elif "lie" in item.tags:
         shapes = [("area", a) for a in canvas.areas]
@@ -222,7 +227,7 @@ def layout(scene, canvas):
         rng = random.Random(scene.seed * 1000 + attempt)
         placed = []
         try:
-            order = lambda i: (i.en not in scene.pins, "hang" not in i.tags, "lie" not in i.tags, -i.size, i.en)
+            order = lambda i: (i.en not in scene.pins, not i.on_wall, "lie" not in i.tags, -i.size, i.en)
             for item in sorted(scene.items, key=order):
                 place(item, scene, canvas, rng, placed)
                 placed.append(item)
@@ -240,12 +245,12 @@ def place(item, scene, canvas, rng, placed):
         item.x, item.y, item.rotation, item.slot = x, y, rotation, "pin"
         if clashes(item, x, y, item.tap_half(), placed):
             raise SceneError(f"{where}: '{item.en}' pinned where a tap would be ambiguous with another item")
-        item.shadow = (x, y + item.size * 0.44, item.size * 0.8, item.size * 0.2) if "hang" not in item.tags else None
+        item.shadow = (x, y + item.size * 0.44, item.size * 0.8, item.size * 0.2) if not item.on_wall else None
         return
     kinds = {"line": 8, "area": 25, "wall": 12}
     candidates = []
     places = spots(item, canvas, rng)
-    if "hang" not in item.tags and "lie" not in item.tags and canvas.areas:
+    if not item.on_wall and "lie" not in item.tags and canvas.areas:
         # things that stand go on shelves and tables first and lie on the floor only when those are full
         places += spots(Item(item.en, "", "", item.size, ["lie"], item.where), canvas, rng)
     for kind, x, y, shape in places:
@@ -274,7 +279,7 @@ def place(item, scene, canvas, rng, placed):
 
 def choose_covers(scene, rng):
     """Puts a cover (a cloth, a leaf, a book edge) over a corner of some items, never over most of one."""
-    candidates = [i for i in scene.items if i.size >= 90 and i.en not in scene.clues and "hang" not in i.tags]
+    candidates = [i for i in scene.items if i.size >= 90 and i.en not in scene.clues and not i.on_wall]
     rng.shuffle(candidates)
     chosen = [i for i in candidates if "cover" in i.tags] + [i for i in candidates if "cover" not in i.tags]
     for item in chosen[:scene.cover_count]:
