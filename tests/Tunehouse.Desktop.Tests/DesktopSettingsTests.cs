@@ -26,6 +26,19 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_window_and_the_games_options_share_the_file_and_neither_writer_drops_the_others_lines()
+    {
+        Tunehouse.Data.SettingsFile.Write(folder, "accessibility.", [new("accessibility.text_size", "large")]);
+        new DesktopSettings { Window = new WindowMemory(0, 0, 800, 450, 0, false) }.Save(folder);
+        Tunehouse.Data.SettingsFile.Write(folder, "accessibility.", [new("accessibility.text_size", "normal")]);
+
+        var values = Tunehouse.Data.SettingsFile.Read(folder);
+        Assert.Equal("normal", values["accessibility.text_size"]);
+        Assert.Equal(new WindowMemory(0, 0, 800, 450, 0, false), DesktopSettings.Load(folder, log.Add).Window);
+        Assert.Empty(log);
+    }
+
+    [Fact]
     public void No_file_and_names_a_newer_build_added_give_the_defaults_silently()
     {
         Assert.Equal(new DesktopSettings(), DesktopSettings.Load(folder, log.Add));

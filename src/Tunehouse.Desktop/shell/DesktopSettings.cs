@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Tunehouse.Data;
 
 namespace Tunehouse.Desktop.Shell;
@@ -12,7 +11,9 @@ namespace Tunehouse.Desktop.Shell;
 internal sealed record DesktopSettings
 {
     /// <summary>The file's name in the data folder.</summary>
-    public const string FILE_NAME = "desktop-settings.txt";
+    public const string FILE_NAME = SettingsFile.FILE_NAME;
+    /// <summary>The start of every name this host writes; the game's own options use others.</summary>
+    const string PREFIX = "window.";
 
     /// <summary>Where the window was at the last exit, or null when nothing is remembered.</summary>
     public WindowMemory? Window { get; init; }
@@ -43,43 +44,23 @@ internal sealed record DesktopSettings
         }
     }
 
-    /// <summary>Replaces the file in <paramref name="folder"/> atomically.</summary>
-    public void Save(string folder) => AtomicFile.Write(Path.Combine(folder, FILE_NAME), Encoding.UTF8.GetBytes(Format()));
+    /// <summary>Replaces the window's entries of the file in <paramref name="folder"/> atomically, keeping the game's.</summary>
+    public void Save(string folder) => SettingsFile.Write(folder, PREFIX, Entries());
 
-    /// <summary>The file's text.</summary>
-    public string Format()
+    IEnumerable<KeyValuePair<string, string>> Entries()
     {
-        var text = new StringBuilder();
-        void Line(string name, object value) => text.Append(CultureInfo.InvariantCulture, $"{name} = {value}\n");
-        if (Window is { } w)
-        {
-            Line("window.x", w.X);
-            Line("window.y", w.Y);
-            Line("window.width", w.Width);
-            Line("window.height", w.Height);
-            Line("window.monitor", w.Monitor);
-            Line("window.fullscreen", w.Fullscreen ? "true" : "false");
-        }
-        return text.ToString();
+        if (Window is not { } w) yield break;
+        static KeyValuePair<string, string> Line(string name, int value) => new(PREFIX + name, value.ToString(CultureInfo.InvariantCulture));
+        yield return Line("x", w.X);
+        yield return Line("y", w.Y);
+        yield return Line("width", w.Width);
+        yield return Line("height", w.Height);
+        yield return Line("monitor", w.Monitor);
+        yield return new(PREFIX + "fullscreen", w.Fullscreen ? "true" : "false");
     }
 
     /// <summary>Reads the file's text; names it does not know are skipped (a newer build may add some).</summary>
-    public static DesktopSettings Parse(string text)
-    {
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        int number = 0;
-        foreach (string raw in text.Split('\n'))
-        {
-            number++;
-            string line = raw.Trim();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            int equals = line.IndexOf('=');
-            if (equals <= 0) throw new FormatException($"line {number} is not 'name = value'");
-            if (!values.TryAdd(line[..equals].Trim(), line[(equals + 1)..].Trim()))
-                throw new FormatException($"line {number} repeats '{line[..equals].Trim()}'");
-        }
-        return new DesktopSettings { Window = ReadWindow(values) };
-    }
+    public static DesktopSettings Parse(string text) => new() { Window = ReadWindow(SettingsFile.Parse(text)) };
 
     static WindowMemory? ReadWindow(Dictionary<string, string> values)
     {
@@ -89,7 +70,7 @@ internal sealed record DesktopSettings
         if (present < names.Length) throw new FormatException("the window's entries are incomplete");
         var window = new WindowMemory(
             Whole(values, "window.x"), Whole(values, "window.y"), Whole(values, "window.width"), Whole(values, "window.height"),
-            Whole(values, "window.monitor"), Flag(values, "window.fullscreen"));
+            Whole(values, "window.monitor"), SettingsFile.Flag(values, "window.fullscreen"));
         if (window.Width is < WindowMemory.MIN_WIDTH or > 16384 || window.Height is < WindowMemory.MIN_HEIGHT or > 16384 || window.Monitor < 0)
             throw new FormatException($"the window's size {window.Width}x{window.Height} or monitor {window.Monitor} is impossible");
         return window;
@@ -99,11 +80,4 @@ internal sealed record DesktopSettings
         int.TryParse(values[name], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
             ? n
             : throw new FormatException($"{name} '{values[name]}' is not a whole number");
-
-    static bool Flag(Dictionary<string, string> values, string name) => values[name] switch
-    {
-        "true" => true,
-        "false" => false,
-        var other => throw new FormatException($"{name} '{other}' is neither true nor false"),
-    };
 }

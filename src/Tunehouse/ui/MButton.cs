@@ -8,7 +8,8 @@ namespace Tunehouse.UI;
 /// A clickable image. Pointer events only set flags in a global table, one slot per button, which the
 /// screens poll during the frame and the state-clear system wipes at its end. Down plays the press
 /// clip; up plays the release clip and the click sound, also when the pointer was released elsewhere.
-/// A mouse hovering over it brightens its image a little; a finger never does.
+/// A mouse hovering over it brightens its image a little; a finger never does. With less motion asked
+/// for, the press and release clips (a squash and a bounce) stay still.
 /// </summary>
 public sealed class MButton : MObject
 {
@@ -76,13 +77,13 @@ public sealed class MButton : MObject
 
     void OnPointerDown()
     {
-        if (onDownAnim.Length > 0) Animation.Play(onDownAnim, MAnimation.WRAP_DEFAULT);
+        if (onDownAnim.Length > 0 && !MAccessibility.ReducedMotion) Animation.Play(onDownAnim, MAnimation.WRAP_DEFAULT);
         BUTTON_STATES[clickStateId].Held = true;
     }
 
     void OnPointerUp()
     {
-        if (onUpAnim.Length > 0) Animation.Play(onUpAnim, MAnimation.WRAP_DEFAULT);
+        if (onUpAnim.Length > 0 && !MAccessibility.ReducedMotion) Animation.Play(onUpAnim, MAnimation.WRAP_DEFAULT);
         if (OnPressSfx.Length > 0) MSfx.Play(OnPressSfx);
         BUTTON_STATES[clickStateId].Released = true;
     }

@@ -163,11 +163,12 @@ public class MObject
     /// <summary>Starts a scale animation to (to, to, 1).</summary>
     public MObject ScaleTo(float to, float time, float delay) => ScaleTo(to, to, time, delay);
 
-    /// <summary>Starts a scale animation to (x, y, 1).</summary>
+    /// <summary>Starts a scale animation to (x, y, 1); with less motion asked for, the scale is the end's from the start.</summary>
     public MObject ScaleTo(float x, float y, float time, float delay)
     {
         var s = node.LocalScale;
-        MLerp.Start(ref scaleLerp, new float3(s.X, s.Y, 1), new float3(x, y, 1), time, delay);
+        var to = new float3(x, y, 1);
+        MLerp.Start(ref scaleLerp, MAccessibility.ReducedMotion ? to : new float3(s.X, s.Y, 1), to, time, delay);
         return this;
     }
 

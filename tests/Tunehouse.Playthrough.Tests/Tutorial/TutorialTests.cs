@@ -110,6 +110,22 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void With_another_objects_bar_up_the_world_hand_stays_on_the_tutorial_object()
+    {
+        using var game = Playthrough.Start(SaveState.Returning with { Currencies = new Dictionary<int, int> { [CurrencyID.COIN] = 5000 } });
+        game.UntilWorld();
+        GameState.CompleteTutoriaFirstPart();
+        game.Seconds(0.2f);
+        ReadGuide(game);
+
+        HouseDriver.Select(game, HouseDriver.GUITAR);
+        game.Seconds(1f);
+        Assert.True(game.IsDrawn(HouseDriver.Action(HouseDriver.REPAIR)), "the guitar's bar is up");
+        Assert.True(game.Scenes.HandHouse!.IsVisible(), "the hand still shows the piano");
+        Assert.False(game.Scenes.HandWorldSticky!.IsVisible(), "no hand on the guitar's bar");
+    }
+
+    [Fact]
     public void A_swipe_up_before_any_other_step_completes_the_first_move_but_leaves_the_floors_locked()
     {
         using var game = Playthrough.Start(SaveState.Returning);

@@ -25,12 +25,24 @@ sealed class TutorialWalk(Playthrough game)
 
     static string PassTag(int reward) => $"SBattlePass/wBPHouse/mPricesRoot0/wBattlePassPrice{reward}/mScaleRoot/mAction";
 
+    /// <summary>Where the hand stands from <paramref name="target"/>, in world units.</summary>
+    public static float2 Offset(MEffectOverlay hand, MObject target) => hand.GetWorldPosition() - target.GetWorldPosition();
+
     /// <summary>The hand is drawn with its finger at <paramref name="offset"/> from <paramref name="target"/>.</summary>
     public static void PointsAt(MEffectOverlay hand, MObject target, float2 offset, string what)
     {
         Assert.True(hand.IsVisible(), what + ": the hand is drawn");
-        float2 at = hand.GetWorldPosition() - target.GetWorldPosition();
+        float2 at = Offset(hand, target);
         Assert.True(Math.Abs(at.x - offset.x) < 1 && Math.Abs(at.y - offset.y) < 1, $"{what}: the hand stands at {at}, not {offset}");
+    }
+
+    // The bar's hand is placed from the button's slot in the row, not from the button: its finger must
+    // still land on the button, about where it lands on the screens' other buttons.
+    void OnTheBar(WAction action, string what)
+    {
+        Assert.True(Scenes.HandWorldSticky!.IsVisible(), what + ": the hand is drawn");
+        float2 at = Offset(Scenes.HandWorldSticky, action.mAction) - new float2(70, 102);
+        Assert.True(Math.Sqrt(at.x * at.x + at.y * at.y) < 60, $"{what}: the hand stands {at} off the finger's usual place");
     }
 
     void Go(string path, int scene)
@@ -71,10 +83,11 @@ sealed class TutorialWalk(Playthrough game)
         game.Until(() => Guide.Speaking(game), 5, "the repair's dialogue");
         midDialogue?.Invoke();
         Guide.Read(game);
+        Assert.True(Scenes.World.wHouse.wArrowRoomUp.IsHidden(), "no way up before the floor's dialogue");
         PointsAt(Scenes.HandHouse!, Scenes.World.wHouse.wRooms[0].wRoomObjects[PianoIndex()].root, new(39, 97), "the piano");
         Select(game, PIANO);
         Assert.False(Scenes.HandHouse!.IsVisible(), "the world hand has left the piano");
-        PointsAt(Scenes.HandWorldSticky!, Scenes.WorldSticky.wRoomObjectActions.wRepair.mAction, new(344, -311), "the repair button");
+        OnTheBar(Scenes.WorldSticky.wRoomObjectActions.wRepair, "the repair button");
         Press(game, REPAIR);
         game.Until(() => GameState.IsTutorialStepCompleted(Const.STEP_REPAIR_OBJECT), 30, "the repair");
     }
@@ -107,10 +120,10 @@ sealed class TutorialWalk(Playthrough game)
             Assert.True(Scenes.HandHouse!.IsVisible(), "the world hand is on the piano");
             Select(game, PIANO);
         }
-        PointsAt(Scenes.HandWorldSticky!, Scenes.WorldSticky.wRoomObjectActions.wCompose.mAction, new(344, -311), "the compose button");
+        OnTheBar(Scenes.WorldSticky.wRoomObjectActions.wCompose, "the compose button");
         Press(game, COMPOSE);
         WRoomComposePopup popup = Scenes.WorldPopups.wRoomComposePopup;
-        PointsAt(Scenes.HandWorldPopups!, popup.wSongs[0].mAction, new(60, 0), "the first song");
+        PointsAt(Scenes.HandWorldPopups!, popup.wSongs[0].root, new(60, 0), "the first song");
         if (withPopupOpen is not null)
         {
             withPopupOpen();
@@ -169,6 +182,7 @@ sealed class TutorialWalk(Playthrough game)
     {
         Assert.NotEmpty(Guide.Read(game));
         Assert.True(GameState.IsTutorialStepCompleted(Const.STEP_SHOW_FLOOR));
+        Assert.False(Scenes.World.wHouse.wArrowRoomUp.IsHidden(), "the way up once the floor's dialogue is read");
         Swipe(game, true);
         game.Frame();
         Assert.True(GameState.IsTutorialStepCompleted(Const.STEP_ARROW_CLICKED));

@@ -40,6 +40,29 @@ public class TextTests
     }
 
     [Theory]
+    // box width × height → the size the text is laid out at under a text scale of 1.25 (characters of 10 or 12.5)
+    [InlineData(200, 100, 25)]    // room for "hello world" at 125 % on one line
+    [InlineData(100, 100, 25)]    // wraps to two lines, still inside the box
+    [InlineData(100, 30, 20)]     // two larger lines would not fit the height: the label's own size
+    [InlineData(55, 100, 20)]     // "hello" larger would not fit the width on any line
+    public void A_text_scale_enlarges_a_label_only_where_its_box_holds_the_larger_text(float width, float height, float laidOutAt)
+    {
+        var label = MakeLabel("hello world", width, height);
+        label.Node.Scene.TextScale = 1.25f;
+        var layout = label.CurrentLayout();
+        // The headless font's glyph advances are half the size: the first gap between pens gives the size.
+        float advance = layout.Glyphs[1].Quad.X - layout.Glyphs[0].Quad.X;
+        Assert.Equal(laidOutAt / 2, advance, 3);
+        var box = label.Node.Rect!.LocalBounds;
+        if (laidOutAt > 20)
+            foreach (var glyph in layout.Glyphs.ToArray())
+                Assert.True(box.Contains(new Vector2(glyph.Quad.X, glyph.Quad.Y)) && box.Contains(new Vector2(glyph.Quad.Right, glyph.Quad.Top)), $"glyph {glyph.Quad} outside {box}");
+
+        label.Node.Scene.TextScale = 1f;
+        Assert.Equal(10, label.CurrentLayout().Glyphs[1].Quad.X - label.CurrentLayout().Glyphs[0].Quad.X, 3);
+    }
+
+    [Theory]
     // alignment → left x and baseline y of "ab" (20 wide, ascent 16, descent 4) in a 100 × 100 box centred on its pivot
     [InlineData(TextAlignment.UpperLeft, -50, 34)]
     [InlineData(TextAlignment.UpperCenter, -10, 34)]

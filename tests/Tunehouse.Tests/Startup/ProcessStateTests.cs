@@ -16,6 +16,7 @@ public sealed class ProcessStateTests
     static readonly string[] ResetByProcessState =
     [
         "Screens.CheatConsole.Active", "Game.Systems.DebugKeys.Enabled",
+        "UI.MAccessibility.LargeText", "UI.MAccessibility.ClearHints", "UI.MAccessibility.ReducedMotion", "UI.MAccessibility.folder",
         "Assets.MAtlasCache.cache", "Assets.MAudioCacheNew.cache", "Assets.MAudioCacheNew.histories", "Assets.MAudioCacheNew.loading",
         "Assets.MFontCache.DEFAULT", "Assets.MFontCache.MYRAD", "Assets.MFontCache.NORMAL", "Assets.MFontCache.Numbers",
         "Assets.MMusic.currentlyPlaying", "Assets.MMusic.player", "Assets.MMusic.profile", "Assets.MSfx.player", "Assets.MSfx.profile",

@@ -1,5 +1,6 @@
 using Tunehouse.Core;
 using Tunehouse.Net;
+using Tunehouse.Platform;
 using Tunehouse.Screens;
 using Tunehouse.UI;
 
@@ -71,6 +72,7 @@ public class Game
         scenes.CreateHands(scenes.World.HouseRoot);
         if (DebugKeys.Enabled) CheatConsole.Build(gameState, scenes);
         keyHelp = WKeyHelp.Build();
+        if (EngineHost.Current is { } host) MAccessibility.Load(host.Backend.Services.PersistentDataPath);
         MCamera.SetCameraPosX(Const.WORLD_CAMERA_X);
         scenes.TransitionState = SScenes.START_GAME;
     }

@@ -38,6 +38,7 @@ public static class ProcessState
         DebugKeys.Enabled = MDebug.DebugLogEnabled;
 
         MInput.Reset();
+        MAccessibility.Reset();
         MButton.TOTAL_BUTTON_COUNT = 0;
         MInputField.TOTAL_INPUT_FIELDS = 0;
         MUIStateClearSystem.OnUpdate();

@@ -17,6 +17,7 @@ public sealed partial class TutorialSystem
         BattlePass battlePass = gameState.ActiveBattlePass;
         SBattlePassSticky sticky = scenes.BattlePassSticky;
         MEffectOverlay passHand = scenes.HandBattlePass!, hudHand = scenes.HandBattlePassSticky!;
+        if (Open(Const.STEP_SHOW_FLOOR)) HideUpArrows(scenes);
         if (Open(Const.STEP_BP_BUY_SKIN))
         {
             if (TutorialObject(gameState.ActiveHouse) is { State: RoomObject.STATE_REPAIRED }) BuySkin(battlePass, scenes);

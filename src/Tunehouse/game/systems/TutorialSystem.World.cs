@@ -23,14 +23,15 @@ public sealed partial class TutorialSystem
         SWorldSticky sticky = scenes.WorldSticky;
         if (Open(Const.STEP_ARROW_CLICKED) && (wHouse.wArrowRoomUp.WasPressed() || MInput.SwipedUp()))
             GameState.CompleteTutorialStep(Const.STEP_ARROW_CLICKED);
+        // Not only while the first step speaks: a restart later on redraws the arrows, and the floors stay
+        // locked until the floor's dialogue, so an arrow before it would lead nowhere.
+        if (Open(Const.STEP_SHOW_FLOOR)) HideUpArrows(scenes);
         if (Open(Const.STEP_FIRST_PLAY))
         {
             HandleDialogue(scenes, tutorial.Steps[DIALOGUES_FIRST_PLAY], deltaTime);
             ShowHandAt(scenes.HandWorldSticky!, sticky.mPlayCampaign, BUTTON_OFFSET);
             if (sticky.mPlayCampaign.WasPressed())
                 SScenes.ShowHand(scenes.HandAlbum!, scenes.Album.IS_ALBUM_UP ? CHAPTER_LIST_POINT : FIRST_SCENE_POINT);
-            wHouse.wArrowRoomUp.Hide();
-            scenes.BattlePass.wBPHouse.wArrowRoomUp.Hide();
         }
         else if (Open(Const.STEP_REPAIR_OBJECT)) RepairObject(gameState, scenes, tutorial, deltaTime);
         else if (Open(Const.STEP_COMPOSE_SONG)) ComposeSong(gameState, scenes, tutorial, deltaTime);
@@ -46,6 +47,12 @@ public sealed partial class TutorialSystem
             scenes.BattlePass.wBPHouse.wArrowRoomUp.Show();
         }
         else if (Open(Const.STEP_CHALLENGE_SHOW)) ShowChallenge(gameState, scenes, tutorial, deltaTime);
+    }
+
+    static void HideUpArrows(SScenes scenes)
+    {
+        scenes.World.wHouse.wArrowRoomUp.Hide();
+        scenes.BattlePass.wBPHouse.wArrowRoomUp.Hide();
     }
 
     void RepairObject(GameState gameState, SScenes scenes, Tutorial tutorial, float deltaTime)
@@ -81,7 +88,7 @@ public sealed partial class TutorialSystem
             SScenes.HideHand(scenes.HandWorldSticky!);
             SScenes.HideHand(scenes.HandHouse!);
         }
-        else if (popup.IsOpen() && !popup.wConfirmPopup.IsOpen()) ShowHandAt(popupHand, song.mAction, SONG_OFFSET);
+        else if (popup.IsOpen() && !popup.wConfirmPopup.IsOpen()) ShowHandAt(popupHand, song.root, SONG_OFFSET);
         if (popup.wConfirmPopup.IsOpen()) SScenes.ShowHand(popupHand, COMPOSE_CONFIRM_POINT);
         HouseActionState state = gameState.ActiveHouse.ActionState;
         if (!popup.wConfirmPopup.WasPressed() || state.SelectedRoom?.ChosenSong is not { IsCreated: true }) return;

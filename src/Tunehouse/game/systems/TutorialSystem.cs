@@ -109,18 +109,20 @@ public sealed partial class TutorialSystem
         SScenes.ShowHand(worldHand, at.x + OBJECT_OFFSET.x, at.y + OBJECT_OFFSET.y);
         (worldHand.root as MCanvas)?.OverrideSorting(obj.Layer);
         SScenes.HideHand(worldPopupsHand);
-        bool tappedObj = vars.ClickedInWorld && vars.SelectedObject?.ObjectID == obj.ObjectID;
+        bool objSelected = vars.SelectedObject?.ObjectID == obj.ObjectID;
         bool barComing = vars.ObjectSelectionBehaviour is HouseActionState.BEH_SHOW or HouseActionState.BEH_HIDE_THEN_SHOW;
-        if (tappedObj && barComing) PointAtAction(wAction, worldHand, worldStickyHand);
+        if (vars.ClickedInWorld && objSelected && barComing) PointAtAction(wAction, worldHand, worldStickyHand);
         else if (vars.ClickedInWorld) return;
-        else if ((vars.ClickedOnActions && vars.UIAction == HouseActionState.ACTION_REPAIR) || vars.AreUIActionsShown)
+        // Another object's bar holds no button of the step: the hand stays on the object to bring the player back.
+        else if (objSelected && ((vars.ClickedOnActions && vars.UIAction == HouseActionState.ACTION_REPAIR) || vars.AreUIActionsShown))
             PointAtAction(wAction, worldHand, worldStickyHand);
     }
 
+    // The offset is from the button's place in the bar, whose row sits near the bottom of the heads-up screen.
     static void PointAtAction(WAction wAction, MEffectOverlay worldHand, MEffectOverlay worldStickyHand)
     {
         SScenes.HideHand(worldHand);
-        SScenes.ShowHand(worldStickyHand, LocalTo(worldStickyHand, wAction.mAction, ACTION_OFFSET));
+        SScenes.ShowHand(worldStickyHand, wAction.GetPosition() + ACTION_OFFSET);
     }
 
     static void ShowHandAt(MEffectOverlay hand, MObject target, float2 offset) => SScenes.ShowHand(hand, LocalTo(hand, target, offset));

@@ -36,6 +36,12 @@ public sealed class Scene
     /// <summary>The keyboard's focus ring and its keys.</summary>
     public KeyboardFocus Keyboard { get; }
 
+    /// <summary>
+    /// Every label's size is multiplied by this where the label's box has room for the text (large text);
+    /// a label that would overflow stays at its own size.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>The screen size in pixels the scene is laid out for.</summary>
     public Vector2 ScreenSize { get; private set; }
 

@@ -24,6 +24,7 @@ internal sealed class TextLayout
     FontLineMetrics _metrics;
     int _version = -1;
     Vector2 _size, _pivot;
+    float _scale, _fontSize;
     Label? _owner;
 
     /// <summary>The placed glyphs.</summary>
@@ -47,15 +48,33 @@ internal sealed class TextLayout
     internal void Update(Label label)
     {
         var rect = label.Node.Rect!;
-        if (_owner == label && _version == label.Version && _size == rect.Size && _pivot == rect.Pivot) return;
+        float scale = label.Node.Scene.TextScale;
+        if (_owner == label && _version == label.Version && _size == rect.Size && _pivot == rect.Pivot && _scale == scale) return;
         _owner = label;
         _version = label.Version;
         _size = rect.Size;
         _pivot = rect.Pivot;
+        _scale = scale;
         ReadCharacters(label);
+        _fontSize = label.FontSize * scale;
         Measure(label);
         BreakLines(rect.Size.X);
         Place(label, rect.LocalBounds);
+        // Larger only where the box holds every glyph: a text that would overflow keeps its own size.
+        if (scale != 1f && !WithinBox(rect.LocalBounds))
+        {
+            _fontSize = label.FontSize;
+            Measure(label);
+            BreakLines(rect.Size.X);
+            Place(label, rect.LocalBounds);
+        }
+    }
+
+    bool WithinBox(RectF box)
+    {
+        foreach (ref readonly var glyph in Glyphs)
+            if (glyph.Quad.X < box.X || glyph.Quad.Y < box.Y || glyph.Quad.Right > box.Right || glyph.Quad.Top > box.Top) return false;
+        return true;
     }
 
     void ReadCharacters(Label label)
@@ -91,9 +110,9 @@ internal sealed class TextLayout
     void Measure(Label label)
     {
         Grow(ref _advances, _charCount);
-        _metrics = label.Font.GetLineMetrics(label.FontSize);
+        _metrics = label.Font.GetLineMetrics(_fontSize);
         for (int i = 0; i < _charCount; i++)
-            _advances[i] = _chars[i] == '\n' ? 0f : label.Font.TryGetGlyph(_chars[i], label.FontSize, out var g) ? g.Advance : 0f;
+            _advances[i] = _chars[i] == '\n' ? 0f : label.Font.TryGetGlyph(_chars[i], _fontSize, out var g) ? g.Advance : 0f;
     }
 
     void BreakLines(float width)
@@ -181,7 +200,7 @@ internal sealed class TextLayout
             {
                 _penX[i] = x;
                 _lineOfChar[i] = line;
-                if (label.Font.TryGetGlyph(_chars[i], label.FontSize, out var g) && g.Quad.Width > 0 && g.Quad.Height > 0)
+                if (label.Font.TryGetGlyph(_chars[i], _fontSize, out var g) && g.Quad.Width > 0 && g.Quad.Height > 0)
                 {
                     Grow(ref _glyphs, _glyphCount + 1);
                     var quad = new RectF(x + g.Quad.X, baseline + g.Quad.Y, g.Quad.Width, g.Quad.Height);
@@ -201,7 +220,7 @@ internal sealed class TextLayout
         Update(label);
         index = Math.Clamp(index, 0, _charCount);
         int line = _lineOfChar[index];
-        float width = MathF.Max(1f, label.FontSize * 0.06f);
+        float width = MathF.Max(1f, _fontSize * 0.06f);
         return new RectF(_penX[index] - width * 0.5f, _lineBaseline[line] - _metrics.Descent, width, _metrics.Ascent + _metrics.Descent);
     }
 

@@ -3,7 +3,7 @@ using Tunehouse.UI;
 
 namespace Tunehouse.Screens;
 
-/// <summary>A copy of a found item that swells where it lay, then flies to its plate and fades.</summary>
+/// <summary>A copy of a found item that swells where it lay, then flies to its plate and fades (with less motion asked for, it fades where it lay).</summary>
 public sealed class WFlyingItem
 {
     public readonly MImage mItem;
@@ -40,7 +40,7 @@ public sealed class WFlyingItem
         {
             isFree = true;
             moveEase = MEasing.Ease.EaseOutCubic;
-            mItem.MoveTo(flyToPos, 0.4f, 0);
+            if (!MAccessibility.ReducedMotion) mItem.MoveTo(flyToPos, 0.4f, 0);
             mItem.Appear(0, 0.4f, 0.4f);
         }
         mItem.OnUpdateScale(deltaTime, MEasing.Ease.EaseOutBack);

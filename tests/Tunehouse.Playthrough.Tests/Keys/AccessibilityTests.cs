@@ -1,0 +1,79 @@
+using Tunehouse.Data;
+using Tunehouse.Game;
+using Tunehouse.Screens;
+using Tunehouse.UI;
+using static Tunehouse.Playthrough.Tests.Popups.PopupDriver;
+
+namespace Tunehouse.Playthrough.Tests.Keys;
+
+/// <summary>The accessibility switches of the advanced settings: obeyed at once, kept in the desktop's settings file.</summary>
+public sealed class AccessibilityTests
+{
+    static void OpenAdvanced(Playthrough game)
+    {
+        OpenProfile(game);
+        TapAndWait(game, Setting(PROFILE, "wAdvanced"));
+    }
+
+    string SwitchSprite(Playthrough game, string name) => game.LastFrame.Find(Setting(ADVANCED, name))!.SpriteName!;
+
+    [Fact]
+    public void The_switches_act_at_once_are_written_to_the_settings_file_and_hold_after_a_relaunch()
+    {
+        using var game = House.HouseDriver.Enter(SaveState.TutorialDone);
+        OpenAdvanced(game);
+        TapAndWait(game, Setting(ADVANCED, "wLargeText"), 0.3f);
+        TapAndWait(game, Setting(ADVANCED, "wLessMotion"), 0.3f);
+
+        Assert.Equal(MAccessibility.LARGE_TEXT_SCALE, game.Host.Scene.TextScale);
+        Assert.Equal([WSettingsBtn.ON, WSettingsBtn.OFF, WSettingsBtn.ON], new[] { "wLargeText", "wClearHints", "wLessMotion" }.Select(n => SwitchSprite(game, n)));
+        var file = SettingsFile.Read(game.Folder);
+        Assert.Equal(("large", "false", "true"), (file["accessibility.text_size"], file["accessibility.clear_hints"], file["accessibility.reduced_motion"]));
+
+        // Less motion: a popup opens at its full size, fading only.
+        game.Key(Tunehouse.Platform.Key.Escape);
+        game.Key(Tunehouse.Platform.Key.Escape);
+        game.Seconds(0.5f);
+        game.TapNode(PROFILE_BUTTON);
+        game.Frames(2);
+        Assert.Equal(1f, game.Scenes.WorldPopups.wPlayerProfile.root.GetScale().x);
+
+        game.Relaunch();
+        game.UntilWorld();
+        Assert.True(MAccessibility.LargeText && MAccessibility.ReducedMotion && !MAccessibility.ClearHints);
+        Assert.Equal(MAccessibility.LARGE_TEXT_SCALE, game.Host.Scene.TextScale);
+    }
+
+    [Fact]
+    public void A_damaged_settings_file_gives_the_defaults_without_an_error_screen()
+    {
+        using var game = Playthrough.Start(SaveState.TutorialDone);
+        game.UntilWorld();
+        File.WriteAllText(SettingsFile.PathIn(game.Folder), "accessibility.text_size = huge\n");
+        game.Relaunch();
+        game.UntilWorld();
+
+        Assert.False(MAccessibility.LargeText);
+        Assert.Equal(1f, game.Host.Scene.TextScale);
+        Assert.Contains(game.Log, line => line.Contains("accessibility.text_size 'huge'", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_clear_hints_a_hint_marks_its_item_with_an_outline_and_a_ring(bool clear)
+    {
+        using var game = Playthrough.Start(SaveState.TutorialDone with { Currencies = new Dictionary<int, int> { [CurrencyID.HINT] = 2 } });
+        var album = new Hopa.AlbumPlayer(game).OpenAlbum();
+        MAccessibility.Set(false, clear, false);
+        album.OpenChapter(0).StartLevel();
+        game.Seconds(0.5f);
+        album.Press(Tunehouse.Platform.Key.H);
+        game.Seconds(0.5f);
+
+        const string MARK = "SAlbum/wHopaEffects/mScaleRoot/wHintRing/";
+        Assert.Equal(clear ? 8 : 0, game.LastFrame.Draws.Count(d => d.NodePath.StartsWith(MARK, StringComparison.Ordinal)));
+        game.Seconds(WHintRing.SHOW_TIME);
+        Assert.DoesNotContain(game.LastFrame.Draws, d => d.NodePath.StartsWith(MARK, StringComparison.Ordinal));
+    }
+}
