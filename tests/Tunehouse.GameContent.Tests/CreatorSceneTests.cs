@@ -2,7 +2,6 @@ using System.IO.Compression;
 using System.Text;
 using Tunehouse.Content;
 using Tunehouse.Data;
-using StringTable = Tunehouse.Data.Strings;
 
 namespace Tunehouse.GameContent.Tests;
 
@@ -96,8 +95,8 @@ public sealed class CreatorSceneTests
             Assert.True(after[name].AsSpan().StartsWith(bytes), $"{name} changed its first {bytes.Length} bytes");
         foreach (string language in new[] { "enGB", "srb" })
         {
-            StringTable old = Texts(before, language), grown = Texts(after, language);
-            Assert.All(Enumerable.Range(0, old.COUNT).Where(old.Provides), id => Assert.Equal(old.Get(id), grown.Get(id)));
+            string[] old = Texts(before, language), grown = Texts(after, language);
+            Assert.All(Enumerable.Range(0, old.Length).Where(id => old[id].Length > 0), id => Assert.Equal(old[id], grown[id]));
         }
 
         var hopas = Table<Hopas>(after);
@@ -125,11 +124,13 @@ public sealed class CreatorSceneTests
         });
     }
 
-    static StringTable Texts(Dictionary<string, byte[]> entries, string language)
+    // Every text of a string table (a count, then a length byte and a 16-bit start per id, then the texts), by id.
+    static string[] Texts(Dictionary<string, byte[]> entries, string language)
     {
-        byte[] bytes = entries[StringTable.EntryName(language)];
-        int count = BitConverter.ToInt32(bytes, 0);
-        return new StringTable { buffer = bytes, COUNT = count, STRINGS_OFFSET = 4 + StringTable.ENTRY_SIZE * count };
+        byte[] table = entries[Tunehouse.Data.Strings.EntryName(language)];
+        int count = BitConverter.ToInt32(table, 0), texts = 4 + 3 * count;
+        return Enumerable.Range(0, count)
+            .Select(id => Encoding.UTF8.GetString(table, texts + BitConverter.ToUInt16(table, 5 + 3 * id), table[4 + 3 * id])).ToArray();
     }
 
     static T Table<T>(Dictionary<string, byte[]> entries) where T : ReadonlyTable, new()
