@@ -57,7 +57,9 @@ export function album() {
     for (let x = 0; x < 2600; x += 130) p.add(rect(x, 0, 4, 1300, 0, "#000000", 'opacity="0.08"'));
     p.add(glow(p, 1300, 560, 900, "#FFD58A", 0.22)); return p; })();
   out.UI_Album = book(1300, 800, false);
-  out.UI_Album_Top = book(1800, 1000, true);
+  // The upper page lies low: at rest (its centre 169 below the screen) only its top edge shows under the
+  // chapter list, and raised it holds the scene row with the picture lying over its top edge.
+  out.UI_Album_Top = book(1800, 440, true);
   out.UI_Album_X = roundBtn(100, P.red, (p, x, y, r) => `<path d="M${x - r * 0.36} ${y - r * 0.36}L${x + r * 0.36} ${y + r * 0.36}M${x + r * 0.36} ${y - r * 0.36}L${x - r * 0.36} ${y + r * 0.36}" stroke="#FFFFFF" stroke-width="${r * 0.22}" stroke-linecap="round"/>`);
   out.UI_Chapter_Locked = (() => { const p = new Pic(880, 180);
     p.add(rect(0, 0, 880, 180, 30, "#1F2A44", 'opacity="0.62"'), emoji("locked", 90, 88, 110)); return p; })();

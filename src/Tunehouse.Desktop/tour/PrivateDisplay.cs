@@ -4,7 +4,8 @@ namespace Tunehouse.Desktop.Tour;
 
 /// <summary>
 /// An X server of the tour's own (Xvfb), so that windows taking shots side by side never take the focus from
-/// each other: a game that loses the focus pauses, and its shot would never come.
+/// each other: a game that loses the focus pauses, and its shot would never come. It never resets between
+/// clients, so one window's leaving cannot pull the display from under the next one opening.
 /// </summary>
 internal sealed class PrivateDisplay : IDisposable
 {
@@ -24,7 +25,7 @@ internal sealed class PrivateDisplay : IDisposable
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in (string[])[$":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp"]) info.ArgumentList.Add(arg);
+            foreach (var arg in (string[])[$":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset"]) info.ArgumentList.Add(arg);
             var server = Process.Start(info)!;
             server.ErrorDataReceived += (_, _) => { };
             server.OutputDataReceived += (_, _) => { };

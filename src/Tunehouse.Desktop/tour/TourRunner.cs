@@ -38,6 +38,7 @@ internal static class TourRunner
             return 1;
         }
         var report = new string[shots.Count];
+        var sound = new bool[shots.Count];
         var displays = StartDisplays(Math.Min(shots.Count, Math.Clamp(Environment.ProcessorCount / 4, 1, 4)));
         try
         {
@@ -48,11 +49,14 @@ internal static class TourRunner
                 {
                     var (stop, language, size, name) = shots[i];
                     string png = Path.Combine(folder, name + ".png");
-                    // A window now and then dies as it opens under a loaded software renderer: it gets two more tries.
-                    string? failure = null;
-                    for (int attempt = 0; attempt < 3 && (failure = TakeShot(stop, language, size, png, archive, display?.Name)) is not null; attempt++) { }
+                    // A window that dies gets one more try, and the death is reported even when the retry gives the shot.
+                    string? failure = TakeShot(stop, language, size, png, archive, display?.Name);
+                    string? retried = failure;
+                    if (failure is not null) failure = TakeShot(stop, language, size, png, archive, display?.Name);
                     var problems = failure is null ? ShotCheck.Problems(png) : [failure];
-                    report[i] = problems.Count == 0 ? $"{name}: ok" : $"{name}:\n" + string.Concat(problems.Select(p => $"  {p}\n")).TrimEnd();
+                    sound[i] = problems.Count == 0;
+                    report[i] = (sound[i] ? $"{name}: ok" : $"{name}:\n" + string.Concat(problems.Select(p => $"  {p}\n")).TrimEnd())
+                                + (retried is null ? "" : $"\n  retried, since the first window failed: {retried}");
                     lock (console) console.WriteLine(report[i]);
                 }
             });
@@ -62,7 +66,7 @@ internal static class TourRunner
             foreach (var display in displays) display?.Dispose();
         }
         File.WriteAllLines(Path.Combine(folder, "tour.txt"), report);
-        int bad = report.Count(r => !r.EndsWith(": ok", StringComparison.Ordinal));
+        int bad = sound.Count(ok => !ok);
         console.WriteLine($"{shots.Count} shots in {folder}, {bad} with problems (listed in tour.txt).");
         return bad == 0 ? 0 : 1;
     }
@@ -100,7 +104,8 @@ internal static class TourRunner
             var output = new Queue<string>();
             void Keep(string? line)
             {
-                if (line is null) return;
+                // The sound library's complaints about a machine without a sound card bury the lines that matter.
+                if (line is null || line.StartsWith("ALSA lib", StringComparison.Ordinal)) return;
                 lock (output)
                 {
                     output.Enqueue(line);

@@ -132,6 +132,24 @@ public sealed class ShopTests
         Assert.Equal((LAST_TAB, (int)WShopSectionsEnd), (LitTab(game), (int)StripX(game)));
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1680, 1050)]
+    public void The_strip_starts_with_the_offer_whole_and_ends_with_the_last_section_whole_on_a_16_9_and_a_16_10_screen(int width, int height)
+    {
+        using var game = Playthrough.Start(SaveState.TutorialDone, width, height);
+        game.UntilWorld();
+        game.Seconds(1f);
+        Go(game, SHOP_BUTTON, SScenes.SCENE_SHOP);
+        var offer = game.LastFrame.Find(OFFER)!.Bounds;
+        Assert.InRange(offer.X, 0, 30);
+
+        game.TapNode(Tab(LAST_TAB));
+        game.Seconds(1f);
+        var last = game.LastFrame.Find($"{STRIP}/wShopSection{LAST_TAB}/mBg")!.Bounds;
+        Assert.True(last.X >= 0 && last.X + last.Width <= width, $"the last section spans {last.X} to {last.X + last.Width} of {width}");
+    }
+
     const float WShopSectionsEnd = Screens.WShopSections.END_POS;
 
     [Fact]

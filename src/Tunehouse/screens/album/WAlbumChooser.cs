@@ -11,6 +11,8 @@ public sealed class WAlbumChooser : MWidget
     public static readonly float[] positionsY = [219, 26, -172];
     /// <summary>Where the page waits while the upper page is in front.</summary>
     public const float DOWN_Y = -985;
+    // The volume reads on the paper between the last chapter and the page's lower rim.
+    const float VOLUME_Y = -318;
 
     public readonly MImage mBg;
     public readonly WChapterBtn[] wChapterBtns = new WChapterBtn[Const.MAX_HOPA_CHAPTERS];
@@ -22,7 +24,7 @@ public sealed class WAlbumChooser : MWidget
         mBg = MFactory.CreateMImage(root, "UI_Album", "mBg", 0, 0, 1);
         for (int i = 0; i < wChapterBtns.Length; i++)
             wChapterBtns[i] = new WChapterBtn(AlbumElements.Root(mBg, "wChapterBtn" + i, -7, positionsY[i]));
-        mVolume = MFactory.CreateMText(mBg, "", "mVolume", 0, -380, 48).SetSize(800, 100).SetColor(223, 146, 80, 255);
+        mVolume = MFactory.CreateMText(mBg, "", "mVolume", 0, VOLUME_Y, 48).SetSize(800, 70).SetColor(223, 146, 80, 255);
     }
 
     /// <summary>The page slides away below the screen.</summary>

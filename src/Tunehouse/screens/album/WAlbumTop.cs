@@ -14,6 +14,8 @@ public sealed class WAlbumTop : MWidget
     public const float PICTURE_ROOT_DOWN_Y = -700, PICTURE_ROOT_UP_Y = 497, PICTURE_ROOT_TURN = 15;
     public const float ALBUM_DOWN_Y = -294, BACK_DOWN_Y = -265, BACK_UP_Y = 155;
     public const float MESSAGE_Y = 462, MESSAGE_GONE_Y = 601;
+    // The frame's lower panel holds the clues in its middle and the price at its right, clear of the picture.
+    const float PRICE_X = 220, PRICE_Y = -170, STATUS_HEIGHT = 110;
     static readonly MColor STATUS_COLOUR = new(49, 46, 32, 255);
 
     public readonly MButton mBack;
@@ -50,7 +52,7 @@ public sealed class WAlbumTop : MWidget
         mClue1 = MFactory.CreateMImage(mPicture, "UI_Clue_Unknown", "mClue1", -69, -163, 1);
         mClue2 = MFactory.CreateMImage(mPicture, "UI_Clue_Unknown", "mClue2", 69, -163, 1);
         mClueMask = MFactory.CreateMImage(mPicture, "UI_Picture_Mask", "mClueMask", 0, -163, 1);
-        mStatus = AlbumElements.Text(mPicture, "Find all clues in the previous scene", "mStatus", 0, -156, 40, 800)
+        mStatus = AlbumElements.Text(mPicture, "Find all clues in the previous scene", "mStatus", 0, -156, 40, 800, STATUS_HEIGHT)
             .SetLineSpacing(1.2f).SetColor(STATUS_COLOUR);
         statusFlash = new TextFlash(mStatus, STATUS_COLOUR);
         mHopaFillBg = MFactory.CreateMImage(mPicture, "UI_Hopa_Progress_Glass", "mHopaFillBg", 1, -253, 1);
@@ -61,8 +63,8 @@ public sealed class WAlbumTop : MWidget
         wHopa = new WHopa(AlbumElements.Root(mPictureRoot, "wHopa", 0, PICTURE_Y));
         wHopa.SetScale(PICTURE_SCALE);
         mPriceRoot = MFactory.ROOT_WORLD(mPictureRoot, "mPriceRoot");
-        mCost = AlbumElements.Text(mPriceRoot, "COST 15", "mCost", 123, 243, 25).SetAlignment((int)Platform.TextAlignment.MiddleRight);
-        mCostIcon = MFactory.CreateMImage(mPriceRoot, "UI_Battery", "mCostIcon", 419, 239, 0.53f);
+        mCost = AlbumElements.Text(mPriceRoot, "COST 15", "mCost", PRICE_X, PRICE_Y, 25, 220, 40).SetAlignment((int)Platform.TextAlignment.MiddleRight);
+        mCostIcon = MFactory.CreateMImage(mPriceRoot, "UI_Battery", "mCostIcon", PRICE_X + 145, PRICE_Y, 0.53f);
         FrameLayers = [mScaleRoot, mPriceRoot];
         mMsgRoot = AlbumElements.Root(root, "mMsgRoot", 0, MESSAGE_Y);
         mMsgRoot.Hide();
@@ -139,7 +141,7 @@ public sealed class WAlbumTop : MWidget
         wHopaSelection.RunSimulation(album.SelectedChapter);
         mCost.SetTextCase(AlbumTexts.Format(1020, hopa.Cost));
         mNextClue.Hide();
-        mStatus.SetSize(800, 500);
+        mStatus.SetSize(800, STATUS_HEIGHT);
         UpdatePrice(hopa);
         if (hopa.Type == HopaScene.HOPA_TYPE_CHALLENGE) DrawChallenge(album, hopa);
         else DrawStory(hopa, locked);
@@ -152,7 +154,7 @@ public sealed class WAlbumTop : MWidget
         int best = GameState.GetBpHopaBestTime(hopa);
         if (album.SelectedHopa.State == HopaScene.STATE_ON_COOLDOWN)
         {
-            mStatus.SetSize(531, 500);
+            mStatus.SetSize(531, STATUS_HEIGHT);
             mStatus.SetTextCase(best <= 0 ? AlbumTexts.Local(1024) : AlbumTexts.Format(1023, best));
         }
         else mStatus.SetTextCase(best <= 0 ? AlbumTexts.Local(1021) : AlbumTexts.Format(1022, best));

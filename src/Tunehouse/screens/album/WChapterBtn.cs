@@ -14,12 +14,15 @@ public sealed class WChapterBtn : MWidget
     /// <summary>The reason's flash when the locked chapter is tapped.</summary>
     public readonly TextFlash reasonFlash;
 
+    // The lock is see-through, so a locked chapter's name shows above the reason rather than behind it.
+    const float NAME_Y = 16, NAME_LOCKED_Y = 46;
+
     public WChapterBtn(MCanvas root) : base(root)
     {
         mAction = MFactory.CreateMButton(root, MFactory.DEFAULT_SPRITE, "mAction", 0, 0, 1);
-        mName = MFactory.CreateMText(mAction, "", "mName", 0, 16, 56).SetSize(700, 120);
+        mName = MFactory.CreateMText(mAction, "", "mName", 0, NAME_Y, 56).SetSize(700, 70);
         mLocker = MFactory.CreateMImage(root, "UI_Chapter_Locked", "mLocker", 0, 0, 1);
-        mLockerReason = MFactory.CreateMText(mLocker, "", "mLockerReason", 0, -44, 26).SetSize(700, 200).EnableRichText();
+        mLockerReason = MFactory.CreateMText(mLocker, "", "mLockerReason", 0, -44, 26).SetSize(700, 80).EnableRichText();
         reasonFlash = new TextFlash(mLockerReason, MColors.FFFFFF);
     }
 
@@ -31,6 +34,7 @@ public sealed class WChapterBtn : MWidget
     {
         mAction.MImage.SetSprite(storyChapter.PreviewImg);
         mName.SetTextCase(AlbumTexts.ChapterName(storyChapter));
+        mName.SetPositionY(isLocked ? NAME_LOCKED_Y : NAME_Y);
         if (!isLocked)
         {
             mLocker.Hide();

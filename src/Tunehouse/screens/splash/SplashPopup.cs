@@ -18,7 +18,7 @@ static class SplashPopup
     public static MImage Background(MCanvas root, string title)
     {
         var background = MFactory.CreateMImage(root, "UI_Popup_Mini", "mBg", 0, 0, 1).EnableRaycast();
-        MFactory.CreateMText(background, title, "mPopupTitle", 0, 270, 50).SetSize(800, 500);
+        MFactory.CreateMText(background, title, "mPopupTitle", 0, ButtonArt.POPUP_TITLE_Y, 50).SetSize(800, 80);
         return background;
     }
 

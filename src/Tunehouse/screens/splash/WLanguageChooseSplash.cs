@@ -39,13 +39,14 @@ public sealed class WLanguageChooseSplash : MWidget
         root.AddRaycaster();
         mBg = SplashPopup.Background(root, "LANGUAGE");
         mSection = MFactory.CreateMImage(mBg, MFactory.DEFAULT_SPRITE, "mSection", 0, 0, 1).SetSize(SECTION_WIDTH, 235).SetColor(112, 146, 189, 255);
-        mEngName = SplashPopup.BodyText(mBg, "ENGLISH", "mEngName", -270, 170, 36);
+        mEngName = SplashPopup.BodyText(mBg, "ENGLISH", "mEngName", -270, 170, 36).SetSize(400, 50);
         mEngBtn = MFactory.CreateMButton(mBg, "UI_Lng_Eng", "mEngBtn", ENGLISH_X, BUTTON_Y, 1);
-        mSrbName = SplashPopup.BodyText(mBg, "SRPSKI", "mSrbName", 270, 170, 36);
+        mSrbName = SplashPopup.BodyText(mBg, "SRPSKI", "mSrbName", 270, 170, 36).SetSize(400, 50);
         mSrbBtn = MFactory.CreateMButton(mBg, "UI_Lng_Srb", "mSrbBtn", SERBIAN_X, BUTTON_Y, 1);
         mCheckmark = MFactory.CreateMImage(mBg, "UI_Txt_Check", "mCheckmark", 0, 0, 1);
         mAction = MFactory.CreateMButton(mBg, "UI_Btn_Green", "mAction", 0, -206, 1);
-        mActionTxt = MFactory.CreateMText(mAction, "Confirm", "mActionTxt", 0, 23, 52);
+        mActionTxt = MFactory.CreateMText(mAction, "Confirm", "mActionTxt", 0, ButtonArt.CAPTION_Y, 52)
+            .SetSize(ButtonArt.CAPTION_WIDTH, ButtonArt.CAPTION_HEIGHT);
         Hide();
     }
 

@@ -16,8 +16,8 @@ public sealed class WLoadingBar : MWidget
     {
         mGlass = MFactory.CreateMImage(root, "UI_Glass_Bar_Loading", "mGlass", 0, 0, 1);
         mBar = MFactory.CreateMFillable(mGlass, "UI_Glass_Bar_Loading_Blue", "mBar", 0, 4, 1).SetFillAmount(0);
-        mTitle = MFactory.CreateMText(root, "Loading", "mTitle", 0, 47, 42);
-        mTip = MFactory.CreateMText(root, "Coins are used to repair objects!", "mTip", 0, -81, 32).SetSize(865, 500);
+        mTitle = MFactory.CreateMText(root, "Loading", "mTitle", 0, 47, 42).SetSize(600, 60);
+        mTip = MFactory.CreateMText(root, "Coins are used to repair objects!", "mTip", 0, -81, 32).SetSize(865, 50);
     }
 
     /// <summary>Fills from empty to <paramref name="fillTo"/> over <paramref name="time"/> seconds after <paramref name="delay"/>.</summary>

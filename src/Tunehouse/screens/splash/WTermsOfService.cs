@@ -33,8 +33,8 @@ public sealed class WTermsOfService : MWidget
         root.AddRaycaster();
         mBg = SplashPopup.Background(root, "WELCOME");
         mSection = MFactory.CreateMImage(mBg, "UI_Popup_Mini_Section", "mSection", 0, -193, 1);
-        mTxt1 = SplashPopup.BodyText(mBg, NOTICE, "mTxt1", 0, 115, 42).SetSize(862, 500);
-        mTxt2 = SplashPopup.BodyText(mBg, "Before you start rocking you have to agree to our terms of service and privacy policy", "mTxt2", 0, -19, 42).SetSize(902, 500);
+        mTxt1 = SplashPopup.BodyText(mBg, NOTICE, "mTxt1", 0, 115, 42).SetSize(862, 110);
+        mTxt2 = SplashPopup.BodyText(mBg, "Before you start rocking you have to agree to our terms of service and privacy policy", "mTxt2", 0, -19, 42).SetSize(902, 160);
         (mAction1, mAction1Txt) = Action("mAction1", "UI_Btn_Yellow", -305, "TERMS OF SERVICE");
         (mAction2, mAction2Txt) = Action("mAction2", "UI_Btn_Yellow", 0, "PRIVACY POLICY");
         (mAction3, mAction3Txt) = Action("mAction3", "UI_Btn_Green", 305, "I AGREE");
@@ -44,7 +44,8 @@ public sealed class WTermsOfService : MWidget
     (MButton, MText) Action(string name, string sprite, float x, string text)
     {
         var button = MFactory.CreateMButton(mBg, sprite, name, x, -200, 1);
-        var label = MFactory.CreateMText(button, text, name + "Txt", 0, 18.5f, 36).SetSize(280, 500).SetLineSpacing(1.1f);
+        var label = MFactory.CreateMText(button, text, name + "Txt", 0, ButtonArt.CAPTION_Y, 36)
+            .SetSize(ButtonArt.CAPTION_WIDTH, ButtonArt.CAPTION_HEIGHT).SetLineSpacing(1.1f);
         return (button, label);
     }
 

@@ -23,7 +23,7 @@ public sealed class EndBackdrop
     /// <summary>The tap line, over everything the screen built.</summary>
     public void AddTapLine(MObject root)
     {
-        mTapToContinue = AlbumElements.Text(root, "Tap to Continue", "mTapToContinue", 0, -464, 60, 700);
+        mTapToContinue = AlbumElements.Text(root, "Tap to Continue", "mTapToContinue", 0, -464, 60, 700, 80);
         mTapToContinue.Hide();
     }
 

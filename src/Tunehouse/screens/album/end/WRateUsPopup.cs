@@ -22,9 +22,9 @@ public sealed class WRateUsPopup : MWidget
         entrance = new ZexEntrance(ZexEntrance.Zex(root, "UI_Lvl_Zex"), ZexEntrance.Popup(root, "UI_Rate_Popup"));
         mReason = AlbumElements.Text(entrance.mPopup, "Enjoying the game?", "mReason", 0, -70, 42, 700, 100);
         mYesBtn = MFactory.CreateMButton(entrance.mPopup, "UI_Btn_Green", "mYesBtn", 153, -227, 0);
-        mYesBtnTxt = AlbumElements.Text(mYesBtn, "Yes", "mYesBtnTxt", 0, 22.5f, 70, 300, 120);
+        mYesBtnTxt = AlbumElements.Text(mYesBtn, "Yes", "mYesBtnTxt", 0, ButtonArt.CAPTION_Y, 70, ButtonArt.CAPTION_WIDTH, ButtonArt.CAPTION_HEIGHT);
         mNoBtn = MFactory.CreateMButton(entrance.mPopup, "UI_Btn_Red", "mNoBtn", -153, -227, 0);
-        mNoBtnTxt = AlbumElements.Text(mNoBtn, "No", "mNoBtnTxt", 0, 22.5f, 70, 300, 120);
+        mNoBtnTxt = AlbumElements.Text(mNoBtn, "No", "mNoBtnTxt", 0, ButtonArt.CAPTION_Y, 70, ButtonArt.CAPTION_WIDTH, ButtonArt.CAPTION_HEIGHT);
     }
 
     /// <summary>The popup comes in; its buttons grow one after the other.</summary>

@@ -17,8 +17,8 @@ public sealed class WHopaBlocker : MWidget
         AlbumElements.FullScreen(root, screen);
         mHopaBlured = AlbumElements.Backdrop(root, "mHopaBlured");
         mBlocker = AlbumElements.Blocker(root, "mBlocker", 2600, 2000, 140).DisableSfx();
-        mBlockerTxt = AlbumElements.Text(mBlocker, "Please wait to continue...", "mBlockerTxt", 0, -460, 60, 1000);
-        mTime = MFactory.CreateMText(root, "0.00", "mTime", -505, 510, 42);
+        mBlockerTxt = AlbumElements.Text(mBlocker, "Please wait to continue...", "mBlockerTxt", 0, -460, 60, 1000, 80);
+        mTime = MFactory.CreateMText(root, "0.00", "mTime", -505, 510, 42).SetSize(200, 60);
         mTime.Anchor(MAnchor.BOTTOM_RIGHT);
     }
 

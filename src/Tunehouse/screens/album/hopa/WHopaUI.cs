@@ -34,25 +34,30 @@ public sealed class WHopaUI : MWidget
     /// <summary>The scene whose items the plates name; set on the first find.</summary>
     public HopaScene? currentScene;
 
+    // Where the texts sit on this art: the plates' face is a little above their middle, the bulb's glass
+    // above the button's, and the pause button lies so near the screen's lower edge that the seconds
+    // left read above it rather than under it.
+    const float PLATE_FACE_Y = 2, HINT_GLASS_Y = 12, TIMER_Y = 76;
+
     public WHopaUI(MCanvas root) : base(root)
     {
         for (int i = 0; i < mImgs.Length; i++)
         {
             mImgs[i] = MFactory.CreateMImage(root, PLATE_ITEM, "mImg" + i, GLASS_POSITIONS[i], PLATE_UP_Y, 1);
-            mTxts[i] = AlbumElements.Text(mImgs[i], "", "mTxt", 0, 13, 46, 500, 90);
+            mTxts[i] = AlbumElements.Text(mImgs[i], "", "mTxt", 0, PLATE_FACE_Y, 46, 480, 70);
             waitToGoDown[i] = new MWaitFor(1.1f);
         }
         mTimerFillBg = MFactory.CreateMImage(root, "UI_Hopa_Timer_Bg", "mTimerFillBg", 65.5f, 10, 1);
         mTimerFill = MFactory.CreateMFillable(mTimerFillBg, "UI_Hopa_Timer_Fill", "mTimerFill", 0, 0, 1);
         mPause = MFactory.CreateMButton(root, "UI_Hopa_Btn_Pause", "mPause", -889, 73, 1);
-        mTimerTxt = MFactory.CreateMText(mPause, "0", "mTimerTxt", 0, -47, 32);
+        mTimerTxt = MFactory.CreateMText(mPause, "0", "mTimerTxt", 0, TIMER_Y, 32).SetSize(110, 40);
         mHint = MFactory.CreateMButton(root, "UI_Hopa_Hint", "mHint", 886, 90, 1);
         mHint.MImage.SetAlpha((byte)100);
         mHintCd = MFactory.CreateMFillable(mHint, "UI_Hopa_Hint", "mHintCd", 0, 0, 1).SetFillMethod(1, true);
-        mHintCount = MFactory.CreateMText(mHint, "0", "mHintCount", -16, 23, 40);
+        mHintCount = MFactory.CreateMText(mHint, "0", "mHintCount", 0, HINT_GLASS_Y, 40).SetSize(70, 50);
         mHopaStartRoot = AlbumElements.Root(root, "mHopaStartRoot", 0, 540);
         mHopaStart = AlbumElements.Blocker(mHopaStartRoot, "mHopaStart", 2600, 1600, 80);
-        mHopaStartTxt = AlbumElements.Text(mHopaStartRoot, "Tap anywhere to start...", "mHopaStartTxt", 0, -456, 50, 1000);
+        mHopaStartTxt = AlbumElements.Text(mHopaStartRoot, "Tap anywhere to start...", "mHopaStartTxt", 0, -456, 50, 1000, 70);
     }
 
     /// <summary>The start button was tapped this frame.</summary>
@@ -101,12 +106,13 @@ public sealed class WHopaUI : MWidget
         if (total <= 0)
         {
             mTimerTxt.SetText("...");
-            mTimerTxt.SetPositionY(-38);
+            // The dots sit on the line's foot: raised, they read level with the numbers.
+            mTimerTxt.SetPositionY(TIMER_Y + 9);
             mTimerFill.SetFillAmount(0);
             return;
         }
         mTimerTxt.SetText(NumberTexts.Of(total - elapsed));
-        mTimerTxt.SetPositionY(-47);
+        mTimerTxt.SetPositionY(TIMER_Y);
         mTimerFill.FillTo(1f - (float)elapsed / total, 0.6f, 0);
     }
 

@@ -20,11 +20,11 @@ public sealed class WPausePopup : MWidget
         // The popup takes its own taps, so a tap on it is neither a resume nor a tap on the level.
         mBg = MFactory.CreateMImage(root, "UI_Popup_Mini", "mBg", 0, 0, 1).EnableRaycast();
         mX = MFactory.CreateMButton(mBg, "UI_Btn_X", "mX", 433, 258, 1);
-        mPopupTitle = AlbumElements.Text(mBg, "PAUSE", "mPopupTitle", 0, 264, 50, 700, 100);
-        mPopupDesc = AlbumElements.Text(mBg, "Quitting will not refund energy spent on this scene.", "mPopupDesc", 0, 30, 45, 700)
+        mPopupTitle = AlbumElements.Text(mBg, "PAUSE", "mPopupTitle", 0, ButtonArt.POPUP_TITLE_Y, 50, 700, 80);
+        mPopupDesc = AlbumElements.Text(mBg, "Quitting will not refund energy spent on this scene.", "mPopupDesc", 0, 30, 45, 700, 170)
             .SetColor(255, 60, 60, 255);
         mQuit = MFactory.CreateMButton(mBg, "UI_Btn_Red", "mQuit", 0, -190, 1);
-        mQuitTxt = AlbumElements.Text(mQuit, "QUIT", "mQuitTxt", 0, 15, 49, 400, 100);
+        mQuitTxt = AlbumElements.Text(mQuit, "QUIT", "mQuitTxt", 0, ButtonArt.CAPTION_Y, 49, ButtonArt.CAPTION_WIDTH, ButtonArt.CAPTION_HEIGHT);
     }
 
     /// <summary>With <paramref name="show"/> the popup fades in with a small bounce.</summary>

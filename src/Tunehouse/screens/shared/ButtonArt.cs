@@ -1,0 +1,14 @@
+namespace Tunehouse.Screens;
+
+/// <summary>Where texts read on the game's shared button and popup pictures, measured on that art.</summary>
+static class ButtonArt
+{
+    /// <summary>A caption's centre on the wide green, yellow and red buttons: their face sits a little above the picture's middle, over its darker lower edge.</summary>
+    public const float CAPTION_Y = 3;
+
+    /// <summary>The width and height of those buttons' face, the box a caption must stay inside.</summary>
+    public const float CAPTION_WIDTH = 270, CAPTION_HEIGHT = 90;
+
+    /// <summary>The middle of the mini popup's header band (which runs from 208 to 302 above the popup's centre), where its title reads.</summary>
+    public const float POPUP_TITLE_Y = 255;
+}

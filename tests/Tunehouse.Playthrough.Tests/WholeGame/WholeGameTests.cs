@@ -1,0 +1,326 @@
+using System.Buffers.Binary;
+using Tunehouse.Core;
+using Tunehouse.Data;
+using Tunehouse.Game;
+using Tunehouse.Net;
+using Tunehouse.Playthrough.Tests.Hopa;
+using Tunehouse.Playthrough.Tests.Tutorial;
+using Tunehouse.UI;
+using static Tunehouse.Playthrough.Tests.House.HouseDriver;
+using static Tunehouse.Playthrough.Tests.Popups.PopupDriver;
+using static Tunehouse.Playthrough.Tests.Shop.ShopDriver;
+
+namespace Tunehouse.Playthrough.Tests.WholeGame;
+
+/// <summary>
+/// One player's game from the first launch on: the splash in Serbian, the tutorial's thirteen steps (repairs,
+/// finish-now, the song, the pass's skin bought and worn, the challenges), a challenge slot played to its rest,
+/// the whole first chapter, the upper floor, the shop, English again, then a second launch. Only taps on node
+/// paths and drags move it; the model is read, never written.
+/// </summary>
+public sealed class WholeGameTests
+{
+    const float PICTURE_SETTLES = 1.3f;
+    const int SERBIAN = 1, STORY_COST = 15, LEVEL_REWARD = 100, LAST_CLUE_LEVEL = 7, SCENES = 5;
+    const int VIOLIN = 26;
+    const string RATE_US_NO = "SAlbum/wRateUsPopup/mPopup/mNoBtn";
+    const string ALBUM_TOP_BACK = "SAlbum/wAlbumTop/mBack";
+    const string ALBUM_BACK = "SAlbum/mBackBtn";
+    const string SHOP_LABEL = "SWorldSticky/wShopBtn/mLabel";
+    const string STATUS = "SAlbum/wAlbumTop/mPictureRoot/mScaleRoot/mPicture/mStatus";
+
+    [Fact]
+    public void A_new_player_plays_from_the_splash_through_the_tutorial_a_challenge_the_first_chapter_the_upper_floor_and_the_shop_and_a_second_launch_resumes()
+    {
+        using var game = Playthrough.Start(SaveState.Fresh);
+        var album = new AlbumPlayer(game);
+        var tutorial = new TutorialWalk(game);
+        var walk = new Walk(game, album);
+
+        walk.Splash();
+        tutorial.FirstLevel();
+        tutorial.Repair();
+        tutorial.Song();
+        tutorial.BuySkin();
+        tutorial.WearSkin();
+        tutorial.UpperFloor();
+        // The guitar's and the rug's repairs, finished now, raise the player to level 2: the level the floor's lock asks.
+        tutorial.RepairNow(TutorialWalk.CheapRepairs);
+        walk.LeveledUp();
+        tutorial.Challenge();
+        walk.Challenge();
+        walk.FirstChapter();
+        walk.UpperFloor();
+        walk.Shop();
+        walk.English();
+
+        game.Quit();
+        walk.AssertSaved();
+        walk.AssertReports();
+
+        game.Relaunch();
+        walk.AssertResumed();
+    }
+
+    /// <summary>The stages of the walk, each asserting what the player sees on the way.</summary>
+    sealed class Walk(Playthrough game, AlbumPlayer album)
+    {
+        Player Player => game.State.ActivePlayer;
+
+        public void Splash()
+        {
+            Assert.Equal(["SSplashScreen"], game.ScreensShown.Where(s => s == "SSplashScreen"));
+            game.AcceptTermsAndLanguage(SERBIAN);
+            game.UntilWorld();
+            game.Seconds(1f);
+            Assert.Contains("SWorld", game.ScreensShown);
+            Assert.Equal(SERBIAN, game.State.playerProfile!.language.ID);
+            game.Until(() => Guide.Speaking(game), 5, "the guide");
+            game.Seconds(0.7f);
+            Assert.StartsWith("Zdravo! Ja sam Zeks", game.TextAt(Guide.LINE));
+        }
+
+        public void FirstChapter()
+        {
+            game.TapNode(ALBUM_TOP_BACK);
+            game.Seconds(1.5f);
+            album.OpenChapter(0);
+            for (int slot = 0; slot < SCENES; slot++)
+            {
+                if (slot > 0)
+                {
+                    game.TapNode(AlbumPlayer.SceneButton(slot));
+                    game.Seconds(0.5f);
+                }
+                Assert.Equal(slot + 1, album.Hopa.HopaSceneID);
+                if (slot == 0) LoseAndQuit();
+                while (album.Hopa.CurentLevel <= LAST_CLUE_LEVEL) PlayLevel();
+                Assert.Equal(2, GameState.GetCluesFoundCountSingle(album.Hopa.HopaSceneID));
+            }
+            Assert.Equal(10, GameState.GetCluesFoundCount(game.State.ActiveAlbum.SelectedChapter.ChapterID));
+            BackToWorld();
+        }
+
+        // The second level is lost by time; the third is played with a hint and five bad taps, then left from the pause.
+        void LoseAndQuit()
+        {
+            Charge();
+            StartLevel();
+            album.FindOne();
+            game.Until(() => AlbumPlayer.Shown(album.Album.wLoseScreen), GameState.GetHopaTimeTotal(album.Hopa) + 3, "the lose screen");
+            game.Seconds(1.1f);
+            game.TapNode(AlbumPlayer.LOSE);
+            game.Seconds(1.5f);
+            Assert.Equal(SScenes.SCENE_ALBUM_PICTURE, album.Screen);
+            Assert.Equal(1, album.Hopa.CurentLevel);
+
+            Charge();
+            int hints = GameState.GetHintCount();
+            StartLevel();
+            album.FindOne();
+            game.Seconds(0.9f);
+            game.TapNode(AlbumPlayer.HINT);
+            game.Seconds(0.3f);
+            Assert.Equal(hints - 1, GameState.GetHintCount());
+            for (int i = 0; i < 5; i++) album.TapNowhere();
+            Assert.True(album.Hopa.BlockingInput, "five quick bad taps block the level");
+            game.Seconds(5.5f);
+            Assert.False(album.Hopa.BlockingInput);
+            game.TapNode(AlbumPlayer.PAUSE);
+            game.Seconds(0.5f);
+            game.TapNode(AlbumPlayer.QUIT);
+            game.Seconds(1.5f);
+            Assert.Equal(SScenes.SCENE_ALBUM_PICTURE, album.Screen);
+            Assert.Equal(1, album.Hopa.CurentLevel);
+        }
+
+        // A level paid and started, its picture come to rest: a tap on an item still moving would miss it.
+        void StartLevel()
+        {
+            album.StartLevel();
+            game.Seconds(PICTURE_SETTLES - 0.5f);
+        }
+
+        // One story level won; a clue level's clue screen, outro and (once) the rate-us popup are tapped through.
+        void PlayLevel()
+        {
+            Charge();
+            int level = album.Hopa.CurentLevel, coins = Player.Coins.Amount;
+            StartLevel();
+            Assert.Equal(SScenes.SCENE_HOPA, album.Screen);
+            string[] plates = [.. Enumerable.Range(0, 3).Select(i => game.TextAt($"SAlbum/wHopaUI/mImg{i}/mTxt") ?? "")];
+            Assert.All(plates, p => Assert.False(string.IsNullOrWhiteSpace(p), "every plate names an item"));
+            WinLevel();
+            Assert.Equal(level + 1, album.Hopa.CurentLevel);
+            Assert.True(Player.Coins.Amount >= coins + LEVEL_REWARD / 4, "a win pays");
+        }
+
+        void WinLevel()
+        {
+            album.FindAll();
+            game.Seconds(1.2f);
+            Assert.True(AlbumPlayer.Shown(album.Album.wWinScreen));
+            game.TapNode(AlbumPlayer.WIN);
+            game.Seconds(1.1f);
+            if (AlbumPlayer.Shown(album.Album.wClueScreen))
+            {
+                game.TapNode(AlbumPlayer.CLUE);
+                game.Seconds(0.6f);
+                album.ReadDialogue();
+            }
+            if (AlbumPlayer.Shown(album.Album.wRateUsPopup))
+            {
+                game.Seconds(2.2f);
+                game.TapNode(RATE_US_NO);
+                game.Seconds(0.5f);
+            }
+            game.Seconds(0.5f);
+            Assert.Equal(SScenes.SCENE_ALBUM_PICTURE, album.Screen);
+        }
+
+        // Batteries for one more level: the player leaves until they have come back (the game saves as it loses the focus).
+        void Charge()
+        {
+            if (Player.Batteries.Amount >= STORY_COST) return;
+            int scene = album.Hopa.HopaSceneID, level = album.Hopa.CurentLevel;
+            game.Host.SetFocus(false);
+            game.Frame();
+            Assert.Equal(level, game.Saved<_Hopas>().GetCurrentLvl(scene));
+            Assert.Equal(Player.Coins.Amount, game.Saved<_Currencies>().GetValue(CurrencyID.COIN));
+            game.Away(TimeSpan.FromHours(2));
+            game.Host.SetFocus(true);
+            game.Seconds(1f);
+            Assert.Equal(Player.Batteries.Max, Player.Batteries.Amount);
+        }
+
+        void BackToWorld()
+        {
+            game.TapNode(ALBUM_TOP_BACK);
+            game.Seconds(1.5f);
+            game.TapNode(ALBUM_BACK);
+            game.Until(() => game.Scenes.CurrentScene == SScenes.SCENE_WORLD && game.Scenes.TransitionState == SScenes.NONE, 3, "the world");
+            game.Seconds(1f);
+        }
+
+        public void LeveledUp()
+        {
+            Assert.Equal(2, Player.Level);
+        }
+
+        public void UpperFloor()
+        {
+            HouseRoom upper = game.State.ActiveHouse.rooms[1];
+            Swipe(game, true);
+            game.Seconds(1.5f);
+            Assert.False(upper.IsUnlocked);
+            game.TapNode(UNLOCK);
+            game.Seconds(1f);
+            Assert.True(upper.IsUnlocked);
+            Assert.Equal(VIOLIN, Select(game, VIOLIN).ObjectID);
+            Swipe(game, false);
+            game.Seconds(1.5f);
+        }
+
+        public void Shop()
+        {
+            Go(game, SHOP_BUTTON, SScenes.SCENE_SHOP);
+            int gems = Held(CurrencyID.GEM), coins = Held(CurrencyID.COIN);
+            game.TapNode(Tab(GEMS_TAB));
+            game.Seconds(1f);
+            game.TapNode(Card(GEMS_TAB, 0));
+            game.Seconds(1f);
+            Assert.Equal(gems + 80, Held(CurrencyID.GEM));
+
+            game.TapNode(Tab(COINS_TAB));
+            game.Seconds(1f);
+            game.TapNode(Card(COINS_TAB, 0));
+            game.Seconds(0.6f);
+            game.TapNode(BUY);
+            game.Seconds(1.5f);
+            Assert.Equal((coins + 500, gems + 70), (Held(CurrencyID.COIN), Held(CurrencyID.GEM)));
+            game.Until(() => game.TextAt("SShop/wCurrencies/wCoins/mAmount") == $"{coins + 500}", 4, "the coin bar counted up");
+            Go(game, BACK, SScenes.SCENE_WORLD);
+        }
+
+        public void Challenge()
+        {
+            game.Seconds(1.5f);
+            Assert.Same(game.State.ActiveAlbum.Challenge, game.State.ActiveAlbum.SelectedChapter);
+            Assert.Equal(HopaScene.HOPA_TYPE_CHALLENGE, album.Hopa.Type);
+            int tickets = Player.Tickets.Amount, levels = album.Hopa.MaxLevel - album.Hopa.CurentLevel;
+            HopaScene slot = album.Hopa;
+            for (int i = 0; i < levels; i++)
+            {
+                StartLevel();
+                WinLevel();
+            }
+            Assert.Equal(tickets - levels * slot.Cost, Player.Tickets.Amount);
+            Assert.Equal(HopaScene.STATE_ON_COOLDOWN, game.State.ActiveAlbum.SelectedHopa.State);
+            string[] resting = [GameState.GetStringLocal(1024), string.Format(GameState.GetStringLocal(1023), GameState.GetBpHopaBestTime(album.Hopa))];
+            Assert.Contains(game.TextAt(STATUS), resting);
+            // A slot at rest takes no ticket.
+            album.TapPicture(wait: false);
+            game.Seconds(0.5f);
+            Assert.Equal(SScenes.SCENE_ALBUM_PICTURE, album.Screen);
+            Assert.Equal(tickets - levels * slot.Cost, Player.Tickets.Amount);
+        }
+
+        public void English()
+        {
+            OpenProfile(game);
+            TapAndWait(game, Setting(PROFILE, "wLanguage"));
+            TapAndWait(game, $"{LANGUAGE}/mBg/mEngBtn");
+            TapAndWait(game, LANGUAGE + "/mBg/mAction");
+            Assert.Equal(0, game.State.playerProfile!.language.ID);
+            Assert.Equal("Shop", game.TextAt(SHOP_LABEL), ignoreCase: true);
+            TapAndWait(game, Close(PROFILE));
+        }
+
+        public void AssertSaved()
+        {
+            var hopas = game.Saved<_Hopas>();
+            for (int scene = 1; scene <= SCENES; scene++) Assert.True(hopas.GetCurrentLvl(scene) > LAST_CLUE_LEVEL, "scene " + scene);
+            Assert.Equal(1, game.Saved<_Rooms>().GetIsUnlocked(1));
+            Assert.Equal(SkinID.XMAS, game.Saved<_RoomObjectsNew>().GetActiveSkin(PIANO));
+            Assert.Equal(0, game.SavedProfile()!.language.ID);
+        }
+
+        // Every report the walk made reached the server, in the order it was made.
+        public void AssertReports()
+        {
+            var server = game.Server!;
+            SpinWait.SpinUntil(() => server.Commands.Contains(Commands.CMSG_BUY_SKIN), TimeSpan.FromSeconds(10));
+            var received = server.Received;
+            static int U16(ReceivedPacket p, int at) => BinaryPrimitives.ReadUInt16LittleEndian(p.Payload.AsSpan(at));
+
+            var steps = received.Where(p => p.Command == Commands.CMSG_COMPLETE_TUT_STEP).Select(p => U16(p, p.Payload.Length - 2));
+            Assert.Equal([1, 2, 3, 4, 8, 9, 6, 5, 7, 10, 13, 11, 12], steps);
+            // The story wins: each scene's levels in turn, none lost to the focus losses between them.
+            var wins = received.Where(p => p.Command == Commands.CMSG_HOPA_WIN).Select(p => (U16(p, 0), U16(p, 2)));
+            var expected = from scene in Enumerable.Range(1, SCENES) from level in Enumerable.Range(1, LAST_CLUE_LEVEL + 1) select (scene, level);
+            Assert.Equal(expected, wins);
+            // The milestones in the walk's order: the first level, the song, the skin, the rest of the chapter, the floor.
+            var commands = received.Select(p => p.Command).ToList();
+            int[] milestones =
+            [
+                commands.IndexOf(Commands.CMSG_HOPA_WIN), commands.IndexOf(Commands.CMSG_COMPOSE_SONG), commands.IndexOf(Commands.CMSG_BUY_SKIN),
+                commands.LastIndexOf(Commands.CMSG_HOPA_WIN), commands.IndexOf(Commands.CMSG_UNLOCK_ROOM),
+            ];
+            Assert.DoesNotContain(-1, milestones);
+            Assert.Equal(milestones.Order(), milestones);
+            Assert.Single(received, p => p.Command == Commands.CMSG_COMPOSE_SONG);
+            Assert.Single(received, p => p.Command == Commands.CMSG_UNLOCK_ROOM);
+        }
+
+        public void AssertResumed()
+        {
+            game.UntilWorld();
+            game.Seconds(2f);
+            Assert.False(Guide.Speaking(game));
+            Assert.Equal("Shop", game.TextAt(SHOP_LABEL), ignoreCase: true);
+            Assert.True(game.State.ActiveHouse.rooms[1].IsUnlocked);
+            Assert.Equal(SkinID.XMAS, Find(game, PIANO).Object.ActiveSkin);
+            Assert.Equal(2, game.State.ActivePlayer.Level);
+        }
+    }
+}
