@@ -51,6 +51,7 @@ public sealed class HopaSystem
         HopaScene hopa = gameState.ActiveHopa;
 
         if (secondPassed) AdvanceChallengeCooldowns(album, sAlbum);
+        DeveloperKeys(scenes, sAlbum, player, house, album, hopa);
         int elapsed = GameState.GetHopaTimeElapsed(hopa), total = GameState.GetHopaTimeTotal(hopa);
         if (total == 0)
         {
@@ -87,6 +88,32 @@ public sealed class HopaSystem
         if (!hopa.IsActive) return;
         bool tapTaken = pausePressed || resumed || startPressed || blockerPressed || storyStep;
         Play(scenes, sAlbum, player, album, hopa, deltaTime, elapsed, total, tapTaken);
+    }
+
+    // The level on screen set up again and started at once, free; the dialogues read again from the
+    // archive; the level's dialogue shown from its first line. Only the space key's restart needs a level
+    // on screen here: anywhere else in the album it would start a level nobody sees.
+    void DeveloperKeys(SScenes scenes, SAlbum sAlbum, Player player, House house, Album album, HopaScene hopa)
+    {
+        if (DebugKeys.Down(MKey.SPACE) && scenes.CurrentScene == SScenes.SCENE_HOPA && !sAlbum.IsHidden())
+        {
+            GameState.ResetHopaScene(hopa);
+            sAlbum.RunSimulation(player, house, album, hopa, true);
+            hopaTime.Elapsed = 0;
+            hopa.IsActive = true;
+        }
+        if (DebugKeys.Down(MKey.A5))
+        {
+            GameState.data.dialogues.Read();
+            GameState.data.dialogueParts.Read();
+            GameState.CreateStoryDialogue(hopa, false);
+        }
+        if (DebugKeys.Down(MKey.K) && hopa.IsActive && hopa.StoryDialogue.DialogueParts.Count > 0)
+        {
+            sAlbum.wHopaUI.FadeOut(0.2f, 0);
+            hopa.StoryDialogue.CurrentPart = 0;
+            ShowDialogue(sAlbum, hopa);
+        }
     }
 
     void AdvanceChallengeCooldowns(Album album, SAlbum sAlbum)
