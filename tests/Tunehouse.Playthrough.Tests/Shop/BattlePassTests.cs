@@ -137,6 +137,9 @@ public sealed class BattlePassTests
         Assert.True(GameState.HasGoldPass());
         Assert.Equal((1000, 100, 5), (Held(CurrencyID.COIN), Held(CurrencyID.GEM), Held(CurrencyID.TICKET)));
         Assert.False(game.IsDrawn(OFFER_CARD));
+        // The counters taking the bonus stand along the screen's top, where every screen has them.
+        var gems = game.LastFrame.Find(STICKY + "/wAfterBuyGoldPassInBP/wCurrencies/wGems/mBar")!.Bounds;
+        Assert.InRange(gems.Y + gems.Height, 1080 - 60, 1080);
         game.Seconds(3.5f);
         Assert.True(game.IsDrawn(CONFIRM_BUY));
         // The panel that showed the bonus has gone; the gold reward can now be bought.

@@ -96,6 +96,21 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void Escape_with_a_purchase_question_open_closes_the_question_and_stays_in_the_shop()
+    {
+        using var game = Enter(SaveState.TutorialDone);
+        Go(game, COINS_PLUS, SScenes.SCENE_SHOP);
+        game.TapNode(Card(COINS_TAB, 0));
+        game.Seconds(0.6f);
+        Assert.True(game.Scenes.Shop.wBuyMissingPopup.IsOpen());
+
+        game.Key(Key.Escape);
+        game.Seconds(0.6f);
+        Assert.False(game.Scenes.Shop.wBuyMissingPopup.IsOpen());
+        Assert.Equal(SScenes.SCENE_SHOP, game.Scenes.CurrentScene);
+    }
+
+    [Fact]
     public void The_tabs_scroll_the_strip_the_last_one_to_its_fixed_end_and_the_swipes_jump_to_the_ends()
     {
         using var game = Enter(SaveState.TutorialDone);

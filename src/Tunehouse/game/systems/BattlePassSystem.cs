@@ -89,7 +89,7 @@ public sealed class BattlePassSystem
         Player player = gameState.ActivePlayer;
         sticky.wAfterBuyGoldPassInBP.SetCurrencies(player);
         GameState.BuyGoldPass(offer);
-        sticky.wAfterBuyGoldPassInBP.RunSimulation(player, offer, sticky.HalfWidth());
+        sticky.wAfterBuyGoldPassInBP.RunSimulation(player, offer, sticky.root.GetHalfSize());
     }
 
     // Paid when the stars are there; the popup already shows a short price in red, so too few does nothing.
