@@ -61,7 +61,7 @@ public sealed class AccessibilityTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void With_clear_hints_a_hint_marks_its_item_with_an_outline_and_a_ring(bool clear)
+    public void With_clear_hints_a_hint_and_a_find_mark_their_item_with_an_outline_and_a_ring(bool clear)
     {
         using var game = Playthrough.Start(SaveState.TutorialDone with { Currencies = new Dictionary<int, int> { [CurrencyID.HINT] = 2 } });
         var album = new Hopa.AlbumPlayer(game).OpenAlbum();
@@ -74,6 +74,12 @@ public sealed class AccessibilityTests
         const string MARK = "SAlbum/wHopaEffects/mScaleRoot/wHintRing/";
         Assert.Equal(clear ? 8 : 0, game.LastFrame.Draws.Count(d => d.NodePath.StartsWith(MARK, StringComparison.Ordinal)));
         game.Seconds(WHintRing.SHOW_TIME);
+        Assert.DoesNotContain(game.LastFrame.Draws, d => d.NodePath.StartsWith(MARK, StringComparison.Ordinal));
+
+        // A find is marked as plainly, for a moment.
+        album.FindOne();
+        Assert.Equal(clear ? 8 : 0, game.LastFrame.Draws.Count(d => d.NodePath.StartsWith(MARK, StringComparison.Ordinal)));
+        game.Seconds(WHintRing.FOUND_TIME);
         Assert.DoesNotContain(game.LastFrame.Draws, d => d.NodePath.StartsWith(MARK, StringComparison.Ordinal));
     }
 

@@ -427,6 +427,7 @@ public sealed class HopaSystem
             sAlbum.wHopa.wHopaItems.ItemTapped(item);
             sAlbum.wHopaFlying.Show();
             sAlbum.wHopaFlying.RunSimulation(hopa, item, PlateInPicture(sAlbum, hopa, pos));
+            sAlbum.wHopaEffects.MarkFound(hopa, item);
             sAlbum.wHopaUI.OnItemFound(hopa, item, pos);
             GameState.ClearHopaBadTaps(hopa);
         }
