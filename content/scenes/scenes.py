@@ -162,6 +162,9 @@ class Scene:
             raise SceneError(f"{name}: name exactly two clue items with 'clue English name [level]'")
         if not 0 <= self.clue_levels[0] < self.clue_levels[1] <= 9:
             raise SceneError(f"{name}: clue levels must rise within 0..9, not {self.clue_levels}")
+        # the clue items are the scene's last records: the picture draws its items in record order, so
+        # nothing that stands beside a clue item is ever drawn over it
+        self.items = [i for i in self.items if i.en not in self.clues] + [i for c in self.clues for i in self.items if i.en == c]
         icons = {i.icon for i in self.items}
         for piece in self.clutter:
             if piece in icons:

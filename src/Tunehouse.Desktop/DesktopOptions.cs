@@ -20,6 +20,7 @@ internal sealed record DesktopOptions
           --demo                   show the engine's demo card instead of the game
           --tour FOLDER            photograph every screen and popup (English and Serbian, 1920x1080 and 1680x1050) into FOLDER
           --tour-only NAMES        with --tour: only the shots whose names contain one of the comma-separated NAMES
+          --scene NAME             once the world is up, open the album on the creator's scene NAME (its folder or English name)
         """;
 
     /// <summary>Window width and height, or null to fit the monitor.</summary>
@@ -57,6 +58,8 @@ internal sealed record DesktopOptions
 
     /// <summary>Parts of the tour's shot names to take alone; empty for every shot.</summary>
     public IReadOnlyList<string> TourOnly { get; init; } = [];
+    /// <summary>The creator's scene the album opens on once the world is up, or null.</summary>
+    public string? Scene { get; init; }
 
     /// <summary>Reads the arguments; the error says which one is wrong.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -80,6 +83,7 @@ internal sealed record DesktopOptions
                 "--demo" => options with { Demo = true },
                 "--tour" => options with { TourFolder = Path.GetFullPath(Value()) },
                 "--tour-only" => options with { TourOnly = Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) },
+                "--scene" => options with { Scene = Value() },
                 _ => throw new FormatException($"Unknown option '{arg}'."),
             };
         }

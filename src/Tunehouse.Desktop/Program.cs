@@ -24,9 +24,16 @@ public static class Program
         }
         if (!options.Demo) Shell.ContentArchiveStep.Run(Console.Out);
         if (options.TourFolder is not null) return Tour.TourRunner.Run(options.TourFolder, options.TourOnly, Console.Out);
-        return DesktopHost.Run(options, engine => options.Gallery ? new Tunehouse.UI.GalleryApp(engine) : CreateGame(engine, options.Demo));
+        return DesktopHost.Run(options, engine => options.Gallery ? new Tunehouse.UI.GalleryApp(engine) : CreateGame(engine, options));
     }
 
     /// <summary>The game the window runs: its three entry points are driven from the first frame to the last.</summary>
-    static IGameApp CreateGame(EngineHost engine, bool demo) => demo ? new DemoScene(engine) : new MInit(engine);
+    static IGameApp CreateGame(EngineHost engine, DesktopOptions options)
+    {
+        if (options.Demo) return new DemoScene(engine);
+        var game = new MInit(engine);
+        // Asked for once the game object exists: its start puts every process-wide value back first.
+        CreatorSceneStart.Requested = options.Scene;
+        return game;
+    }
 }

@@ -18,16 +18,41 @@ public static class GameArchive
     /// <summary>The repository this test runs from.</summary>
     public static string RepositoryRoot { get; } = FindRepositoryRoot();
 
+    static readonly Dictionary<string, string> withScenes = [];
+
+    /// <summary>
+    /// The real content with the creators' scene folders <paramref name="folders"/> (paths from the repository)
+    /// built in after the game's own scenes; built once per test process for each set of folders.
+    /// </summary>
+    public static string WithScenes(params string[] folders)
+    {
+        lock (withScenes)
+        {
+            string key = string.Join("|", folders);
+            if (!withScenes.TryGetValue(key, out string? archive))
+                withScenes[key] = archive = Build(Content, [.. folders.Select(f => System.IO.Path.Join(RepositoryRoot, f))]);
+            return archive;
+        }
+    }
+
+    static string? OtherContent => Environment.GetEnvironmentVariable("TUNEHOUSE_CONTENT_DIR") is { Length: > 0 } dir ? System.IO.Path.GetFullPath(dir) : null;
+
+    static string Content => OtherContent ?? System.IO.Path.Join(RepositoryRoot, "content");
+
     static string Build()
     {
-        string? otherContent = Environment.GetEnvironmentVariable("TUNEHOUSE_CONTENT_DIR") is { Length: > 0 } dir ? System.IO.Path.GetFullPath(dir) : null;
-        string content = otherContent ?? System.IO.Path.Join(RepositoryRoot, "content");
         string repositoryArchive = System.IO.Path.Join(RepositoryRoot, "out", "DB.zip");
-        if (otherContent is null && IsUpToDate(repositoryArchive, content)) return repositoryArchive;
+        if (OtherContent is null && IsUpToDate(repositoryArchive, Content)) return repositoryArchive;
+        return Build(Content, []);
+    }
+
+    static string Build(string content, string[] scenes)
+    {
         string folder = Directory.CreateTempSubdirectory("tunehouse-playthrough-archive-").FullName;
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(folder, recursive: true);
         string archive = System.IO.Path.Join(folder, "DB.zip");
-        var result = new ContentBuilder(content, System.IO.Path.Join(RepositoryRoot, "obj", "content-cache"), new SilentProgress()).Build(archive);
+        var builder = new ContentBuilder(content, System.IO.Path.Join(RepositoryRoot, "obj", "content-cache"), new SilentProgress()) { Scenes = scenes };
+        var result = builder.Build(archive);
         if (!result.Written)
             throw new InvalidOperationException($"The content in {content} does not build:\n" + string.Join("\n", result.Diagnostics.Take(20)));
         return archive;

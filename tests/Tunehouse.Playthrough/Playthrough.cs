@@ -27,18 +27,23 @@ public sealed class Playthrough : IDisposable
     readonly List<string> log = [];
     DateTime utcNow = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    Playthrough(SaveState state, int width, int height, bool withServer)
+    string archive;
+
+    Playthrough(SaveState state, int width, int height, bool withServer, string archive)
     {
-        (this.width, this.height) = (width, height);
+        (this.width, this.height, this.archive) = (width, height, archive);
         Folder = Directory.CreateTempSubdirectory("tunehouse-playthrough-").FullName;
-        SaveSeeder.Seed(state, Folder, GameArchive.Path, utcNow);
+        SaveSeeder.Seed(state, Folder, archive, utcNow);
         Server = withServer ? new LoopbackGameServer() : null;
         Launch();
     }
 
-    /// <summary>Launches the game over an installation in <paramref name="state"/> on a screen of the given size, with a loopback server unless <paramref name="withServer"/> is false.</summary>
-    public static Playthrough Start(SaveState? state = null, int width = 1920, int height = 1080, bool withServer = true) =>
-        new(state ?? SaveState.Fresh, width, height, withServer);
+    /// <summary>
+    /// Launches the game over an installation in <paramref name="state"/> on a screen of the given size, with a loopback
+    /// server unless <paramref name="withServer"/> is false, playing the real archive or the one <paramref name="archive"/> names.
+    /// </summary>
+    public static Playthrough Start(SaveState? state = null, int width = 1920, int height = 1080, bool withServer = true, string? archive = null) =>
+        new(state ?? SaveState.Fresh, width, height, withServer, archive ?? GameArchive.Path);
 
     /// <summary>The installation's data folder: profile, saves, the archive's copy.</summary>
     public string Folder { get; }
@@ -238,10 +243,11 @@ public sealed class Playthrough : IDisposable
         Host.Dispose();
     }
 
-    /// <summary>Quits and launches the game again over the same installation: a second launch.</summary>
-    public void Relaunch()
+    /// <summary>Quits and launches the game again over the same installation: a second launch, of another archive when one is named.</summary>
+    public void Relaunch(string? archive = null)
     {
         Quit();
+        this.archive = archive ?? this.archive;
         Launch();
     }
 
@@ -250,7 +256,7 @@ public sealed class Playthrough : IDisposable
         var app = new LaterApp();
         Host = new HeadlessHost(width, height, app, Folder);
         var services = Host.Backend.Services;
-        services.BundledArchivePath = GameArchive.Path;
+        services.BundledArchivePath = archive;
         services.UtcNow = utcNow;
         foreach (var (name, bytes) in Resources.Value) services.Resources[name] = bytes;
         var endpoint = Server?.Endpoint ?? new ServerEndpoint("127.0.0.1", "127.0.0.1", FreedPort());

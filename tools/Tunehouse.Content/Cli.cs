@@ -3,13 +3,14 @@ namespace Tunehouse.Content;
 /// <summary>The command line: <c>build &lt;content folder&gt; &lt;DB.zip&gt; [--cache folder] [--contact-sheet file.png]</c>.</summary>
 public static class Cli
 {
-    const string CACHE = "--cache", CONTACT_SHEET = "--contact-sheet", HELP = "--help";
+    const string CACHE = "--cache", CONTACT_SHEET = "--contact-sheet", SCENES = "--scenes", HELP = "--help";
 
     // Every option with its value and meaning, in the order the usage lists them.
     static readonly (string Name, string Value, string Meaning)[] OPTIONS =
     [
         (CACHE, "<folder>", "where encoded pictures are kept between builds (default: obj/content-cache beside the content folder)"),
         (CONTACT_SHEET, "<file.png>", "also write every texture, as the game decodes it, into one picture with its name"),
+        (SCENES, "<folder>", "also build a creator's scene folder, or every scene folder in it, after the game's own scenes (may be given again; the folders under content/creators/ are always built)"),
     ];
 
     /// <summary>What <c>--help</c> prints: the command and every option with its meaning.</summary>
@@ -38,11 +39,18 @@ public static class Cli
             errors.WriteLine($"error: content folder {content} does not exist");
             return 2;
         }
-        string cache = options.GetValueOrDefault(CACHE) ?? DefaultCache(content);
+        string cache = options.GetValueOrDefault(CACHE)?[^1] ?? DefaultCache(content);
+        string[] scenes = options.GetValueOrDefault(SCENES)?.ToArray() ?? [];
+        if (scenes.FirstOrDefault(s => !Directory.Exists(s)) is string missing)
+        {
+            errors.WriteLine($"error: scene folder {missing} does not exist");
+            return 2;
+        }
         output.WriteLine($"Building {target} from {content}");
         var builder = new ContentBuilder(content, cache, new ConsoleProgress(output, live: !Console.IsOutputRedirected))
         {
-            ContactSheet = options.GetValueOrDefault(CONTACT_SHEET),
+            ContactSheet = options.GetValueOrDefault(CONTACT_SHEET)?[^1],
+            Scenes = scenes,
         };
         BuildResult result;
         try
@@ -66,7 +74,7 @@ public static class Cli
     }
 
     // What is wrong with the command line, or null; the options given are collected meanwhile.
-    static string? Problem(string[] args, out Dictionary<string, string> options)
+    static string? Problem(string[] args, out Dictionary<string, List<string>> options)
     {
         options = [];
         if (args.Length == 0) return "no command given";
@@ -82,7 +90,7 @@ public static class Cli
             }
             if (!OPTIONS.Any(o => o.Name == arg)) return $"unknown option {arg}" + Suggestion(arg);
             if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return $"{arg} needs a value";
-            options[arg] = args[++i];
+            (options.TryGetValue(arg, out var given) ? given : options[arg] = []).Add(args[++i]);
         }
         return positional.Count switch
         {

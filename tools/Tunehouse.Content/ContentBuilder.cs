@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tunehouse.Content.Archive;
+using Tunehouse.Content.Creators;
 using Tunehouse.Content.Pictures;
 using Tunehouse.Content.Saves;
 using Tunehouse.Content.Sources;
@@ -26,6 +27,15 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
     /// <summary>When set, cached pictures this build did not use are deleted once the pictures are made.</summary>
     public bool DropUnusedCache { get; init; }
 
+    /// <summary>Folder holding creators' scene folders, each built into the archive after the game's own scenes.</summary>
+    public const string CREATORS_FOLDER = "creators";
+
+    /// <summary>
+    /// Creators' scene folders to build besides those under <see cref="CREATORS_FOLDER"/>: each a scene
+    /// folder (it holds a <c>scene.yaml</c>) or a folder of them.
+    /// </summary>
+    public IReadOnlyList<string> Scenes { get; init; } = [];
+
     /// <summary>Builds and, when the content is sound, writes the archive to <paramref name="target"/>.</summary>
     public BuildResult Build(string target)
     {
@@ -38,7 +48,8 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
         var tableFiles = Yaml(content.Files("tables", "*.yaml"), log);
         progress.Begin("tables", TableLayout.Readonly.Count);
         foreach (YamlFile file in Yaml(content.Files("strings", "*.yaml"), log)) strings.Load(file);
-        var sources = TableSources.Load(tableFiles, name => TableLayout.Readonly.Any(l => l.Name == name), log);
+        CreatorMerge creators = Creators(tableFiles, strings, log);
+        var sources = TableSources.Load(tableFiles.Concat(creators.Tables), IsTable, log);
         var writer = new FieldWriter(sources, strings, log);
         IReadOnlyList<CompiledTable> tables = TableCompiler.Compile(sources, writer, log, progress);
         progress.End($"{sources.Tables.Sum(t => sources.Records(t).Count)} records");
@@ -60,13 +71,14 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
 
         // Pictures take minutes on a cold cache, and a check that follows a broken reference would only
         // repeat it in other words: what the tables and texts got wrong is reported first, on its own.
-        if (log.HasErrors) return new BuildResult(false, log.All, "");
+        if (log.HasErrors) return Result(false, creators, log, "");
         entries.AddRange(tables.Concat(saves).Select(t => new ArchiveEntry(t.Layout.EntryName, t.Buffer, t.Spot(0))));
 
         var cache = new TextureCache(cacheFolder);
         var pictures = new PictureStage(content, log, encoder ?? new AstcTextureEncoder(settings.Quality), cache);
         (string Stage, IReadOnlyList<PictureJob> Jobs)[] kinds =
-            [("textures", pictures.Textures()), ("sheets", pictures.Sheets()), ("atlases", pictures.Atlases()), ("rigs", pictures.Rigs())];
+            [("textures", [.. pictures.Textures(), .. creators.Textures]), ("sheets", pictures.Sheets()),
+             ("atlases", [.. pictures.Atlases(), .. creators.Atlases]), ("rigs", pictures.Rigs())];
         PictureStage.PictureRun run = pictures.Start(kinds.SelectMany(k => k.Jobs).ToArray());
         int first = 0;
         foreach (var (stage, jobs) in kinds)
@@ -80,10 +92,11 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
         if (DropUnusedCache) cache.DropUnasked();
         entries.AddRange(Plain("rig files", "rigs", ".mrig", "DB/Rig", log));
         entries.AddRange(Plain("audio", "audio", ".mp3", "DB/Audio", log));
+        if (creators.Placed.Count > 0) entries.Add(new ArchiveEntry(CreatorMerge.INDEX_ENTRY, creators.Index(), new SourceSpot(creators.Placed[0].Scene.File)));
         entries = Unique(entries, log);
         if (ContactSheet != null) Pictures.ContactSheet.Write(ContactSheet, entries);
 
-        var set = new ContentSet(tables, saves, strings, entries, settings) { Motifs = SceneMotifs.Load(content, log) };
+        var set = new ContentSet(tables, saves, strings, entries, settings) { Motifs = [.. SceneMotifs.Load(content, log), .. creators.Motifs] };
         IReadOnlyList<IContentRule> rules = ContentRules.For(settings);
         progress.Begin("checks", rules.Count);
         foreach (IContentRule rule in rules)
@@ -102,13 +115,35 @@ public sealed class ContentBuilder(string contentFolder, string cacheFolder, IBu
         var found = log.All;
         progress.End($"{found.Count(d => d.Severity == Severity.Error)} errors, {found.Count(d => d.Severity == Severity.Warning)} warnings");
 
-        if (log.HasErrors) return new BuildResult(false, found, "");
+        if (log.HasErrors) return Result(false, creators, log, "");
         ArchiveWriter.Write(target, entries);
         long bytes = new FileInfo(target).Length;
-        return new BuildResult(true, found,
+        return Result(true, creators, log,
             $"{entries.Count} entries, {entries.Sum(e => (long)e.Data.Length) / 1024.0 / 1024:0.0} MiB of content, "
             + $"{target} {bytes / 1024.0 / 1024:0.0} MiB, {clock.Elapsed.TotalSeconds:0.0} s");
     }
+
+    static bool IsTable(string name) => TableLayout.Readonly.Any(l => l.Name == name);
+
+    // The creators' scenes, read and placed after every record the game's own table files hold.
+    CreatorMerge Creators(IReadOnlyList<YamlFile> tableFiles, StringCatalog strings, DiagnosticLog log)
+    {
+        var folders = content.Folders(CREATORS_FOLDER, includeSelf: false, recursive: false).Select(content.Full)
+            .Concat(Scenes.SelectMany<string, string>(f => File.Exists(Path.Combine(f, CreatorFolder.SCENE_FILE)) || !Directory.Exists(f)
+                ? [Path.GetFullPath(f)] : Directory.EnumerateDirectories(Path.GetFullPath(f)).Order(StringComparer.Ordinal)))
+            .ToArray();
+        var tracks = content.Files("audio", "Music_*.mp3").Select(Path.GetFileNameWithoutExtension).OfType<string>().ToArray();
+        var scenes = folders.Select(f => CreatorFolder.Read(f, content, tracks, log)).OfType<CreatorScene>().ToArray();
+        // The game's records alone, to count them; what is wrong in them is reported when everything is read.
+        var game = TableSources.Load(tableFiles, IsTable, new DiagnosticLog());
+        var merge = new CreatorMerge(scenes, game, log);
+        foreach (YamlFile file in merge.Tables) strings.NumberLast(file.Path);
+        return merge;
+    }
+
+    // Findings in a creator's folder say how to mend them.
+    static BuildResult Result(bool written, CreatorMerge creators, DiagnosticLog log, string summary) =>
+        new(written, CreatorHints.Explain(log.All, creators.Placed.Select(p => p.Scene.File).ToHashSet(StringComparer.Ordinal)), summary);
 
     IReadOnlyList<ArchiveEntry> Plain(string stage, string folder, string extension, string entryFolder, DiagnosticLog log)
     {

@@ -18,7 +18,7 @@ static class BenchFrame
     }
 
     /// <summary>
-    /// The engine's step without its drawing: the sounds loaded, this frame's pointer events, the game,
+    /// The engine's step without its drawing: the sounds loaded, this frame's pointer events and keys, the game,
     /// the scene's own animations and the audio.
     /// </summary>
     public static void Step(Playthrough.Playthrough game)
@@ -27,6 +27,7 @@ static class BenchFrame
         backend.Input.BeginFrame();
         backend.Audio.DeliverCompletedLoads();
         game.Host.Scene.Pointer.Dispatch(backend.Input);
+        game.Host.Scene.Keyboard.Dispatch(backend.Input);
         game.Init.Frame(FRAME);
         game.Host.Scene.Advance(FRAME);
         backend.Audio.Update();

@@ -46,6 +46,8 @@ public static partial class Const
     public const int MAX_SHOP_SECTIONS = 5;
     public const int MAX_SHOP_SECTION_ITEMS = 6;
     public const int MAX_HOPA_CHAPTERS = 3;
+    /// <summary>The album's own chapter slots and the creators' chapter after them.</summary>
+    public const int MAX_ALBUM_CHAPTERS = MAX_HOPA_CHAPTERS + 1;
     public const int MAX_HOPA_CHAPTER_SCENES = 5;
     public const int MAX_HOPA_CHALLENGE_SCENES = 3;
     public const int MAX_HOPA_SCENE_ITEMS = 70;

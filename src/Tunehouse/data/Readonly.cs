@@ -41,6 +41,9 @@ public sealed class Readonly
     public readonly TutorialDlgs tutorialDlgs = new();
     public readonly Languages languages = new();
 
+    /// <summary>The chapter of the creators' scenes the archive lists (<see cref="CreatorScenes"/>), or 0 when it has none.</summary>
+    public int creatorsChapter;
+
     static readonly FieldInfo[] tableFields = typeof(Readonly).GetFields().Where(f => typeof(ReadonlyTable).IsAssignableFrom(f.FieldType)).ToArray();
 
     /// <summary>Every table, in the order they are declared.</summary>
@@ -84,5 +87,6 @@ public sealed class Readonly
         tutorialSteps.Read();
         tutorialDlgs.Read();
         languages.Read();
+        creatorsChapter = CreatorScenes.ChapterOf(this);
     }
 }

@@ -45,7 +45,7 @@ public static class KeyBindings
         new(new("Enter, Space", "Enter, razmak"), new("with a button ringed", "uz označeno dugme"), new("presses it", "pritiska ga")),
         new(new("F1, ?", "F1, ?"), new("everywhere", "svuda"), new("shows or hides this list", "prikazuje ili skriva ovaj spisak")),
         new(new("F11, Alt+Enter", "F11, Alt+Enter"), new("everywhere", "svuda"), new("full screen on or off", "ceo ekran uključen ili isključen")),
-        new(new("Space", "Razmak"), new("developer builds", "razvojna verzija"), new("reloads the house from the saves and reads the tutorial's steps again", "ponovo učitava kuću iz sačuvanog i korake uputstva")),
+        new(new("Space", "Razmak"), new("developer builds", "razvojna verzija"), new("reloads house, tutorial, shop; restarts a level", "učitava kuću, uputstvo, prodavnicu; ponavlja nivo")),
         new(new("` (backquote)", "` (obrnuti apostrof)"), new("developer builds", "razvojna verzija"), new("opens or closes the developer console", "otvara ili zatvara razvojnu konzolu")),
     ];
 

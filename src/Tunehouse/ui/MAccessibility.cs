@@ -20,7 +20,7 @@ public static class MAccessibility
     /// <summary>Every text at <see cref="LARGE_TEXT_SCALE"/> where its box allows.</summary>
     public static bool LargeText { get; private set; }
 
-    /// <summary>A hint marks its item with a thick outline and a pulsing ring.</summary>
+    /// <summary>A hint, and a find, mark their item with a thick outline and a pulsing ring.</summary>
     public static bool ClearHints { get; private set; }
 
     /// <summary>Fades instead of flying, growing and bouncing.</summary>

@@ -61,7 +61,7 @@ public sealed class AccessibilityTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void With_clear_hints_a_hint_marks_its_item_with_an_outline_and_a_ring(bool clear)
+    public void With_clear_hints_a_hint_and_a_find_mark_their_item_with_an_outline_and_a_ring(bool clear)
     {
         using var game = Playthrough.Start(SaveState.TutorialDone with { Currencies = new Dictionary<int, int> { [CurrencyID.HINT] = 2 } });
         var album = new Hopa.AlbumPlayer(game).OpenAlbum();
@@ -75,5 +75,65 @@ public sealed class AccessibilityTests
         Assert.Equal(clear ? 8 : 0, game.LastFrame.Draws.Count(d => d.NodePath.StartsWith(MARK, StringComparison.Ordinal)));
         game.Seconds(WHintRing.SHOW_TIME);
         Assert.DoesNotContain(game.LastFrame.Draws, d => d.NodePath.StartsWith(MARK, StringComparison.Ordinal));
+
+        // A find is marked as plainly, for a moment.
+        album.FindOne();
+        Assert.Equal(clear ? 8 : 0, game.LastFrame.Draws.Count(d => d.NodePath.StartsWith(MARK, StringComparison.Ordinal)));
+        game.Seconds(WHintRing.FOUND_TIME);
+        Assert.DoesNotContain(game.LastFrame.Draws, d => d.NodePath.StartsWith(MARK, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Large_text_grows_the_texts_of_the_house_the_shop_the_album_and_a_level_without_running_any_out_of_its_box()
+    {
+        using var game = Playthrough.Start(SaveState.TutorialDone);
+        var album = new Hopa.AlbumPlayer(game).OpenAlbum();
+        AssertLargeTextStaysInItsBoxes(game, "the chapter list");
+        album.OpenChapter(0).StartLevel();
+        AssertLargeTextStaysInItsBoxes(game, "a level");
+        game.Key(Tunehouse.Platform.Key.Escape);
+        game.Seconds(0.5f);
+        game.TapNode(Hopa.AlbumPlayer.QUIT);
+        game.Seconds(1.5f);
+        game.Key(Tunehouse.Platform.Key.Escape);
+        game.Seconds(1.5f);
+        game.Key(Tunehouse.Platform.Key.Escape);
+        game.Until(() => game.Scenes.CurrentScene == Tunehouse.UI.SScenes.SCENE_WORLD, 3, "the house");
+        game.Seconds(1f);
+        AssertLargeTextStaysInItsBoxes(game, "the house");
+        game.TapNode(Shop.ShopDriver.SHOP_BUTTON);
+        game.Seconds(1.5f);
+        AssertLargeTextStaysInItsBoxes(game, "the shop");
+    }
+
+    // The same frame drawn at the normal and the large size: larger ink, and no text out of its box that was in it.
+    static void AssertLargeTextStaysInItsBoxes(Playthrough game, string where)
+    {
+        var scene = game.Host.Scene;
+        scene.TextScale = 1f;
+        var (normalOut, normalInk) = TextsOutOfTheirBoxes(game);
+        scene.TextScale = MAccessibility.LARGE_TEXT_SCALE;
+        var (largeOut, largeInk) = TextsOutOfTheirBoxes(game);
+        scene.TextScale = 1f;
+        Assert.True(largeInk > normalInk * 1.2f, $"on {where} the texts' ink grew only from {normalInk} to {largeInk}");
+        Assert.Empty(largeOut.Except(normalOut));
+    }
+
+    // Every text drawn, its glyphs against its box in its own units; a unit of slack for the glyphs' padding.
+    static (HashSet<string> Out, float Ink) TextsOutOfTheirBoxes(Playthrough game)
+    {
+        var engine = game.Host.Engine;
+        engine.Scene.BuildDrawList(engine.DrawList);
+        var outside = new HashSet<string>();
+        float ink = 0;
+        foreach (var item in engine.DrawList.Items.ToArray())
+        {
+            if (item.Kind != Tunehouse.Platform.DrawKind.Text || item.Source.Drawable is not Tunehouse.Platform.Label label) continue;
+            var box = item.Source.Rect!.LocalBounds;
+            var glyphs = label.GlyphBounds();
+            ink += glyphs.Width * glyphs.Height;
+            if (glyphs.X < box.X - 1 || glyphs.Y < box.Y - 1 || glyphs.Right > box.Right + 1 || glyphs.Top > box.Top + 1) outside.Add(item.Source.Path);
+        }
+        return (outside, ink);
     }
 }

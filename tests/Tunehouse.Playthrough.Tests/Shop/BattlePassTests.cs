@@ -99,6 +99,20 @@ public sealed class BattlePassTests
         Assert.False(game.IsDrawn(CONFIRM_BUY));
         Assert.False(game.Scenes.BattlePass.wBPHouse.wBattlePassRooms[0].mRoomObjects[SILVER].isGrayscaled);
         Assert.Equal("0", game.TextAt(STICKY + "/wStars/mAmount"));
+
+        // Back in the world the skin is offered in the object's info popup, and worn from there.
+        Go(game, STICKY + "/mBackBtn", SScenes.SCENE_WORLD);
+        var (roomObject, picture) = House.HouseDriver.Find(game, piano.RoomObjectID);
+        game.TapNode(picture);
+        game.Seconds(1f);
+        House.HouseDriver.Press(game, House.HouseDriver.INFO);
+        int button = 0;
+        while (roomObject.Skins[button].SkinID != room.SkinID) button++;
+        game.TapNode(Popups.PopupDriver.SkinButton(Popups.PopupDriver.INFO_POPUP, button));
+        game.Seconds(1f);
+
+        Assert.Equal(room.SkinID, roomObject.ActiveSkin);
+        Assert.Equal(GameState.GetPreviewTexture(roomObject, room.SkinID), game.LastFrame.Find(picture)?.SpriteName);
     }
 
     [Fact]
@@ -123,6 +137,9 @@ public sealed class BattlePassTests
         Assert.True(GameState.HasGoldPass());
         Assert.Equal((1000, 100, 5), (Held(CurrencyID.COIN), Held(CurrencyID.GEM), Held(CurrencyID.TICKET)));
         Assert.False(game.IsDrawn(OFFER_CARD));
+        // The counters taking the bonus stand along the screen's top, where every screen has them.
+        var gems = game.LastFrame.Find(STICKY + "/wAfterBuyGoldPassInBP/wCurrencies/wGems/mBar")!.Bounds;
+        Assert.InRange(gems.Y + gems.Height, 1080 - 60, 1080);
         game.Seconds(3.5f);
         Assert.True(game.IsDrawn(CONFIRM_BUY));
         // The panel that showed the bonus has gone; the gold reward can now be bought.
@@ -152,10 +169,41 @@ public sealed class BattlePassTests
         game.Until(() => game.Scenes.CurrentScene == SScenes.SCENE_WORLD, 1, "the world");
     }
 
-    [Fact]
-    public void The_play_button_says_how_many_repairs_are_missing_until_there_are_enough_and_then_opens_the_challenges()
+    public static TheoryData<Key[], bool, int> FloorKeyCases => new()
     {
-        using var game = EnterPass(SaveState.TutorialDone);
+        // keys pressed a second apart, with the reward's confirmation open -> floor in view
+        { [Key.Up], false, 1 },
+        { [Key.PageUp, Key.PageDown], false, 0 },
+        { [Key.Up, Key.Up], false, 1 },
+        { [Key.Down], false, 0 },
+        { [Key.Up], true, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FloorKeyCases))]
+    public void The_arrow_and_page_keys_move_between_the_floors_like_the_arrows_but_not_under_a_popup(Key[] keys, bool popupOpen, int floor)
+    {
+        using var game = EnterPass(SaveState.TutorialDone, g => Repair(Reward(g, SILVER).RoomObjectID));
+        if (popupOpen)
+        {
+            game.TapNode(Tag(0, SILVER));
+            game.Seconds(1f);
+        }
+        foreach (Key key in keys)
+        {
+            game.Key(key);
+            game.Seconds(1f);
+        }
+
+        Assert.Equal(floor, game.State.ActiveBattlePass.ViewingRoomAt);
+        Assert.Equal(floor * GameState.FLOOR_HEIGHT, game.Host.Scene.Camera.Node.LocalPosition.Y);
+        Assert.Equal(popupOpen, game.IsDrawn(CONFIRM + "/mBg"));
+    }
+
+    [Fact]
+    public void The_play_button_says_how_many_repairs_are_missing_until_there_are_enough_then_opens_the_challenges_whose_level_is_played_and_rests()
+    {
+        using var game = EnterPass(SaveState.TutorialDone with { Currencies = new Dictionary<int, int> { [CurrencyID.TICKET] = 10 } });
         int needed = game.State.ActiveAlbum.Challenge!.RequiredValue1;
         int repaired = GameState.GetRepairedRoomObjectsCount(game.State.ActiveHouse);
         Assert.True(repaired < needed);
@@ -177,5 +225,24 @@ public sealed class BattlePassTests
         // The album opens the challenge chapter by itself.
         game.Seconds(1f);
         Assert.Same(game.State.ActiveAlbum.Challenge, game.State.ActiveAlbum.SelectedChapter);
+
+        // Its levels are played and won; back on the chapter its slot rests, its cooldown counting down.
+        var album = new Hopa.AlbumPlayer(game);
+        for (int level = 0; level < Const.MAX_HOPA_CHALLENGE_LEVELS; level++)
+        {
+            album.StartLevel();
+            Assert.Equal(HopaScene.HOPA_TYPE_CHALLENGE, album.Hopa.Type);
+            album.FindAll();
+            game.Seconds(1.2f);
+            game.TapNode(Hopa.AlbumPlayer.WIN);
+            game.Seconds(1.5f);
+        }
+        string cooldown = Hopa.AlbumPlayer.SceneButton(0).Replace("/mAction", "/mInfo");
+        string? first = game.TextAt(cooldown);
+        Assert.StartsWith("Next in:", first);
+        // The time left reads in minutes.
+        game.Seconds(61f);
+        Assert.StartsWith("Next in:", game.TextAt(cooldown));
+        Assert.NotEqual(first, game.TextAt(cooldown));
     }
 }

@@ -96,6 +96,21 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void Escape_with_a_purchase_question_open_closes_the_question_and_stays_in_the_shop()
+    {
+        using var game = Enter(SaveState.TutorialDone);
+        Go(game, COINS_PLUS, SScenes.SCENE_SHOP);
+        game.TapNode(Card(COINS_TAB, 0));
+        game.Seconds(0.6f);
+        Assert.True(game.Scenes.Shop.wBuyMissingPopup.IsOpen());
+
+        game.Key(Key.Escape);
+        game.Seconds(0.6f);
+        Assert.False(game.Scenes.Shop.wBuyMissingPopup.IsOpen());
+        Assert.Equal(SScenes.SCENE_SHOP, game.Scenes.CurrentScene);
+    }
+
+    [Fact]
     public void The_tabs_scroll_the_strip_the_last_one_to_its_fixed_end_and_the_swipes_jump_to_the_ends()
     {
         using var game = Enter(SaveState.TutorialDone);
@@ -115,6 +130,24 @@ public sealed class ShopTests
         game.Drag(1400, 500, 600, 500, 8);
         game.Seconds(1f);
         Assert.Equal((LAST_TAB, (int)WShopSectionsEnd), (LitTab(game), (int)StripX(game)));
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1680, 1050)]
+    public void The_strip_starts_with_the_offer_whole_and_ends_with_the_last_section_whole_on_a_16_9_and_a_16_10_screen(int width, int height)
+    {
+        using var game = Playthrough.Start(SaveState.TutorialDone, width, height);
+        game.UntilWorld();
+        game.Seconds(1f);
+        Go(game, SHOP_BUTTON, SScenes.SCENE_SHOP);
+        var offer = game.LastFrame.Find(OFFER)!.Bounds;
+        Assert.InRange(offer.X, 0, 30);
+
+        game.TapNode(Tab(LAST_TAB));
+        game.Seconds(1f);
+        var last = game.LastFrame.Find($"{STRIP}/wShopSection{LAST_TAB}/mBg")!.Bounds;
+        Assert.True(last.X >= 0 && last.X + last.Width <= width, $"the last section spans {last.X} to {last.X + last.Width} of {width}");
     }
 
     const float WShopSectionsEnd = Screens.WShopSections.END_POS;

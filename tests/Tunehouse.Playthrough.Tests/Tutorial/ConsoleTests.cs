@@ -2,6 +2,7 @@ using Tunehouse.Core;
 using Tunehouse.Game;
 using Tunehouse.Game.Systems;
 using Tunehouse.Platform;
+using Tunehouse.Playthrough.Tests.Hopa;
 using Tunehouse.Screens;
 using Tunehouse.UI;
 
@@ -102,5 +103,61 @@ public sealed class ConsoleTests
         game.Frame();
         Assert.Equal(4321, GameState.persist.currencies.GetValue(CurrencyID.COIN));
         Assert.Equal(4321, game.State.ActivePlayer.Coins.Amount);
+    }
+
+    // The study's first clue level, so the level has a dialogue; played to one item found. Also the
+    // items searched for when it started.
+    static (Playthrough Game, AlbumPlayer Album, string Searched) InClueLevel()
+    {
+        const int STUDY = 1;
+        var game = Playthrough.Start(SaveState.TutorialDone);
+        var album = new AlbumPlayer(game).OpenAlbum();
+        GameState.persist.hopas.SetCurrentLvl(STUDY, GameState.data.hopas.GetClue1(STUDY).y);
+        album.OpenChapter(0).TapPicture().ReadDialogue();
+        game.TapNode(AlbumPlayer.START);
+        game.Seconds(0.5f);
+        string searched = album.Searched;
+        album.FindOne();
+        game.Seconds(2f);
+        return (game, album, searched);
+    }
+
+    [Fact]
+    public void In_a_level_space_restarts_it_free_five_refills_its_dialogue_and_K_shows_the_dialogue_from_its_first_line()
+    {
+        var (game, album, searched) = InClueLevel();
+        using var _ = game;
+        HopaScene hopa = album.Hopa;
+        int batteries = game.State.ActivePlayer.Batteries.Amount;
+        Assert.NotEqual(searched, album.Searched);
+
+        game.Key(Key.Space);
+        Assert.Equal(searched, album.Searched);
+        Assert.True(hopa.IsActive);
+        Assert.Equal(0, GameState.GetHopaTimeElapsed(hopa));
+        Assert.Equal(batteries, game.State.ActivePlayer.Batteries.Amount);
+
+        hopa.StoryDialogue.DialogueParts.Clear();
+        game.Key(Key.D5);
+        Assert.NotEqual(0, hopa.StoryDialogue.DialogueParts.Count);
+
+        hopa.StoryDialogue.CurrentPart = 1;
+        game.Key(Key.K);
+        game.Seconds(0.5f);
+        Assert.True(AlbumPlayer.Shown(album.Album.wStory));
+        Assert.Equal(hopa.StoryDialogue.DialogueParts[0].Text, game.TextAt("SAlbum/wStory/mDialogRoot/mDialogBox/mDialogText"));
+    }
+
+    [Fact]
+    public void Space_in_the_shop_rebuilds_it_from_its_table()
+    {
+        using var game = InWorld();
+        game.TapNode("SWorldSticky/wShopBtn/mAction");
+        game.Until(() => game.Scenes.CurrentScene == SScenes.SCENE_SHOP && game.Scenes.TransitionState == SScenes.NONE, 2, "the shop");
+        int sections = game.State.ActiveShop.ShopSections.Count;
+        game.State.ActiveShop.ShopSections.Clear();
+
+        game.Key(Key.Space);
+        Assert.Equal(sections, game.State.ActiveShop.ShopSections.Count);
     }
 }

@@ -24,7 +24,7 @@ public sealed class ProcessStateTests
         "Core.MDebug.sink",
         "Data.MReader.DB", "Data.MReader.IsOpen", "Data.MReader.PERSIST_DIR", "Data.MReader.SourceArchive",
         "Game.GameState.GameClock", "Game.GameState.GlobalSeries", "Game.GameState.data", "Game.GameState.persist",
-        "Game.GameState.strings", "Game.GameState.stringsLocal", "Game.HopaScene.Series", "Game.Systems.Game.Active",
+        "Game.GameState.strings", "Game.GameState.stringsLocal", "Game.HopaScene.Series", "Game.Systems.CreatorSceneStart.Requested", "Game.Systems.Game.Active",
         "Net.ServerApi.gameState", "Net.ServerApi.mClient", "Net.ServerApi.profile",
         "Platform.EngineHost.Current",
         "UI.MAnimationCache.cache", "UI.MButton.BUTTON_STATES", "UI.MButton.TOTAL_BUTTON_COUNT", "UI.MCamera.main",
@@ -46,7 +46,7 @@ public sealed class ProcessStateTests
         "Core.MRandom.RandomNumberTable", "Data.MReader.PROJECT_DIR", "Data.MReader.unsafeNameChars", "Data.Readonly.tableFields", "Data.TableReferences.All", "Data.TableReferences.byTable", "Data.TableReferences.levelTables", "Data.TableLayout.Persist", "Data.TableLayout.Readonly",
         "Data.TableLayout.cache", "Game.HopaScene.ITEM_SEQUENCE", "Net.ServerEndpoint.Default", "UI.KeyBindings.All",
         "Platform.Rig.RigDataBuilder.QuadTriangles", "Platform.Rig.RigFolder.PicturePageFiles", "Platform.SceneOrder.UnitComparer.Instance",
-        "UI.NumberTexts.texts", "UI.NumberTexts.rates", "Screens.WAfterWinEffect.positions", "Screens.WAlbumChooser.positionsY", "Screens.WHopaUI.GLASS_POSITIONS",
+        "UI.NumberTexts.texts", "UI.NumberTexts.rates", "Screens.WAfterWinEffect.positions", "Game.Systems.CreatorSceneStart.albumSteps", "Screens.WAlbumChooser.positionsY", "Screens.WAlbumChooser.positionsY4", "Screens.WHopaUI.GLASS_POSITIONS",
         "Screens.WRepairBar.angles", "Screens.WAfterCompose.positions", "Screens.WAvatarPopup.PICTURE_AT", "Screens.WRoomBeingInfoPopup.SKIN_X", "Screens.WRoomComposePopup.SONG_X", "Screens.WRoomObjectInfoPopup.SKIN_X",
         "UI.SGallery.English", "UI.SGallery.Serbian",
         // Keyed to the string tables they were read from: a new game's tables start them afresh.

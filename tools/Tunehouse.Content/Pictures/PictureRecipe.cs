@@ -44,6 +44,12 @@ public sealed record PictureRecipe
     /// <summary>Full path of a picture drawn over the result, or null.</summary>
     public string? Overlay { get; init; }
 
+    /// <summary>Only this rectangle of the source (its pixels, from the top-left) is drawn, or the whole source when null.</summary>
+    public (int X, int Y, int Width, int Height)? Crop { get; init; }
+
+    /// <summary>Gaussian blur radius (sigma) in output pixels, applied last; 0 for none.</summary>
+    public double Blur { get; init; }
+
     /// <summary>
     /// A digest of everything that decides the pixels: the source and overlay bytes and every option.
     /// Equal digests give equal pictures, which is what the texture cache relies on.
@@ -56,6 +62,8 @@ public sealed record PictureRecipe
         string options = string.Join('|', Size?.ToString() ?? "", Scale.ToString("R"), Footprint,
             string.Join(',', Recolor.Select(r => r.From + ">" + r.To)), Grey.ToString("R"), Darken.ToString("R"),
             Rotate.ToString("R"), Flip ?? "", Path.GetExtension(Source).ToLowerInvariant());
+        // Only pictures that use them add these, so every other picture keeps the digest it had before they existed.
+        if (Crop != null || Blur != 0) options += $"|{Crop}|{Blur:R}";
         hash.AppendData(Encoding.UTF8.GetBytes(options));
         return Convert.ToHexString(hash.GetHashAndReset());
     }

@@ -12,19 +12,45 @@ public static class PictureRenderer
     public static RgbaImage Render(PictureRecipe recipe)
     {
         using Drawing source = Drawing.Load(recipe.Source, recipe.Recolor);
-        (int width, int height) = recipe.Size ?? (Round(source.Width * recipe.Scale), Round(source.Height * recipe.Scale));
+        var crop = recipe.Crop ?? (0, 0, (int)Math.Round(source.Width), (int)Math.Round(source.Height));
+        if (crop.Width < 1 || crop.Height < 1 || crop.X < 0 || crop.Y < 0 || crop.X + crop.Width > source.Width + 0.5 || crop.Y + crop.Height > source.Height + 0.5)
+            throw new InvalidDataException($"the rectangle {crop.Width}×{crop.Height} at ({crop.X}, {crop.Y}) is not inside the {source.Width}×{source.Height} picture");
+        (int width, int height) = recipe.Size ?? (Round(crop.Width * recipe.Scale), Round(crop.Height * recipe.Scale));
         if (width < 1 || height < 1 || width > 16384 || height > 16384)
             throw new InvalidDataException($"size {width}×{height} is not a picture size (1 to 16384 pixels a side)");
 
         using SKImage sized = Draw(width, height, canvas =>
         {
             using var paint = new SKPaint { ColorFilter = ColourFilter(recipe.Grey, recipe.Darken) };
-            source.DrawInto(canvas, width, height, paint);
+            // The whole source is drawn so much bigger that the rectangle fills the picture.
+            float across = width / (float)crop.Width, down = height / (float)crop.Height;
+            canvas.Translate(-crop.X * across, -crop.Y * down);
+            source.DrawInto(canvas, Round(source.Width * across), Round(source.Height * down), paint);
         });
         using SKImage turned = recipe.Rotate == 0 && recipe.Flip == null ? sized.Subset(sized.Info.Rect)! : Turn(sized, recipe.Rotate, recipe.Flip);
-        using SKImage done = recipe.Overlay == null ? turned.Subset(turned.Info.Rect)! : Cover(turned, recipe.Overlay);
+        using SKImage covered = recipe.Overlay == null ? turned.Subset(turned.Info.Rect)! : Cover(turned, recipe.Overlay);
+        using SKImage done = recipe.Blur > 0 ? Soften(covered, (float)recipe.Blur) : covered.Subset(covered.Info.Rect)!;
         return ToRgba(done);
     }
+
+    /// <summary>The pixel size of a picture file; throws <see cref="InvalidDataException"/> for one that cannot be read.</summary>
+    public static (int Width, int Height) Measure(string path)
+    {
+        if (Path.GetExtension(path).Equals(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            // Decoded whole: a file whose header reads but whose pixels are broken is not a picture either.
+            using SKBitmap bitmap = SKBitmap.Decode(path) ?? throw new InvalidDataException("not a readable PNG");
+            return (bitmap.Width, bitmap.Height);
+        }
+        using Drawing drawing = Drawing.Load(path, []);
+        return (Round(drawing.Width), Round(drawing.Height));
+    }
+
+    static SKImage Soften(SKImage image, float sigma) => Draw(image.Width, image.Height, canvas =>
+    {
+        using var paint = new SKPaint { ImageFilter = SKImageFilter.CreateBlur(sigma, sigma, SKShaderTileMode.Clamp) };
+        canvas.DrawImage(image, 0, 0, SKSamplingOptions.Default, paint);
+    });
 
     static SKImage Turn(SKImage image, double degrees, string? flip)
     {

@@ -22,4 +22,19 @@ public sealed class RgbaImage(int width, int height, byte[] pixels)
             source.Pixels.AsSpan(row * source.Width * 4, source.Width * 4)
                 .CopyTo(Pixels.AsSpan(((y + row) * Width + x) * 4));
     }
+
+    /// <summary>Draws <paramref name="source"/> over this picture with its top-left corner at (x, y), blending by its alpha.</summary>
+    public void Over(RgbaImage source, int x, int y)
+    {
+        for (int row = 0; row < source.Height; row++)
+            for (int col = 0; col < source.Width; col++)
+            {
+                int from = (row * source.Width + col) * 4, to = ((y + row) * Width + x + col) * 4;
+                int a = source.Pixels[from + 3], back = Pixels[to + 3] * (255 - a) / 255, alpha = a + back;
+                if (alpha == 0) continue;
+                for (int c = 0; c < 3; c++)
+                    Pixels[to + c] = (byte)((source.Pixels[from + c] * a + Pixels[to + c] * back) / alpha);
+                Pixels[to + 3] = (byte)alpha;
+            }
+    }
 }

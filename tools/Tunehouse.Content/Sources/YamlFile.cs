@@ -12,7 +12,16 @@ public sealed class YamlFile
     /// <summary>The document's root node, or null for an empty file.</summary>
     public YamlNode? Root { get; }
 
-    YamlFile(string path, YamlNode? root) { Path = path; Root = root; }
+    // Nodes a reader made in place of written ones, with the line of the text they stand for.
+    readonly IReadOnlyDictionary<YamlNode, int>? madeAt;
+
+    YamlFile(string path, YamlNode? root, IReadOnlyDictionary<YamlNode, int>? madeAt = null) { Path = path; Root = root; this.madeAt = madeAt; }
+
+    /// <summary>
+    /// A document assembled from another source's nodes: messages about a node it made itself name the
+    /// line of <paramref name="madeAt"/> (nodes compared by reference), the rest their own line in <paramref name="path"/>.
+    /// </summary>
+    public static YamlFile Assembled(string path, YamlNode root, IReadOnlyDictionary<YamlNode, int> madeAt) => new(path, root, madeAt);
 
     /// <summary>Parses <paramref name="fullPath"/>; YAML the parser rejects is reported with its line and gives null.</summary>
     public static YamlFile? Load(string fullPath, string relativePath, DiagnosticLog log)
@@ -40,7 +49,8 @@ public sealed class YamlFile
     }
 
     /// <summary>Where <paramref name="node"/> stands in this file.</summary>
-    public SourceSpot At(YamlNode node) => new(Path, (int)node.Start.Line);
+    public SourceSpot At(YamlNode node) =>
+        new(Path, madeAt != null && madeAt.TryGetValue(node, out int line) ? line : (int)node.Start.Line);
 
     /// <summary>The root as a mapping; anything else is reported.</summary>
     public YamlMappingNode? RootMapping(DiagnosticLog log)

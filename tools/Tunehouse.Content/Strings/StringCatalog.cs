@@ -14,6 +14,9 @@ public sealed class StringCatalog(DiagnosticLog log)
     readonly Dictionary<string, StringEntry> keyed = new(StringComparer.Ordinal);
     readonly List<StringEntry> inline = [];
     readonly Dictionary<string, StringEntry> plain = new(StringComparer.Ordinal);
+    readonly HashSet<string> lateFiles = new(StringComparer.Ordinal);
+    // Plain texts in the order files not numbered last first used them: the order they are numbered in.
+    readonly List<StringEntry> plainUsedEarly = [];
 
     /// <summary>All entries in id order, once ids are assigned.</summary>
     public IReadOnlyList<StringEntry> Entries { get; private set; } = [];
@@ -61,6 +64,12 @@ public sealed class StringCatalog(DiagnosticLog log)
         return null;
     }
 
+    /// <summary>
+    /// Texts first written in <paramref name="file"/> get their ids after every other text, so that adding
+    /// or removing that file leaves the ids of the others, and so the tables that hold them, as they were.
+    /// </summary>
+    public void NumberLast(string file) => lateFiles.Add(file);
+
     /// <summary>Reads an inline <c>{ en, sr }</c> text of a table field.</summary>
     public StringEntry? Inline(YamlFile file, YamlMappingNode map, string key)
     {
@@ -74,6 +83,11 @@ public sealed class StringCatalog(DiagnosticLog log)
     {
         if (!plain.TryGetValue(text, out StringEntry? entry))
             plain.Add(text, entry = new StringEntry(text, text, null, null, at));
+        if (!lateFiles.Contains(at.File) && !entry.UsedEarly)
+        {
+            entry.UsedEarly = true;
+            plainUsedEarly.Add(entry);
+        }
         return entry;
     }
 
@@ -102,7 +116,8 @@ public sealed class StringCatalog(DiagnosticLog log)
 
     /// <summary>
     /// Gives every entry its id: declared ids as written, then keyed strings in key order, inline texts
-    /// in the order met and plain texts in the order met, from 1 up, skipping every fixed id.
+    /// in the order met and plain texts in the order met, from 1 up, skipping every fixed id; the texts of
+    /// files numbered last follow in the same order.
     /// </summary>
     public void AssignIds()
     {
@@ -118,8 +133,10 @@ public sealed class StringCatalog(DiagnosticLog log)
             taken.Add(entry.Id, entry);
         }
         int next = 1;
+        bool late(StringEntry e) => lateFiles.Contains(e.Spot.File);
         IEnumerable<StringEntry> rest = keyed.Values.Where(e => e.FixedId == null).OrderBy(e => e.Key, StringComparer.Ordinal)
-            .Concat(inline).Concat(plain.Values);
+            .Concat(inline.Where(e => !late(e))).Concat(plainUsedEarly)
+            .Concat(inline.Where(late)).Concat(plain.Values.Where(e => !e.UsedEarly));
         foreach (StringEntry entry in rest)
         {
             while (taken.ContainsKey(next) || GameStringIds.IsFixed(next)) next++;

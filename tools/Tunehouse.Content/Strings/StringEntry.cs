@@ -24,6 +24,9 @@ public sealed class StringEntry(string key, string english, string? serbian, int
     /// <summary>The record and field that show it, for messages.</summary>
     public string? ShownBy { get; set; }
 
+    /// <summary>A plain text used by a file that is not numbered last.</summary>
+    public bool UsedEarly { get; set; }
+
     /// <summary>The string id, set when ids are assigned.</summary>
     public int Id { get; set; } = -1;
 }

@@ -134,9 +134,15 @@ public static class ArchiveRules
             }
             for (int item = real * 70; item < real * 70 + 70 && item < items.Count; item++)
             {
+                // A scene of fewer items leaves places without a name; the game still draws one element for each.
                 string? text = TextOf(set, "HopaItems", item, "Name");
-                if (text == null) { log.Error("HopaItems", item, "Name", "every item of a scene needs a name: it builds the item's picture names"); continue; }
-                string stem = $"H{real}_{text.Replace(' ', '_')}";
+                string stem = $"H{real}_{(text ?? "").Replace(' ', '_')}";
+                if (text == null)
+                {
+                    if (!elements.Contains(stem + "_Item"))
+                        log.Error("HopaItems", item, "Name", $"an item without a name is an empty place of the picture, drawn from the element {stem}_Item, which atlas {atlas} lacks; name the item or add the element");
+                    continue;
+                }
                 uint flags = (uint)items.Int(item, "Flags");
                 foreach (var (suffix, flag) in new[] { ("_Item", 0u), ("_Shadow", 1u), ("_Cover", 2u) })
                     if ((flag == 0 || (flags & flag) != 0) && !elements.Contains(stem + suffix))

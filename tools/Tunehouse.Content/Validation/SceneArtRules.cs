@@ -51,7 +51,7 @@ static class SceneArtRules
                 foreach (Placed other in items)
                     if (other.Id != item.Id && other.TapTakes(item.X, item.Y))
                         log.Error("HopaItems", item.Id, "Position",
-                            $"a tap on '{item.Name}' at ({item.X}, {item.Y}) lands in the tap area of '{other.Name}' (its picture, at least {MIN_TAP} × {MIN_TAP})");
+                            $"a tap on '{item.Name}' at ({item.X}, {item.Y}) lands in the tap area of '{other.Name}' at ({other.X}, {other.Y}) (its picture, at least {MIN_TAP} × {MIN_TAP})");
             }
         }
     }

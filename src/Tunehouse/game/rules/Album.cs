@@ -9,11 +9,11 @@ public sealed class Album
     /// <summary>Record in <c>Albums</c>.</summary>
     public int AlbumID;
     /// <summary>Every chapter in album order.</summary>
-    public MList<HopaChapter> AllChapters = new MList<HopaChapter>(Const.MAX_HOPA_CHAPTERS, 10).Init();
+    public MList<HopaChapter> AllChapters = new MList<HopaChapter>(Const.MAX_ALBUM_CHAPTERS, 10).Init();
     /// <summary>Per index of <see cref="AllChapters"/>: open that chapter as if its button had been pressed.</summary>
-    public bool[] ForceChapter = new bool[Const.MAX_HOPA_CHAPTERS];
+    public bool[] ForceChapter = new bool[Const.MAX_ALBUM_CHAPTERS];
     /// <summary>The story chapters, in album order (references into <see cref="AllChapters"/>).</summary>
-    public MList<HopaChapter> Story = new(Const.MAX_HOPA_CHAPTERS, 10);
+    public MList<HopaChapter> Story = new(Const.MAX_ALBUM_CHAPTERS, 10);
     /// <summary>The challenge chapter, once one is added.</summary>
     public HopaChapter? Challenge;
     /// <summary>Chapter shown in the album.</summary>

@@ -19,6 +19,8 @@ public partial class GameState
             int chapterId = data.albums.GetCh(albumId, i);
             if (chapterId > 0) AddChapter(album, chapterId);
         }
+        // The creators' chapter, built from their scene folders, follows the album's own.
+        if (data.creatorsChapter > 0) AddChapter(album, data.creatorsChapter);
         album.SelectedChapter = album.AllChapters[0];
         album.SelectedHopa = album.SelectedChapter.HopasPreview[0];
     }
@@ -72,6 +74,16 @@ public partial class GameState
         }
     }
 
+    // A challenge may search any of a picture's seventy places, and a creator's scene may leave some empty:
+    // the creators' scenes are never drawn.
+    static bool InCreatorsChapter(int hopaId)
+    {
+        if (data.creatorsChapter <= 0) return false;
+        for (int i = 0; i < Const.MAX_HOPA_CHAPTER_SCENES; i++)
+            if (data.hopaChapters.GetH(data.creatorsChapter, i) == hopaId) return true;
+        return false;
+    }
+
     static string PreviewImage(int hopaId) => string.Format(CultureInfo.InvariantCulture, "UI_H{0}_Preview", data.hopas.GetRealId(hopaId));
 
     /// <summary>The chapter's title; a story chapter's title carries its number where the text has {0}.</summary>
@@ -105,7 +117,7 @@ public partial class GameState
             // A database with no scene, or with fewer than the chapter shows, would make the draw
             // divide by zero or search for ever; there the slot shows record 0, or repeats a scene.
             s = last < 1 ? 0 : HopaScene.Series.RandomBetween(1, last);
-            for (int tries = 1; tries < last && ContainsHopa(chapter.HopasPreview, s); tries++) s = s == last ? 1 : s + 1;
+            for (int tries = 1; tries < last && (ContainsHopa(chapter.HopasPreview, s) || InCreatorsChapter(s)); tries++) s = s == last ? 1 : s + 1;
             persist.bpHopas.SetHopaId(hopaId, s);
         }
         hopaPreview.HopaSceneID = s;

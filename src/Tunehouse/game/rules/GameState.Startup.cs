@@ -101,10 +101,11 @@ public partial class GameState
     /// <summary>
     /// Raises <see cref="DataFileException"/> naming the first save that holds fewer records than the
     /// tables address, or a value they have no record for; trailing bytes short of a record are no damage. Start-up calls it once saves of an
-    /// older, shorter layout have been patched.
+    /// older, shorter layout have been patched; saves made before creators' scenes were added get their records first.
     /// </summary>
     public static void CheckSaves()
     {
+        CreatorScenes.GrowSaves(persist, data);
         SaveRecords.Check(persist, data);
         SaveValues.Check(persist, data);
     }

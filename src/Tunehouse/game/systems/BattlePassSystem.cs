@@ -19,8 +19,9 @@ public sealed class BattlePassSystem
         if (sticky.wPlayBtn.WasPressed()) Play(gameState, scenes);
         battlePass.CameraMoveTime.Elapsed += deltaTime;
         AdvanceFloorClock(battlePass, scenes.BattlePass);
-        if (MInput.TapCompleted() && !battlePass.TransitionStarted && !scenes.BattlePass.IsHidden())
-            HandleTap(gameState, scenes, battlePass);
+        int floorStep = FloorKeys.Step();
+        if ((MInput.TapCompleted() || floorStep != 0) && !battlePass.TransitionStarted && !scenes.BattlePass.IsHidden())
+            HandleTap(gameState, scenes, battlePass, floorStep);
     }
 
     // With too few repaired objects the button only shows what is missing.
@@ -42,14 +43,14 @@ public sealed class BattlePassSystem
         battlePass.ShouldHideRoom = false;
     }
 
-    static void HandleTap(GameState gameState, SScenes scenes, BattlePass battlePass)
+    static void HandleTap(GameState gameState, SScenes scenes, BattlePass battlePass, int floorStep)
     {
         SBattlePassSticky sticky = scenes.BattlePassSticky;
         WBattlePassHouse wHouse = scenes.BattlePass.wBPHouse;
         if (GameState.IsTutorialStepCompleted(Const.STEP_SHOW_FLOOR) && !sticky.IsPopupOpen())
         {
-            if (MInput.SwipedUp() || wHouse.wArrowRoomUp.WasPressed()) MoveFloor(gameState, scenes, battlePass, 1);
-            else if (MInput.SwipedDown() || wHouse.wArrowRoomDown.WasPressed()) MoveFloor(gameState, scenes, battlePass, -1);
+            if (MInput.SwipedUp() || wHouse.wArrowRoomUp.WasPressed() || floorStep > 0) MoveFloor(gameState, scenes, battlePass, 1);
+            else if (MInput.SwipedDown() || wHouse.wArrowRoomDown.WasPressed() || floorStep < 0) MoveFloor(gameState, scenes, battlePass, -1);
         }
         ShopSection? offer = gameState.ActiveShop.ShopSections.Count > 0 ? gameState.ActiveShop.ShopSections[0] : null;
         for (int i = 0; i < battlePass.Rooms.Count; i++)
@@ -88,7 +89,7 @@ public sealed class BattlePassSystem
         Player player = gameState.ActivePlayer;
         sticky.wAfterBuyGoldPassInBP.SetCurrencies(player);
         GameState.BuyGoldPass(offer);
-        sticky.wAfterBuyGoldPassInBP.RunSimulation(player, offer, sticky.HalfWidth());
+        sticky.wAfterBuyGoldPassInBP.RunSimulation(player, offer, sticky.root.GetHalfSize());
     }
 
     // Paid when the stars are there; the popup already shows a short price in red, so too few does nothing.

@@ -39,6 +39,8 @@ public sealed class HopaSystem
     public time pictureClickTime = new(0.8f);
     /// <summary>The current press has dragged the picture.</summary>
     bool dragged;
+    /// <summary>Opens the album on a creator's scene when the start asked for one.</summary>
+    public readonly CreatorSceneStart sceneStart = new();
 
     /// <summary>One frame of the hidden-object loop; <paramref name="secondPassed"/> in the frame a game second ended.</summary>
     public void OnUpdate(GameState gameState, SScenes scenes, float deltaTime, bool secondPassed)
@@ -50,7 +52,9 @@ public sealed class HopaSystem
         Album album = gameState.ActiveAlbum;
         HopaScene hopa = gameState.ActiveHopa;
 
+        sceneStart.Step(this, scenes, player, house, album, hopa);
         if (secondPassed) AdvanceChallengeCooldowns(album, sAlbum);
+        DeveloperKeys(scenes, sAlbum, player, house, album, hopa);
         int elapsed = GameState.GetHopaTimeElapsed(hopa), total = GameState.GetHopaTimeTotal(hopa);
         if (total == 0)
         {
@@ -87,6 +91,32 @@ public sealed class HopaSystem
         if (!hopa.IsActive) return;
         bool tapTaken = pausePressed || resumed || startPressed || blockerPressed || storyStep;
         Play(scenes, sAlbum, player, album, hopa, deltaTime, elapsed, total, tapTaken);
+    }
+
+    // The level on screen set up again and started at once, free; the dialogues read again from the
+    // archive; the level's dialogue shown from its first line. Only the space key's restart needs a level
+    // on screen here: anywhere else in the album it would start a level nobody sees.
+    void DeveloperKeys(SScenes scenes, SAlbum sAlbum, Player player, House house, Album album, HopaScene hopa)
+    {
+        if (DebugKeys.Down(MKey.SPACE) && scenes.CurrentScene == SScenes.SCENE_HOPA && !sAlbum.IsHidden())
+        {
+            GameState.ResetHopaScene(hopa);
+            sAlbum.RunSimulation(player, house, album, hopa, true);
+            hopaTime.Elapsed = 0;
+            hopa.IsActive = true;
+        }
+        if (DebugKeys.Down(MKey.A5))
+        {
+            GameState.data.dialogues.Read();
+            GameState.data.dialogueParts.Read();
+            GameState.CreateStoryDialogue(hopa, false);
+        }
+        if (DebugKeys.Down(MKey.K) && hopa.IsActive && hopa.StoryDialogue.DialogueParts.Count > 0)
+        {
+            sAlbum.wHopaUI.FadeOut(0.2f, 0);
+            hopa.StoryDialogue.CurrentPart = 0;
+            ShowDialogue(sAlbum, hopa);
+        }
     }
 
     void AdvanceChallengeCooldowns(Album album, SAlbum sAlbum)
@@ -126,22 +156,31 @@ public sealed class HopaSystem
                 button.HighlightReason();
                 return false;
             }
-            album.SelectedChapter = chapter;
-            if (chapter.HopasPreview.Count > 0)
-            {
-                HopaScenePreview first = chapter.HopasPreview[0];
-                GameState.CreateHopaScene(hopa, first.HopaSceneID, chapter.Type, GameState.GetBpHopaId(first.HopaSceneID));
-                album.SelectedHopa = first;
-            }
-            sAlbum.RunSimulation(player, house, album, hopa, true);
-            sAlbum.wAlbumChooser.MoveDown();
-            waitForAlbumToGoDown.Start(0.6f);
-            scenes.CurrentScene = SScenes.SCENE_ALBUM_PICTURE;
-            sAlbum.IS_ALBUM_UP = false;
-            sAlbum.wCurrencies.FadeIn(0.4f, 0);
-            sAlbum.wAlbumTop.wHopaSelection.SetGlowPos(0);
+            ShowChapter(scenes, sAlbum, player, house, album, hopa, chapter, 0);
         }
         return true;
+    }
+
+    /// <summary>
+    /// Brings up the picture page of <paramref name="chapter"/> with its scene at <paramref name="at"/>
+    /// chosen, as the chapter's button and then that scene's button would.
+    /// </summary>
+    public void ShowChapter(SScenes scenes, SAlbum sAlbum, Player player, House house, Album album, HopaScene hopa, HopaChapter chapter, int at)
+    {
+        album.SelectedChapter = chapter;
+        if (chapter.HopasPreview.Count > at)
+        {
+            HopaScenePreview chosen = chapter.HopasPreview[at];
+            GameState.CreateHopaScene(hopa, chosen.HopaSceneID, chapter.Type, GameState.GetBpHopaId(chosen.HopaSceneID));
+            album.SelectedHopa = chosen;
+        }
+        sAlbum.RunSimulation(player, house, album, hopa, true);
+        sAlbum.wAlbumChooser.MoveDown();
+        waitForAlbumToGoDown.Start(0.6f);
+        scenes.CurrentScene = SScenes.SCENE_ALBUM_PICTURE;
+        sAlbum.IS_ALBUM_UP = false;
+        sAlbum.wCurrencies.FadeIn(0.4f, 0);
+        sAlbum.wAlbumTop.wHopaSelection.SetGlowPos(at);
     }
 
     void LeavePicturePage(SScenes scenes, SAlbum sAlbum, float deltaTime)
@@ -388,6 +427,7 @@ public sealed class HopaSystem
             sAlbum.wHopa.wHopaItems.ItemTapped(item);
             sAlbum.wHopaFlying.Show();
             sAlbum.wHopaFlying.RunSimulation(hopa, item, PlateInPicture(sAlbum, hopa, pos));
+            sAlbum.wHopaEffects.MarkFound(hopa, item);
             sAlbum.wHopaUI.OnItemFound(hopa, item, pos);
             GameState.ClearHopaBadTaps(hopa);
         }

@@ -37,7 +37,7 @@ public sealed partial class HouseSystem
         // The gem-price signal lasts one frame at most.
         state.Flags.Clear();
         if (GameState.AdvanceFloorTransition(state, deltaTime)) scenes.World.wHouse.HideRoom(state.PreviousRoomAt);
-        int floorStep = FloorKeys();
+        int floorStep = FloorKeys.Step();
         if ((MInput.TapCompleted() || floorStep != 0) && !state.TransitionStarted && !scenes.World.IsHidden())
             HandleTap(gameState, scenes, floorStep);
         if (gameState.playerProfile is { } profile) HandleSettings(scenes.WorldPopups, scenes.WorldSticky, player, profile, social);
@@ -79,15 +79,6 @@ public sealed partial class HouseSystem
             scenes.Shop.EnteredFrom = SShop.ENTERED_FROM_WORLD;
         }
         if (sticky.mPlayCampaign.WasPressed()) scenes.TransitionState = SScenes.TO_ALBUM;
-    }
-
-    // On the desktop the arrow and page keys and the mouse wheel move between floors like the swipes.
-    static int FloorKeys()
-    {
-        float wheel = MInput.WheelDelta();
-        if (MInput.GetKeyDown(MKey.UP) || MInput.GetKeyDown(MKey.PAGE_UP) || wheel > 0) return 1;
-        if (MInput.GetKeyDown(MKey.DOWN) || MInput.GetKeyDown(MKey.PAGE_DOWN) || wheel < 0) return -1;
-        return 0;
     }
 
     void HandleTap(GameState gameState, SScenes scenes, int floorStep)

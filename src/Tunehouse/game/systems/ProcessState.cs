@@ -34,6 +34,7 @@ public static class ProcessState
         HopaScene.Series = default;
         ServerApi.Unbind();
         Game.Active = null;
+        CreatorSceneStart.Requested = null;
         CheatConsole.Active = null;
         DebugKeys.Enabled = MDebug.DebugLogEnabled;
 

@@ -18,6 +18,11 @@ public sealed class ShopSystem
         SShop sShop = scenes.Shop;
         if (sShop.IsHidden()) return;
         Shop shop = gameState.ActiveShop;
+        if (DebugKeys.DownConsoleClosed(MKey.SPACE))
+        {
+            GameState.CreateShop(shop, 0);
+            sShop.RunSimulation(gameState, true);
+        }
         // Escape is the desktop's back button.
         if (sShop.mBackBtn.WasPressed() || MInput.GetKeyDown(MKey.ESCAPE))
         {

@@ -75,6 +75,21 @@ public sealed class Label : Drawable
         return lines;
     }
 
+    /// <summary>The extent of the laid-out glyphs in the node's units (empty without any), to tell a text that runs out of its box.</summary>
+    public RectF GlyphBounds()
+    {
+        var glyphs = CurrentLayout().Glyphs;
+        if (glyphs.IsEmpty) return default;
+        var min = new System.Numerics.Vector2(float.MaxValue);
+        var max = new System.Numerics.Vector2(float.MinValue);
+        foreach (ref readonly var glyph in glyphs)
+        {
+            min = System.Numerics.Vector2.Min(min, new(glyph.Quad.X, glyph.Quad.Y));
+            max = System.Numerics.Vector2.Max(max, new(glyph.Quad.Right, glyph.Quad.Top));
+        }
+        return RectF.FromCorners(min, max);
+    }
+
     /// <summary>The layout brought up to date with the current settings and rectangle.</summary>
     internal TextLayout CurrentLayout()
     {

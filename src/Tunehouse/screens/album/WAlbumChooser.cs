@@ -9,13 +9,17 @@ public sealed class WAlbumChooser : MWidget
 {
     /// <summary>Heights of the chapter buttons on the page.</summary>
     public static readonly float[] positionsY = [219, 26, -172];
+    /// <summary>Heights of the buttons when the creators' chapter makes four: smaller, over the same stretch of the page.</summary>
+    public static readonly float[] positionsY4 = [248, 98, -52, -202];
+    /// <summary>The buttons' scale when there are four.</summary>
+    public const float SCALE_4 = 0.75f;
     /// <summary>Where the page waits while the upper page is in front.</summary>
     public const float DOWN_Y = -985;
     // The volume reads on the paper between the last chapter and the page's lower rim.
     const float VOLUME_Y = -318;
 
     public readonly MImage mBg;
-    public readonly WChapterBtn[] wChapterBtns = new WChapterBtn[Const.MAX_HOPA_CHAPTERS];
+    public readonly WChapterBtn[] wChapterBtns = new WChapterBtn[Const.MAX_ALBUM_CHAPTERS];
     public readonly MText mVolume;
     public MEasing.Ease moveEase = MEasing.Ease.EaseOutBack;
 
@@ -23,7 +27,7 @@ public sealed class WAlbumChooser : MWidget
     {
         mBg = MFactory.CreateMImage(root, "UI_Album", "mBg", 0, 0, 1);
         for (int i = 0; i < wChapterBtns.Length; i++)
-            wChapterBtns[i] = new WChapterBtn(AlbumElements.Root(mBg, "wChapterBtn" + i, -7, positionsY[i]));
+            wChapterBtns[i] = new WChapterBtn(AlbumElements.Root(mBg, "wChapterBtn" + i, -7, i < positionsY.Length ? positionsY[i] : positionsY4[i]));
         mVolume = MFactory.CreateMText(mBg, "", "mVolume", 0, VOLUME_Y, 48).SetSize(800, 70).SetColor(223, 146, 80, 255);
     }
 
@@ -45,8 +49,11 @@ public sealed class WAlbumChooser : MWidget
     public void RunSimulation(Player player, House house, Album album)
     {
         int repaired = GameState.GetRepairedRoomObjectsCount(house);
+        bool four = album.AllChapters.Count > positionsY.Length;
         for (int i = 0; i < wChapterBtns.Length; i++)
         {
+            wChapterBtns[i].SetPosition(-7, four ? positionsY4[i] : positionsY[Math.Min(i, positionsY.Length - 1)]);
+            wChapterBtns[i].SetScale(four ? SCALE_4 : 1);
             if (i >= album.AllChapters.Count)
             {
                 wChapterBtns[i].Hide();

@@ -48,9 +48,6 @@ public sealed class SBattlePassSticky(MCanvas root) : MScene(root)
     /// <summary>Draws the button to the challenges with the repaired objects against the number needed.</summary>
     public void RunPlayButton(int roomObjsRepaired, int roomObjsRepairedNeeded) => wPlayBtn.RunSimulation(roomObjsRepaired, roomObjsRepairedNeeded);
 
-    /// <summary>Half the overlay's width in its own units.</summary>
-    public float HalfWidth() => root.GetHalfSize().x;
-
     /// <summary>Whether a purchase popup covers the pass.</summary>
     public bool IsPopupOpen() => wBPBuyConfirmPopup.IsOpen() || wGoldPassOffer.IsOpen() || wGoldPassOfferInfo.IsOpen() || !wAfterBuyGoldPassInBP.IsHidden();
 

@@ -35,9 +35,16 @@ public sealed class WAfterBuyGoldPassInBP : MWidget
     /// <summary>The counters show the amounts before the bonus.</summary>
     public void SetCurrencies(Player player) => wCurrencies.RunSimulation(player, true, 0);
 
-    /// <summary>Shows the bonus of <paramref name="section"/> flying into the counters, which then count to the player's amounts.</summary>
-    public void RunSimulation(Player player, ShopSection section, float halfWidth)
+    /// <summary>
+    /// Shows the bonus of <paramref name="section"/> flying into the counters, which then count to the
+    /// player's amounts; the panel covers the screen of half size <paramref name="screenHalf"/>.
+    /// </summary>
+    public void RunSimulation(Player player, ShopSection section, float2 screenHalf)
     {
+        // The counters are anchored to the panel's top right: the panel must be the screen's size for
+        // them to stand where they do on the other screens, not around its middle.
+        root.Node.Rect!.Size = new System.Numerics.Vector2(screenHalf.x * 2, screenHalf.y * 2);
+        float halfWidth = screenHalf.x;
         Show();
         wCurrencies.RunSimulation(player, false, CURRENCIES_DELAY);
         wAfterBuySpecialOfferEffect.RunSimulation(section, halfWidth, wCurrencies);

@@ -11,6 +11,9 @@ public sealed class WBattlePassPrice : MWidget
     public const string GOLD_PASS = "UI_Tag_Gold";
     /// <summary>Seconds a tag takes to pop in.</summary>
     public const float POP_TIME = 0.6f;
+    // The tag's pictures carry the price plate at their top, 52 units above their middle (the star medal
+    // fills the rest): the price sits on the plate's middle rather than on the medal.
+    const float TAG_Y = 51.6f, PLATE_Y = TAG_Y + 52;
 
     /// <summary>Pivot of the tag's pop-in, at the tag's bottom.</summary>
     public readonly MObject mScaleRoot;
@@ -21,9 +24,9 @@ public sealed class WBattlePassPrice : MWidget
     public WBattlePassPrice(MCanvas root) : base(root)
     {
         root.AddRaycaster();
-        mScaleRoot = MFactory.ROOT(root, "mScaleRoot").SetPosition(0, -51.6f);
-        mAction = MFactory.CreateMButton(mScaleRoot, SILVER_PASS, "mAction", 0, 51.6f, 1);
-        mPrice = MFactory.CreateMText(mScaleRoot, "", "mPrice", -0.5f, 57, 28);
+        mScaleRoot = MFactory.ROOT(root, "mScaleRoot").SetPosition(0, -TAG_Y);
+        mAction = MFactory.CreateMButton(mScaleRoot, SILVER_PASS, "mAction", 0, TAG_Y, 1);
+        mPrice = MFactory.CreateMText(mScaleRoot, "", "mPrice", -0.5f, PLATE_Y, 28);
     }
 
     /// <summary>The tag of <paramref name="reward"/>'s track with its cost.</summary>

@@ -29,7 +29,8 @@ public abstract class WPurchasePopup : MWidget
         mBlocker.DisableBloopAnims();
         mBlocker.MImage.SetSize(2600, 2000).SetColor(0, 0, 0, 120);
         mBg = MFactory.CreateMImage(root, background, "mBg", 0, 0, 1).EnableRaycast();
-        mX = MFactory.CreateMButton(mBg, "UI_Btn_X", "mX", closeAt.x, closeAt.y, closeScale);
+        // Escape closes the popup, not the screen under it.
+        mX = MFactory.CreateMButton(mBg, "UI_Btn_X", "mX", closeAt.x, closeAt.y, closeScale).BacksOnEscape();
         mPopupTitle = MFactory.CreateMText(mBg, title, "mPopupTitle", 0, titleY, 50).SetSize(800, 80);
         Hide();
     }

@@ -13,6 +13,8 @@ public sealed class WShopOffer : MWidget
 
     /// <summary>The card; a tap asks for the gold pass.</summary>
     public readonly MButton mBg;
+    /// <summary>The gold pass's own picture, at its place on the card: without it the card's middle stood empty.</summary>
+    public readonly MImage mIcon;
     public readonly MText mName;
     /// <summary>Opens the list of what the offer holds.</summary>
     public readonly MButton mInfo;
@@ -20,12 +22,15 @@ public sealed class WShopOffer : MWidget
     public readonly MText mPrice;
     public readonly MEffectOverlay mShine;
     public MWaitFor waitForShine = new(SHINE_TIME);
+    // The pass's picture is drawn for a pack's card; on the offer's larger card it is shown larger.
+    const float ICON_SCALE = 1.5f;
 
     /// <summary>Builds an empty card under <paramref name="root"/>.</summary>
     public WShopOffer(MCanvas root) : base(root)
     {
         root.AddRaycaster();
         mBg = MFactory.CreateMButton(root, MFactory.DEFAULT_SPRITE, "mBg", 0, 0, 1);
+        mIcon = MFactory.CreateMImage(root, MFactory.DEFAULT_SPRITE, "mIcon", 0, 0, ICON_SCALE);
         mName = MFactory.CreateMText(root, "", "mName", 0, 330, 42).SetSize(600, 70);
         mInfo = MFactory.CreateMButton(root, "UI_Btn_Info", "mInfo", 236, 319, 1);
         mDiscount = MFactory.CreateMText(root, "", "mDiscount", 130, 180, 60).SetColor(255, 77, 87, 255);
@@ -42,12 +47,15 @@ public sealed class WShopOffer : MWidget
         if (section.ShopItems.Count > 0)
         {
             ShopItem pass = section.ShopItems[0];
+            mIcon.SetSprite(pass.Icon);
+            mIcon.SetPosition(pass.Position);
             mDiscount.SetText(string.Format("-{0}%", pass.PctSave));
             mPrice.SetText(pass.PriceStr);
         }
         if (GameState.HasGoldPass())
         {
             mBg.MImage.SetGrayscaleOn();
+            mIcon.SetGrayscaleOn();
             mDiscount.SetGrayscaleOn();
             mShine.Stop();
             waitForShine.started = false;
@@ -56,6 +64,7 @@ public sealed class WShopOffer : MWidget
         else
         {
             mBg.MImage.SetGrayscaleOff();
+            mIcon.SetGrayscaleOff();
             mDiscount.SetGrayscaleOff();
             waitForShine.Start();
             mInfo.Show().Enable();

@@ -11,8 +11,8 @@ namespace Tunehouse.Screens;
 /// </summary>
 public sealed class WShopSections : MWidget
 {
-    /// <summary>The strip's scroll limits.</summary>
-    public const float START_POS = 0, END_POS = -1627;
+    /// <summary>The strip's scroll limits on a 16:9 screen, the reference's 1920 units wide.</summary>
+    public const float START_POS = 0, END_POS = -1627, REFERENCE_WIDTH = 1920;
     /// <summary>Reference units one wheel notch scrolls.</summary>
     public const float WHEEL_STEP = 240;
     /// <summary>A press that travelled this far (in normalised screen units) is a drag, not a tap on a card.</summary>
@@ -27,6 +27,10 @@ public sealed class WShopSections : MWidget
     // Where the strip stood when the pointer went down on it, and whether that press has become a drag.
     float dragStartX;
     bool held, dragged;
+    // The far limit for the screen in use. A narrower screen (16:10 shows about 1820 units) has every
+    // section laid half the width it lacks further right, so the offer's left edge is not cut off, and the
+    // far end moved by as much, so the last section stands where it does at 16:9.
+    float inset, end = END_POS;
 
     /// <summary>Builds the strip under <paramref name="root"/>, every pack section hidden.</summary>
     public WShopSections(MCanvas root) : base(root)
@@ -47,12 +51,14 @@ public sealed class WShopSections : MWidget
         mScrollView.UpdateScrollableArea(0.1f);
         float halfWidth = root.Node.Scene.ScreenSize.X / 2;
         mScrollView.UpdateBounds(-halfWidth, halfWidth);
+        inset = Math.Max(0, (REFERENCE_WIDTH - halfWidth * 2 / ScaleFactor()) / 2);
+        end = END_POS - inset;
         mScrollView.Clear();
         MList<ShopSection> sections = shop.ShopSections;
         if (sections.Count > 0)
         {
             wShopOffer.RunSimulation(sections[0]);
-            wShopOffer.SetPosition(sections[0].Position, 0);
+            wShopOffer.SetPosition(sections[0].Position + inset, 0);
             mScrollView.AddElement(wShopOffer, wShopOffer.GetSectionWidth());
         }
         for (int i = 0; i < wShopSections.Length; i++)
@@ -66,14 +72,14 @@ public sealed class WShopSections : MWidget
             ShopSection section = sections[i + 1];
             widget.RunSimulation(section);
             widget.Show();
-            widget.SetPosition(section.Position, 0);
+            widget.SetPosition(section.Position + inset, 0);
             mScrollView.AddElement(widget, widget.GetSectionWidth());
         }
-        mScrollView.OnUpdate(0, START_POS, END_POS);
+        mScrollView.OnUpdate(0, START_POS, end);
     }
 
     /// <summary>Scrolls to the section of tab <paramref name="i"/>: the first and the last to the strip's ends.</summary>
-    public void MoveOnNavBarAction(int i) => mScrollView.SnapTo(i, END_POS);
+    public void MoveOnNavBarAction(int i) => mScrollView.SnapTo(i, end);
 
     /// <summary>Puts the strip at once where the section of tab <paramref name="i"/> shows.</summary>
     public void SetAt(int i)
@@ -86,7 +92,7 @@ public sealed class WShopSections : MWidget
     float TargetOf(int i)
     {
         if (i <= 0) return START_POS;
-        if (i >= mScrollView.head - 1 || i >= Const.MAX_SHOP_SECTIONS - 1) return END_POS;
+        if (i >= mScrollView.head - 1 || i >= Const.MAX_SHOP_SECTIONS - 1) return end;
         return -mScrollView.elements[i].Position.X;
     }
 
@@ -121,7 +127,7 @@ public sealed class WShopSections : MWidget
         if (dragged && !MInput.TapHolding()) dragged = false;
         if (canScroll) Scroll(ref navbarChooseAt);
         else held = false;
-        mScrollView.OnUpdate(deltaTime, START_POS, END_POS);
+        mScrollView.OnUpdate(deltaTime, START_POS, end);
         wShopOffer.OnUpdate(deltaTime);
     }
 
@@ -135,7 +141,7 @@ public sealed class WShopSections : MWidget
         float wheel = MInput.WheelDelta();
         if (wheel != 0)
         {
-            mScrollView.Scroll(wheel, WHEEL_STEP, START_POS, END_POS);
+            mScrollView.Scroll(wheel, WHEEL_STEP, START_POS, end);
             navbarChooseAt = SectionInView();
         }
         if (!held) return;
@@ -151,7 +157,7 @@ public sealed class WShopSections : MWidget
             return;
         }
         held = false;
-        mScrollView.TapCompleted(mScrollView.GetPosition().X, START_POS, END_POS);
+        mScrollView.TapCompleted(mScrollView.GetPosition().X, START_POS, end);
     }
 
     bool InScrollableArea()

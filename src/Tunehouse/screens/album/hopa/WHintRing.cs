@@ -12,12 +12,12 @@ public sealed class WHintRing : MWidget
 {
     /// <summary>The outline's side and thickness, the ring's distance outside it and thickness, in the picture's units.</summary>
     public const float SIZE = 240, OUTLINE = 14, RING_GAP = 26, RING = 8;
-    /// <summary>Seconds the mark stays, and of one pulse of the ring.</summary>
-    public const float SHOW_TIME = 3, PULSE_TIME = 0.6f;
+    /// <summary>Seconds the mark stays on a hinted item and on a found one, and of one pulse of the ring.</summary>
+    public const float SHOW_TIME = 3, FOUND_TIME = 1, PULSE_TIME = 0.6f;
 
     public readonly MImage[] mOutline;
     public readonly MImage[] mRing;
-    float shownFor;
+    float shownFor, showTime;
 
     /// <summary>Builds the mark under <paramref name="root"/>, hidden.</summary>
     public WHintRing(MCanvas root) : base(root)
@@ -38,11 +38,12 @@ public sealed class WHintRing : MWidget
         return images;
     }
 
-    /// <summary>Marks the item at <paramref name="at"/> (the picture's units) for a few seconds.</summary>
-    public void Play(float2 at)
+    /// <summary>Marks the item at <paramref name="at"/> (the picture's units) for <paramref name="seconds"/>.</summary>
+    public void Play(float2 at, float seconds)
     {
         SetPosition(at);
         shownFor = 0;
+        showTime = seconds;
         root.Show();
     }
 
@@ -51,7 +52,7 @@ public sealed class WHintRing : MWidget
     {
         if (IsHidden()) return;
         shownFor += deltaTime;
-        if (shownFor >= SHOW_TIME)
+        if (shownFor >= showTime)
         {
             root.Hide();
             return;

@@ -4,7 +4,7 @@ using Tunehouse.UI;
 
 namespace Tunehouse.Screens;
 
-/// <summary>The hint's sparkle over the item it points at, and with clear hints asked for its mark.</summary>
+/// <summary>The hint's sparkle over the item it points at, and with clear hints asked for the mark of a hinted or found item.</summary>
 public sealed class WHopaEffects : MWidget
 {
     public const string HINT_SHEET = "Hint_5_6";
@@ -26,7 +26,15 @@ public sealed class WHopaEffects : MWidget
         mScaleRoot.SetScale(hopa.Scale);
         mHintEffect.Play(HINT_SHEET, 0, MColors.FFFFFF, 0, false);
         mHintEffect.SetPosition(item.ItemPosition);
-        if (MAccessibility.ClearHints) wHintRing.Play(item.ItemPosition);
+        if (MAccessibility.ClearHints) wHintRing.Play(item.ItemPosition, WHintRing.SHOW_TIME);
+    }
+
+    /// <summary>With clear hints asked for, marks the item just found for a moment, so the find is as plain as the hint.</summary>
+    public void MarkFound(HopaScene hopa, HopaItem item)
+    {
+        if (!MAccessibility.ClearHints) return;
+        mScaleRoot.SetScale(hopa.Scale);
+        wHintRing.Play(item.ItemPosition, WHintRing.FOUND_TIME);
     }
 
     public void OnUpdate(float deltaTime)
