@@ -22,7 +22,7 @@ public sealed class BatchFoldTests : IDisposable
         var random = new Random(34);
         string[] accounts = [.. Enumerable.Range(0, 3).Select(_ => TestStorage.UniqueAccount("fold"))];
         var events = new List<ProgressEvent>();
-        foreach (string account in accounts) events.Add(Event(account, Commands.CMSG_LOGIN, []));
+        foreach (string account in accounts) events.Add(TestEvents.Of(account, Commands.CMSG_LOGIN, []));
         for (int i = 0; i < 400; i++) events.Add(RandomEvent(random, accounts[random.Next(accounts.Length)], i));
         // Each event its own time, so that the stored times show whose values a row holds.
         events = [.. events.Select((e, i) => e with { ReceivedAtMs = 1_700_000_000_000 + i })];
@@ -46,16 +46,16 @@ public sealed class BatchFoldTests : IDisposable
         byte small = (byte)random.Next(3), value = (byte)random.Next(250);
         return random.Next(10) switch
         {
-            0 => Event(account, Commands.CMSG_UPDATE_ROOM_OBJECT, [small, 0, value, (byte)(value % 4)]),
-            1 => Event(account, Commands.CMSG_HOPA_WIN, [small, 0, value, 0, value, 1, 0, 0]),
-            2 => Event(account, Commands.CMSG_COMPLETE_TUT_STEP, [small, 0]),
-            3 => Event(account, Commands.CMSG_BUY_SKIN, [small, 0, (byte)(value % 2), 0]),
-            4 => Event(account, Commands.CMSG_COMPOSE_SONG, [small, 0]),
-            5 => Event(account, Commands.CMSG_UNLOCK_ROOM, [small, 0]),
-            6 => Event(account, Commands.CMSG_UPDATE_ROOM_NOTES, [small, 0, value, 0, 0, 0]),
-            7 => Event(account, Commands.CMSG_CHANGE_USERAME, [3, (byte)'N', (byte)('a' + small), (byte)('a' + value % 26), .. new byte[13]]),
-            8 => Event(account, Commands.CMSG_PLAYER_DISCONNECTED, Summary(value, i)),
-            _ => Event(account, Commands.CMSG_CREATE_ACCOUNT, [4, .. "Mila"u8, 1, value, 0, 0, 3, 0, 0, 0, .. new byte[8], .. new byte[12]]),
+            0 => TestEvents.Of(account, Commands.CMSG_UPDATE_ROOM_OBJECT, [small, 0, value, (byte)(value % 4)]),
+            1 => TestEvents.Of(account, Commands.CMSG_HOPA_WIN, [small, 0, value, 0, value, 1, 0, 0]),
+            2 => TestEvents.Of(account, Commands.CMSG_COMPLETE_TUT_STEP, [small, 0]),
+            3 => TestEvents.Of(account, Commands.CMSG_BUY_SKIN, [small, 0, (byte)(value % 2), 0]),
+            4 => TestEvents.Of(account, Commands.CMSG_COMPOSE_SONG, [small, 0]),
+            5 => TestEvents.Of(account, Commands.CMSG_UNLOCK_ROOM, [small, 0]),
+            6 => TestEvents.Of(account, Commands.CMSG_UPDATE_ROOM_NOTES, [small, 0, value, 0, 0, 0]),
+            7 => TestEvents.Of(account, Commands.CMSG_CHANGE_USERAME, [3, (byte)'N', (byte)('a' + small), (byte)('a' + value % 26), .. new byte[13]]),
+            8 => TestEvents.Of(account, Commands.CMSG_PLAYER_DISCONNECTED, Summary(value, i)),
+            _ => TestEvents.Of(account, Commands.CMSG_CREATE_ACCOUNT, [4, .. "Mila"u8, 1, value, 0, 0, 3, 0, 0, 0, .. new byte[8], .. new byte[12]]),
         };
     }
 
@@ -70,12 +70,6 @@ public sealed class BatchFoldTests : IDisposable
         payload.WriteInt(value);
         payload.WriteInt(-value);
         return payload.data;
-    }
-
-    static ProgressEvent Event(string account, ushort command, byte[] payload)
-    {
-        var layout = CommandLayout.Of(command)!;
-        return ProgressEvent.Decoded(account, layout, layout.Decode(payload) ?? throw new ArgumentException($"{layout.Name}: payload does not decode"));
     }
 
     static string Text(List<Dictionary<string, object?>> rows) =>

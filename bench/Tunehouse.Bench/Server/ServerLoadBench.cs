@@ -29,7 +29,9 @@ public class ServerLoadBench
 {
     const int Clients = 1000;
     const int BurstCommands = Clients * LoadClient.SessionCommands;
-    const int PacedPerClient = 12;
+    // An op ends when its last command is answered, so the tail latency is part of its time: about a second of
+    // sending per op at 50,000 offered keeps a 20 ms tail to 2 % of the rate.
+    const int PacedPerClient = 48;
     const int PacedCommands = Clients * PacedPerClient;
 
     /// <summary>Send-to-answer times (commit times for the bare loop), per benchmark case, for the columns below.</summary>
@@ -111,7 +113,7 @@ public class ServerLoadBench
         Task.WhenAll(clients.Select(c => c.ReplayAsync(latency))).GetAwaiter().GetResult();
     }
 
-    /// <summary>Every client sends twelve commands, one packet each, evenly spread so that together they offer <paramref name="offeredPerSecond"/>; done when all are answered.</summary>
+    /// <summary>Every client sends 48 commands, one packet each, evenly spread so that together they offer <paramref name="offeredPerSecond"/>; done when all are answered.</summary>
     [Benchmark(OperationsPerInvoke = PacedCommands)]
     [Arguments(10_000)]
     [Arguments(25_000)]

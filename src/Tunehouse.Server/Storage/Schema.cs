@@ -82,13 +82,19 @@ static class Schema
             """,
             "CREATE INDEX dead_letters_by_account ON dead_letters (account, id)",
         ],
+        [
+            // The log's per-account index cost more than the log itself: with a thousand accounts in one commit, each
+            // account's entry lands on a page of its own, so a commit rewrote about one index page per account. The
+            // account's state lives in the fold tables; the report reads the log's rows by scanning it from the newest.
+            "DROP INDEX IF EXISTS events_by_account",
+        ],
     ];
 
     /// <summary>The schema version the code expects.</summary>
     public static int Latest(Database db) => Migrations(db).Length;
 
-    /// <summary>Brings the database to the latest version; returns the version it had before.</summary>
-    public static int Migrate(Database db)
+    /// <summary>Brings the database to the latest version (or to <paramref name="upTo"/>, for a database as an older server left it); returns the version it had before.</summary>
+    public static int Migrate(Database db, int? upTo = null)
     {
         using var connection = db.Open();
         using var transaction = connection.BeginTransaction();
@@ -99,7 +105,7 @@ static class Schema
         read.CommandText = "SELECT COALESCE(MAX(version), 0) FROM schema_version";
         int before = Convert.ToInt32(read.ExecuteScalar());
         var migrations = Migrations(db);
-        for (int version = before + 1; version <= migrations.Length; version++)
+        for (int version = before + 1; version <= (upTo ?? migrations.Length); version++)
         {
             foreach (string sql in migrations[version - 1]) Database.Execute(connection, sql, transaction);
             Database.Execute(connection, $"INSERT INTO schema_version (version) VALUES ({version})", transaction);
