@@ -131,12 +131,15 @@ public sealed class SettingsTests
         Assert.Equal(before, game.TextAt(NAME_EDITOR + "/mBg/mTextField/mText"));
     }
 
-    [Fact]
-    public void A_picked_avatar_redraws_the_profile_button_and_closes_the_choice()
+    [Theory]
+    [InlineData(0, "CHANGE AVATAR")]
+    [InlineData(1, "PROMENI AVATAR")]
+    public void A_picked_avatar_redraws_the_profile_button_and_closes_the_choice(int language, string title)
     {
-        using var game = House.HouseDriver.Enter(SaveState.TutorialDone);
+        using var game = House.HouseDriver.Enter(SaveState.TutorialDone with { LanguageID = language });
         OpenProfile(game);
         TapAndWait(game, PROFILE + "/mBg/mAvatar");
+        Assert.Equal(title, game.TextAt(AVATARS + "/mBg/mPopupTitle"));
         TapAndWait(game, AVATARS + "/mBg/mAvatarPicsRoot/mAvatarPic4");
 
         Assert.Equal(4, game.State.ActivePlayer.AvatarID);

@@ -39,6 +39,24 @@ public sealed class SkinTests
     }
 
     [Fact]
+    public void The_being_popup_stands_the_being_on_its_stand_at_about_its_size_in_the_world()
+    {
+        using var game = Enter(SaveState.TutorialDone);
+        string being = BeingRig(0, 0);
+        var inWorld = game.LastFrame.Find(being)!.Bounds;
+        TapAndWait(game, being.Replace("/mRig", "/mSelect"));
+        TapAndWait(game, Action(INFO));
+
+        var popup = game.LastFrame.Find(BEING_INFO + "/mBg")!.Bounds;
+        var rig = game.LastFrame.Find(BEING_INFO + "/mBg/mRig")!.Bounds;
+        var stand = game.LastFrame.Find(BEING_INFO + "/mBg/mStand")!.Bounds;
+        Assert.True(rig.X >= popup.X && rig.X + rig.Width <= popup.X + popup.Width && rig.Y >= popup.Y && rig.Y + rig.Height <= popup.Y + popup.Height,
+            $"the being spans {rig} in a popup of {popup}");
+        Assert.InRange(rig.Height / inWorld.Height, 1f, 3f);
+        Assert.InRange(rig.X + rig.Width / 2, stand.X, stand.X + stand.Width);
+    }
+
+    [Fact]
     public void A_skin_not_owned_flashes_its_name_and_changes_nothing()
     {
         using var game = Enter(SaveState.TutorialDone);

@@ -7,8 +7,9 @@ namespace Tunehouse.Screens;
 /// <summary>The choice of avatar: six pictures, a tap on one makes it the player's.</summary>
 public sealed class WAvatarPopup : WPopup
 {
-    /// <summary>The title.</summary>
+    /// <summary>The first title, and its local text, which the player's language replaces it with.</summary>
     public const string TITLE = "CHANGE AVATAR";
+    public const int TEXT_TITLE = 1062;
     static readonly float2[] PICTURE_AT = [new(-400, 113), new(0, 113), new(400, 113), new(-400, -227), new(0, -227), new(400, -227)];
 
     public readonly MCanvas mAvatarPicsRoot;
@@ -26,7 +27,7 @@ public sealed class WAvatarPopup : WPopup
     /// <summary>With <paramref name="show"/> the opening.</summary>
     public void RunSimulation(bool show)
     {
-        mPopupTitle.SetText(TITLE);
+        mPopupTitle.SetText(GameState.GetStringLocal(TEXT_TITLE));
         Open(show);
     }
 

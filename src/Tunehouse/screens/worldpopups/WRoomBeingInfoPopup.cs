@@ -1,3 +1,4 @@
+using Tunehouse.Assets;
 using Tunehouse.Core;
 using Tunehouse.Data;
 using Tunehouse.Game;
@@ -50,7 +51,8 @@ public sealed class WRoomBeingInfoPopup : WHousePopup
         mStand.SetPosition(stand.x, stand.y);
         float3 rig = staging.GetRigTransf(record);
         mRig.SetPosition(rig.x, rig.y);
-        mRig.SetScale(rig.z);
+        // The record's scale is in the skeleton data's units, as a world being's is.
+        mRig.SetScale(rig.z * MSkeletonDataCache.SCALE);
     }
 
     /// <inheritdoc/>
