@@ -25,6 +25,7 @@ public sealed class CliTests : IDisposable
     [InlineData(2, "--cache needs a value", "build", "{content}", "{root}/DB.zip", "--cache")]
     [InlineData(2, "unexpected argument 'extra'", "build", "{content}", "{root}/DB.zip", "extra")]
     [InlineData(2, "does not exist", "build", "{root}/nowhere", "{root}/DB.zip")]
+    [InlineData(2, "error: scene folder ", "build", "{content}", "{root}/DB.zip", "--scenes", "{content}", "--scenes", "{root}/nowhere")]
     public void Wrong_use_is_refused_with_a_message(int code, string message, params string[] args)
     {
         var (exit, _, errors) = Run(args);

@@ -11,6 +11,7 @@ namespace Tunehouse.Bench.Screens;
 /// items, its timer running and a found item in the air, against a frame of the picture page with
 /// nothing running. Entering a level (pay, grow the picture, set the play interface up, start it) and
 /// leaving it again through the pause is measured as one operation, after a first time that fills the caches.
+/// Each is measured on the first story scene and on the creator's example scene.
 /// Any allocation here is garbage made while a player plays.
 /// </summary>
 [ShortRunJob]
@@ -26,13 +27,28 @@ public class HopaFrameBench
     HopaScene hopa = null!;
     int frames;
 
+    /// <summary>The creator's example scene (fewer items than places, opened by the start option) instead of the first story scene.</summary>
+    [Params(false, true)]
+    public bool CreatorsScene;
+
     [GlobalSetup(Targets = [nameof(PicturePageFrame), nameof(EnterAndLeaveLevel)])]
     public void SetupPicturePage()
     {
-        game = BenchFrame.StartInWorld(SaveState.TutorialDone with { Currencies = new Dictionary<int, int> { [CurrencyID.BATTERY] = 1_000_000 } });
-        game.TapNode("SWorldSticky/mPlayCampaign");
-        game.Seconds(0.5f);
-        game.TapNode("SAlbum/wAlbumChooser/mBg/wChapterBtn0/mAction");
+        var state = SaveState.TutorialDone with { Currencies = new Dictionary<int, int> { [CurrencyID.BATTERY] = 1_000_000 } };
+        if (CreatorsScene)
+        {
+            game = Playthrough.Playthrough.Start(state with { Clues = 20 }, archive: GameArchive.WithScenes("content/examples/lighthouse"));
+            Tunehouse.Game.Systems.CreatorSceneStart.Requested = "lighthouse";
+            game.Until(() => game.Scenes.CurrentScene == UI.SScenes.SCENE_ALBUM_PICTURE, 30, "the creator's scene");
+            if (game.Host.Scene.Find("Splash") is { } splash) splash.ActiveSelf = false;
+        }
+        else
+        {
+            game = BenchFrame.StartInWorld(state);
+            game.TapNode("SWorldSticky/mPlayCampaign");
+            game.Seconds(0.5f);
+            game.TapNode("SAlbum/wAlbumChooser/mBg/wChapterBtn0/mAction");
+        }
         game.Seconds(1.5f);
         album = game.Scenes.Album;
         hopa = game.State.ActiveHopa;

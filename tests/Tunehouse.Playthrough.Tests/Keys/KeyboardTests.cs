@@ -110,13 +110,14 @@ public sealed class KeyboardTests
         Assert.Equal(PROFILE + "mX", keys.Stops[0]);
     }
 
-    public enum Where { ComposeQuestion, NameEditorTyping, HelpOverProfile }
+    public enum Where { ComposeQuestion, NameEditorTyping, HelpOverProfile, HelpOverHouse }
 
     [Theory]
     // where → keys pressed one after another → the popups of the house shown after each
     [InlineData(Where.ComposeQuestion, new[] { Key.Enter }, new[] { "composed" })]
     [InlineData(Where.NameEditorTyping, new[] { Key.Escape, Key.Escape }, new[] { "wPlayerProfile,wUsernameEdit", "wPlayerProfile" })]
     [InlineData(Where.HelpOverProfile, new[] { Key.F1, Key.Escape, Key.Escape }, new[] { "help,wPlayerProfile", "wPlayerProfile", "" })]
+    [InlineData(Where.HelpOverHouse, new[] { Key.F1, Key.Up, Key.F1, Key.Up }, new[] { "help,floor 0", "help,floor 0", "floor 0", "floor 1" })]
     public void A_key_acts_on_the_topmost_thing_only(Where where, Key[] presses, string[] shownAfter)
     {
         var (game, _, _) = InTheHouse();
@@ -145,6 +146,7 @@ public sealed class KeyboardTests
             game.Key(key);
             game.Seconds(0.6f);
             seen.Add(song is not null ? (song.IsCreated ? "composed" : "asked")
+                : where == Where.HelpOverHouse ? string.Join(",", [.. Shown(game), $"floor {game.State.ActiveHouse.ActionState.ViewingRoomAt}"])
                 : string.Join(",", [.. Shown(game)]));
         }
         Assert.Equal(shownAfter, seen);

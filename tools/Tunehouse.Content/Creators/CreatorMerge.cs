@@ -81,8 +81,8 @@ public sealed class CreatorMerge
         if (first != null)
         {
             AddChapter(first, placed.Select(p => Key(p.Item1)).ToArray(), game);
-            textures.Add(new TextureJob($"DB/Textures/{CHAPTER_PREVIEW}.astc",
-                Cropped(placed[0].Item1, CHAPTER_PREVIEW, (720, 180)) with { Darken = 0.35 }));
+            textures.Add(new RoundedPictureJob($"DB/Textures/{CHAPTER_PREVIEW}.astc",
+                Cropped(placed[0].Item1, CHAPTER_PREVIEW, (720, 180)) with { Darken = 0.35 }, 24));
         }
         Tables = tables;
         Textures = textures;

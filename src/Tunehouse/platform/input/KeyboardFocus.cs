@@ -33,6 +33,7 @@ public sealed class KeyboardFocus
     readonly List<Target> _readingOrder = [];
     readonly HashSet<Key> _taken = [];
     FocusRing? _ring;
+    bool _allTaken;
 
     /// <summary>A clickable node a tap on its centre reaches, with its bounds on screen.</summary>
     readonly record struct Target(Node Node, RectF Bounds);
@@ -47,12 +48,16 @@ public sealed class KeyboardFocus
     public Node? Focused { get; private set; }
 
     /// <summary>Whether this frame's <paramref name="key"/> was used here and so means nothing more to the game.</summary>
-    public bool Took(Key key) => _taken.Contains(key);
+    public bool Took(Key key) => _allTaken || _taken.Contains(key);
+
+    /// <summary>Spends every key of this frame: something over the game (the key table) has them to itself.</summary>
+    public void TakeAllKeys() => _allTaken = true;
 
     /// <summary>This frame's keys; the host calls it after the pointer's dispatch, before the game's frame.</summary>
     public void Dispatch(IInputDevice input)
     {
         _taken.Clear();
+        _allTaken = false;
         // A mouse press means the player points again: the ring would only be in the way.
         if (input.PointerPressedThisFrame) Focused = null;
         if (_pointer.KeysTakenByTyping) return;

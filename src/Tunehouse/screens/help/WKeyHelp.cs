@@ -1,10 +1,12 @@
+using Tunehouse.Platform;
 using Tunehouse.UI;
 
 namespace Tunehouse.Screens;
 
 /// <summary>
 /// The key table over every screen, in the player's language. F1 or a typed "?" opens and closes it; so do
-/// its close button, Escape (which presses that button) and a tap anywhere around it.
+/// its close button, Escape (which presses that button) and a tap anywhere around it. While it shows, no key
+/// reaches the game under it.
 /// </summary>
 public sealed class WKeyHelp : MWidget
 {
@@ -64,6 +66,8 @@ public sealed class WKeyHelp : MWidget
         if (IsOpen())
         {
             if (toggled || mX.WasPressed() || mBlocker.WasPressed()) root.Hide();
+            // The table is read, not played through: no key reaches the game under it.
+            EngineHost.Current?.Scene.Keyboard.TakeAllKeys();
         }
         else if (toggled)
         {
