@@ -49,13 +49,15 @@ public class TourTests
     [InlineData("10 -300 200 40", "12 -290 100 30", null)]
     [InlineData("10 10 200 40", "10 10 260 40", "runs out of its box")]
     [InlineData("10 10 200 40", "12 8 100 70", "runs out of its box")]
-    public void A_text_is_reported_when_the_screen_or_its_box_cuts_it(string box, string glyphs, string? problem)
+    // A card of a scrolled strip runs past the edge by design.
+    [InlineData("-40 10 200 40", "-30 12 100 30", null, "Root/mScrollView/Card/Label")]
+    public void A_text_is_reported_when_the_screen_or_its_box_cuts_it(string box, string glyphs, string? problem, string path = "Root/Label")
     {
         string[] frame =
         [
             "screen 640 360",
             "Root/Picture\tImage\t0 0 640 360\t(255, 255, 255, 255)\tbg",
-            $"Root/Label\tText\t0 0 1 1\t(255, 255, 255, 255)\tfonts/White@32\tbox {box}\tglyphs {glyphs}\tHello",
+            $"{path}\tText\t0 0 1 1\t(255, 255, 255, 255)\tfonts/White@32\tbox {box}\tglyphs {glyphs}\tHello",
         ];
         var problems = ShotCheck.TextProblems(frame).ToList();
         if (problem is null) Assert.Empty(problems);

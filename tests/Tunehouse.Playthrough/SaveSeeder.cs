@@ -18,6 +18,7 @@ public static class SaveSeeder
         saves.Read();
         if (state.TutorialCompleted) CompleteTutorial(saves.tutorialSteps);
         foreach (var (id, amount) in state.Currencies) saves.currencies.SetValue(id, amount);
+        if (state.Experience > 0) saves.playerValues.SetExperience(0, state.Experience);
         if (state.Clues > 0) FindClues(saves.hopas, ReadTables(archive), state.Clues);
         saves.Write();
     }

@@ -33,6 +33,9 @@ public sealed record SaveState
     /// <summary>Clues found, counted through the story chapters in order, each scene's two clues in turn.</summary>
     public int Clues { get; init; }
 
+    /// <summary>The player's experience towards the next level (0 leaves the new player's).</summary>
+    public int Experience { get; init; }
+
     /// <summary>Amounts by currency id (<c>CurrencyID.COIN</c>, ...), in place of the new player's.</summary>
     public IReadOnlyDictionary<int, int> Currencies { get; init; } = new Dictionary<int, int>();
 

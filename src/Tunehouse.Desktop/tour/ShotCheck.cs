@@ -13,6 +13,9 @@ internal static class ShotCheck
     // Glyph quads carry a little padding around the ink; an overflow smaller than this is not visible.
     const float TOLERANCE = 3f;
 
+    // The node every scrolled strip's content hangs under.
+    const string SCROLLED_STRIP = "/mScrollView/";
+
     /// <summary>The problems of the shot at <paramref name="png"/> (its frame list beside it), one line each.</summary>
     public static List<string> Problems(string png)
     {
@@ -37,8 +40,10 @@ internal static class ShotCheck
             var box = Rect(columns[5], "box ");
             var glyphs = Rect(columns[6], "glyphs ");
             string what = $"'{columns[^1]}' ({columns[0]})";
-            // A text wholly off the screen is one slid away (a hidden bar): only a text the edge cuts shows wrong.
-            if (glyphs.Overlaps(screen) && !Inside(glyphs, screen)) yield return $"{what} is cut by the screen's edge: glyphs {Show(glyphs)} on a {screen.Width}x{screen.Height} screen";
+            // A text wholly off the screen is one slid away (a hidden bar), and one in a scrolled strip is meant to
+            // run past the edge: only another text the edge cuts shows wrong.
+            bool scrolled = columns[0].Contains(SCROLLED_STRIP, StringComparison.Ordinal);
+            if (glyphs.Overlaps(screen) && !Inside(glyphs, screen) && !scrolled) yield return $"{what} is cut by the screen's edge: glyphs {Show(glyphs)} on a {screen.Width}x{screen.Height} screen";
             else if (!Inside(glyphs, box)) yield return $"{what} runs out of its box: glyphs {Show(glyphs)}, box {Show(box)}";
         }
     }
