@@ -11,7 +11,7 @@ public class InputScriptTests
         public readonly List<string> Frames = [];
         public string Current = "";
         public void QueuePointer(PointerPhase phase, Vector2 position) => Current += $"{phase} {position.X},{position.Y};";
-        public void QueueKey(Key key) => Current += $"key {key};";
+        public void QueueKey(Key key, bool withShift) => Current += $"key {(withShift ? "Shift+" : "")}{key};";
         public void QueueTyping(string text) => Current += $"type {text};";
     }
 
@@ -19,8 +19,8 @@ public class InputScriptTests
     public void Steps_play_one_per_frame_and_waits_hold_frames_empty()
     {
         Assert.Equal(
-            ["Down 10,20.5;Up 10,20.5;", "", "", "key Space;", "key A;", "type Zdravo đače;", "Down 1,2;", "Move 3,4;", "Up 3,4;"],
-            Play("tap 10 20.5; wait 2\nkey Space;  key a ; type Zdravo đače; down 1 2; move 3 4; up 3 4", new Scene()));
+            ["Down 10,20.5;Up 10,20.5;", "", "", "key Space;", "key A;", "key Shift+Tab;", "type Zdravo đače;", "Down 1,2;", "Move 3,4;", "Up 3,4;"],
+            Play("tap 10 20.5; wait 2\nkey Space;  key a ; key Shift+tab; type Zdravo đače; down 1 2; move 3 4; up 3 4", new Scene()));
     }
 
     [Fact]
@@ -79,6 +79,7 @@ public class InputScriptTests
     [InlineData("tap 10", "step 1 ('10'): it needs two numbers")]
     [InlineData("tap 1 2; click 3 4", "step 2 ('click 3 4'): the step must start with")]
     [InlineData("key F13", "'F13' is not a key name")]
+    [InlineData("key shift+", "'shift+' is not a key name")]
     [InlineData("wait 0", "the frame count must be a positive whole number")]
     [InlineData("wait -3", "the frame count must be a positive whole number")]
     [InlineData("move NaN 1", "it needs two numbers")]

@@ -10,8 +10,8 @@ internal interface IScriptedInput
     /// <summary>Queues a pointer change (screen pixels, bottom-left origin).</summary>
     void QueuePointer(PointerPhase phase, Vector2 position);
 
-    /// <summary>Queues a key press.</summary>
-    void QueueKey(Key key);
+    /// <summary>Queues a key press, with Shift held or not.</summary>
+    void QueueKey(Key key, bool withShift);
 
     /// <summary>Queues typed text.</summary>
     void QueueTyping(string text);
@@ -23,7 +23,8 @@ internal interface IScriptedInput
 /// <c>tap X Y</c>, <c>down X Y</c>, <c>move X Y</c>, <c>up X Y</c> (pixels from the bottom-left corner),
 /// <c>tapnode PATH</c> (the centre of the node at that path, refused when something else would take the tap),
 /// <c>drag X1 Y1 X2 Y2 FRAMES</c> (a press, FRAMES frames of even moves, a release),
-/// <c>key NAME</c> (a letter, a digit, space, enter, escape, backspace, up, down, left, right, backquote …),
+/// <c>key NAME</c> (a letter, a digit, space, enter, escape, backspace, up, down, left, right, backquote …;
+/// <c>shift+NAME</c> holds Shift with it),
 /// <c>type TEXT</c>, <c>wait N</c> (N frames with no input) and <c>waitnode PATH</c> (no input until the node
 /// exists and would take a tap, at most <see cref="WAIT_NODE_FRAMES"/> frames: a loaded machine reaches a
 /// screen in its own time).
@@ -71,8 +72,8 @@ internal sealed class InputScript
                         $"Input script step {number} ('waitnode {rest}'): after {WAIT_NODE_FRAMES} frames {why}")), 1)
                     : throw Error(number, step, "it needs the path of a node"),
                 "drag" => Drag(rest, number),
-                "key" => KeyMap.Parse(rest) is { } key
-                    ? Once(i => i.QueueKey(key))
+                "key" => KeyMap.ParseWithShift(rest) is ({ } key, bool shift)
+                    ? Once(i => i.QueueKey(key, shift))
                     : throw Error(number, step, $"'{rest}' is not a key name"),
                 "type" => rest.Length > 0 ? Once(i => i.QueueTyping(rest)) : throw Error(number, step, "nothing to type"),
                 "wait" => PositiveCount(rest) is int frames

@@ -33,6 +33,14 @@ internal static class KeyMap
         return pairs;
     }
 
+    /// <summary>The game key named in a script, Shift held when the name starts with "shift+" ("shift+tab"); null when there is no such key.</summary>
+    public static (Key? Key, bool Shift) ParseWithShift(string name)
+    {
+        const string SHIFT = "shift+";
+        bool shift = name.Length > SHIFT.Length && name.StartsWith(SHIFT, StringComparison.OrdinalIgnoreCase);
+        return (Parse(shift ? name[SHIFT.Length..] : name), shift);
+    }
+
     /// <summary>The game key named in a script ("space", "up", "a", "1"), or null.</summary>
     public static Key? Parse(string name)
     {

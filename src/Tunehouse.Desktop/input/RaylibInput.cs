@@ -17,7 +17,7 @@ internal sealed class RaylibInput : IInputDevice, IScriptedInput
     readonly List<PointerTransition> _scriptedPointer = [];
     readonly List<TextInputEvent> _scriptedText = [];
     readonly HashSet<Key> _scriptedKeys = [];
-    bool _scriptedDown;
+    bool _scriptedDown, _scriptedShift;
 
     /// <inheritdoc/>
     public bool PointerDown { get; private set; }
@@ -43,13 +43,17 @@ internal sealed class RaylibInput : IInputDevice, IScriptedInput
     /// <inheritdoc/>
     public bool KeyWentDown(Key key) => _keys.Contains(key);
 
+    /// <inheritdoc/>
+    public bool ShiftHeld { get; private set; }
+
     /// <summary>Queues a scripted pointer change for the next frame (screen pixels, bottom-left origin).</summary>
     public void QueuePointer(PointerPhase phase, Vector2 position) => _scriptedPointer.Add(new PointerTransition(phase, position));
 
-    /// <summary>Queues a scripted key press; editing keys also reach the focused text entry.</summary>
-    public void QueueKey(Key key)
+    /// <summary>Queues a scripted key press, with Shift held or not; editing keys also reach the focused text entry.</summary>
+    public void QueueKey(Key key, bool withShift)
     {
         _scriptedKeys.Add(key);
+        _scriptedShift |= withShift;
         if (KeyMap.EditKeys.Contains(key)) _scriptedText.Add(TextInputEvent.Edit(key));
     }
 
@@ -79,6 +83,9 @@ internal sealed class RaylibInput : IInputDevice, IScriptedInput
             if (KeyMap.EditKeys.Contains(game) && (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)))
                 _text.Add(TextInputEvent.Edit(game));
         }
+
+        ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) || _scriptedShift;
+        _scriptedShift = false;
 
         _pointer.AddRange(_scriptedPointer);
         _text.AddRange(_scriptedText);

@@ -39,9 +39,9 @@ public class KeyboardFocusTests
         public KeyboardFocus Keyboard => Scene.Keyboard;
         public HeadlessHost Host => _h.Host;
 
-        public FrameRecord Press(Key key)
+        public FrameRecord Press(Key key, bool withShift = false)
         {
-            Host.PressKey(key);
+            Host.PressKey(key, withShift);
             return Host.Step();
         }
 
@@ -68,6 +68,19 @@ public class KeyboardFocusTests
 
         f.Yes.ActiveSelf = f.No.ActiveSelf = false;
         Assert.Equal([f.Backdrop], f.Keyboard.Order());
+    }
+
+    [Fact]
+    public void Shift_Tab_walks_the_ring_backwards_from_the_last_stop_and_wraps_round()
+    {
+        using var f = new Fixture();
+        var visits = new List<Node?>();
+        foreach (bool shift in new[] { true, true, true, true, false })
+        {
+            f.Press(Key.Tab, withShift: shift);
+            visits.Add(f.Keyboard.Focused);
+        }
+        Assert.Equal([f.Below, f.Right, f.Left, f.Below, f.Left], visits);
     }
 
     [Fact]

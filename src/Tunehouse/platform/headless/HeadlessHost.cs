@@ -84,8 +84,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Screen pixel position of the centre of the node's rectangle (its pivot without one).</summary>
     public Vector2 ScreenCentre(Node node) => NodeTap.ScreenCentre(Scene, node);
 
-    /// <summary>Queues a key press.</summary>
-    public void PressKey(Key key) => Backend.Input.QueueKey(key);
+    /// <summary>Queues a key press, with Shift held or not.</summary>
+    public void PressKey(Key key, bool withShift = false) => Backend.Input.QueueKey(key, withShift);
 
     /// <summary>Queues typed text.</summary>
     public void Type(string text) => Backend.Input.QueueTyping(text);

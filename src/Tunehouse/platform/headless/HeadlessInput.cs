@@ -15,6 +15,7 @@ public sealed class HeadlessInput : IInputDevice
     TextInputEvent[] _text = [];
     readonly HashSet<Key> _keys = [];
     float _pendingWheel;
+    bool _pendingShift;
 
     /// <inheritdoc/>
     public bool PointerDown { get; private set; }
@@ -38,6 +39,9 @@ public sealed class HeadlessInput : IInputDevice
     public bool KeyWentDown(Key key) => _keys.Contains(key);
 
     /// <inheritdoc/>
+    public bool ShiftHeld { get; private set; }
+
+    /// <inheritdoc/>
     public float WheelDelta { get; private set; }
 
     /// <summary>Queues a wheel turn of <paramref name="notches"/> for the next frame (turns queued together add up).</summary>
@@ -46,10 +50,11 @@ public sealed class HeadlessInput : IInputDevice
     /// <summary>Queues a pointer change for the next frame.</summary>
     public void Queue(PointerPhase phase, Vector2 position) => _pendingPointer.Add(new PointerTransition(phase, position));
 
-    /// <summary>Queues a key press; editing keys also reach the focused text entry.</summary>
-    public void QueueKey(Key key)
+    /// <summary>Queues a key press, with Shift held through the frame or not; editing keys also reach the focused text entry.</summary>
+    public void QueueKey(Key key, bool withShift = false)
     {
         _pendingKeys.Add(key);
+        _pendingShift |= withShift;
         if (key is Key.Backspace or Key.Delete or Key.Left or Key.Right or Key.Home or Key.End or Key.Enter or Key.Escape)
             _pendingText.Add(TextInputEvent.Edit(key));
     }
@@ -77,6 +82,8 @@ public sealed class HeadlessInput : IInputDevice
         _pendingKeys.Clear();
         WheelDelta = _pendingWheel;
         _pendingWheel = 0;
+        ShiftHeld = _pendingShift;
+        _pendingShift = false;
         PointerPressedThisFrame = PointerReleasedThisFrame = false;
         foreach (var t in _pointer)
         {

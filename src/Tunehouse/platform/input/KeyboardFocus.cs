@@ -64,7 +64,8 @@ public sealed class KeyboardFocus
         if (Focused is not null && Reach(Focused) is null) Focused = null;
         if (input.KeyWentDown(Key.Tab))
         {
-            MoveNext();
+            if (input.ShiftHeld) MovePrevious();
+            else MoveNext();
             _taken.Add(Key.Tab);
         }
         if (Focused is not null)
@@ -84,16 +85,24 @@ public sealed class KeyboardFocus
     }
 
     /// <summary>Puts the ring on the node after the ringed one (the first when none is), or takes it off when nothing is reachable.</summary>
-    public void MoveNext()
+    public void MoveNext() => Move(1);
+
+    /// <summary>Puts the ring on the node before the ringed one (the last when none is), or takes it off when nothing is reachable.</summary>
+    public void MovePrevious() => Move(-1);
+
+    void Move(int step)
     {
         CollectTargets();
-        if (_readingOrder.Count == 0)
+        int count = _readingOrder.Count;
+        if (count == 0)
         {
             Focused = null;
             return;
         }
         int at = _readingOrder.FindIndex(t => t.Node == Focused);
-        Focused = _readingOrder[(at + 1) % _readingOrder.Count].Node;
+        // Without a ring, backwards starts from the end as forwards starts from the beginning.
+        if (at < 0 && step < 0) at = count;
+        Focused = _readingOrder[((at + step) % count + count) % count].Node;
     }
 
     /// <summary>Keeps the ring on its node as the node moves; the engine calls it after the game's frame.</summary>

@@ -53,6 +53,9 @@ public interface IInputDevice
     /// <summary>The key went down this frame.</summary>
     bool KeyWentDown(Key key);
 
+    /// <summary>Either Shift key is held now, so a key that went down means its reverse (Shift+Tab).</summary>
+    bool ShiftHeld { get; }
+
     /// <summary>Mouse wheel movement this frame in notches, positive away from the user; 0 without a wheel.</summary>
     float WheelDelta { get; }
 
