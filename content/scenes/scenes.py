@@ -549,8 +549,9 @@ def write_atlas(scene):
                        f"size: [{item.shadow[2]:.0f}, {max(12, item.shadow[3]):.0f}] }}")
         if item.cover:
             x, y, size, rotation, kind = item.cover
+            # the cover lies in the same light as its item, or it would shine out of the picture
             out.append(f"{name}_Cover: {{ source: ../../scenes/art/cover_{kind}.svg, "
-                       f"size: [{size:.0f}, {size:.0f}], rotate: {rotation:.0f} }}")
+                       f"size: [{size:.0f}, {size:.0f}], grey: {item.grey:g}, darken: {item.darken:g}, rotate: {rotation:.0f} }}")
     write(os.path.join(CONTENT, "atlases", f"H{s}", "pictures.yaml"), "\n".join(out) + "\n")
 
 
@@ -590,7 +591,7 @@ class Icons:
         return [i for i in icons if not os.path.exists(os.path.join(VENDOR, i + ".svg"))]
 
 
-def placed_svg(inner, x, y, size, rotation, prefix="", grey=0.0, darken=0.0):
+def placed_svg(inner, x, y, size, rotation, prefix="", grey=0.0, darken=0.0, box=32):
     """An icon drawn at a place; `prefix` keeps its gradient ids apart from every other icon's in one
     drawing, and grey and darken colour it as the content builder's options of those names do."""
     if prefix:
@@ -604,7 +605,7 @@ def placed_svg(inner, x, y, size, rotation, prefix="", grey=0.0, darken=0.0):
         inner = (f'<filter id="{fid}" color-interpolation-filters="sRGB"><feColorMatrix type="matrix" '
                  f'values="{" ".join(rows)} 0 0 0 1 0"/></filter><g filter="url(#{fid})">{inner}</g>')
     return (f'<g transform="translate({x:.1f} {y:.1f}) rotate({rotation:.1f})"><svg x="{-size / 2:.1f}" '
-            f'y="{-size / 2:.1f}" width="{size:.1f}" height="{size:.1f}" viewBox="0 0 32 32">{inner}</svg></g>')
+            f'y="{-size / 2:.1f}" width="{size:.1f}" height="{size:.1f}" viewBox="0 0 {box} {box}">{inner}</svg></g>')
 
 
 def hooks_svg(scene):
@@ -651,12 +652,11 @@ def composite(scene, background, icons, lips, boxes=False):
         if item.lip:
             x, y, w, h = item.lip
             layers.append(f'<image x="{x}" y="{y}" width="{w}" height="{h}" href="file://{lips[item.en]}"/>')
-    for item in scene.items:
+    for k, item in enumerate(scene.items):
         if item.cover:
             x, y, size, rotation, kind = item.cover
             inner = re.sub(r"^<svg[^>]*>|</svg>\s*$", "", covers[kind].strip())
-            layers.append(f'<g transform="translate({x:.1f} {y:.1f}) rotate({rotation:.1f})"><svg x="{-size / 2:.1f}" '
-                          f'y="{-size / 2:.1f}" width="{size:.1f}" height="{size:.1f}" viewBox="0 0 100 100">{inner}</svg></g>')
+            layers.append(placed_svg(inner, x, y, size, rotation, f"v{k}_", item.grey, item.darken, box=100))
     if boxes:
         for item in scene.items:
             h = item.tap_half()

@@ -1,10 +1,16 @@
 using System.Data.Common;
+using System.Text.RegularExpressions;
 
 namespace Tunehouse.Server.Storage;
 
 /// <summary>A transaction's statements gathered into one batch and sent in one round trip.</summary>
+/// <remarks>
+/// The statements go with positional placeholders and unnamed parameters: given named ones, the driver rewrites
+/// each statement's text on every run to find them, which for a statement of many rows cost more than sending it.
+/// </remarks>
 sealed class BatchStatements(DbConnection connection) : IStatementRunner
 {
+    readonly Dictionary<string, string> positional = new(ReferenceEqualityComparer.Instance);
     DbBatch? batch;
     DbBatchCommand? current;
 
@@ -20,15 +26,15 @@ sealed class BatchStatements(DbConnection connection) : IStatementRunner
     public void Start(string sql, string[] parameters)
     {
         current = batch!.CreateBatchCommand();
-        current.CommandText = sql;
-        foreach (string name in parameters)
-        {
-            var parameter = current.CreateParameter();
-            parameter.ParameterName = name;
-            current.Parameters.Add(parameter);
-        }
+        if (!positional.TryGetValue(sql, out string? text)) positional[sql] = text = Positional(sql, parameters);
+        current.CommandText = text;
+        for (int p = 0; p < parameters.Length; p++) current.Parameters.Add(current.CreateParameter());
         batch.BatchCommands.Add(current);
     }
+
+    // Each @name becomes $n, n its place among the parameters (a name used twice is one parameter).
+    static string Positional(string sql, string[] parameters) =>
+        Statements.ParameterPattern().Replace(sql, m => Array.IndexOf(parameters, m.Value) is >= 0 and var i ? "$" + (i + 1) : throw new InvalidOperationException($"{m.Value} is not a parameter of: {sql}"));
 
     /// <inheritdoc/>
     public void Bind(int parameter, object value) => current!.Parameters[parameter].Value = value;

@@ -186,7 +186,7 @@ sealed partial class Statements : IDisposable
     }
 
     [GeneratedRegex(@"@[A-Za-z][A-Za-z0-9]*")]
-    private static partial Regex ParameterPattern();
+    internal static partial Regex ParameterPattern();
 
     /// <summary>Closes the connection.</summary>
     public void Dispose()

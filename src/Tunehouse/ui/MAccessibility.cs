@@ -23,8 +23,14 @@ public static class MAccessibility
     /// <summary>A hint, and a find, mark their item with a thick outline and a pulsing ring.</summary>
     public static bool ClearHints { get; private set; }
 
-    /// <summary>Fades instead of flying, growing and bouncing.</summary>
+    /// <summary>Fades instead of flying, growing and bouncing; slides and camera glides jump to their end.</summary>
     public static bool ReducedMotion { get; private set; }
+
+    /// <summary>
+    /// The length a slide should take: its own, or 0 with less motion so it lands on its end in the next
+    /// step. The delay is the caller's to keep, so whatever waits on the slide still happens when it did.
+    /// </summary>
+    public static float SlideTime(float time) => ReducedMotion ? 0f : time;
 
     static string? folder;
 

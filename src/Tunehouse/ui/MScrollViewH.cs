@@ -87,7 +87,7 @@ public sealed class MScrollViewH : MObject
 
     void SpringTo(float x)
     {
-        MoveToX(x, 0.8f, 0);
+        MoveToX(x, MAccessibility.SlideTime(0.8f), 0);
         moveEase = MEasing.Ease.EaseOutBack;
     }
 
@@ -103,7 +103,7 @@ public sealed class MScrollViewH : MObject
                 SpringTo(0);
                 break;
             default:
-                MoveToX(-elements[i].Position.X, 0.5f, 0);
+                MoveToX(-elements[i].Position.X, MAccessibility.SlideTime(0.5f), 0);
                 moveEase = MEasing.Ease.EaseOutQuad;
                 break;
         }

@@ -44,6 +44,54 @@ public sealed class AccessibilityTests
         Assert.Equal(MAccessibility.LARGE_TEXT_SCALE, game.Host.Scene.TextScale);
     }
 
+    // Where a slide stands two frames after the one delivering the tap that starts it (a slide of no length
+    // shows its start once, then its end), and where it rests once it is over: with less motion the two are the same.
+    static (float Soon, float End) Slide(Playthrough game, Action start, Func<float> position)
+    {
+        start();
+        game.Frames(2);
+        float soon = position();
+        game.Seconds(2f);
+        return (soon, position());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_less_motion_the_camera_the_shop_strip_and_the_album_pages_jump_to_where_they_would_glide(bool lessMotion)
+    {
+        using var game = House.HouseDriver.Enter(SaveState.TutorialDone);
+        if (lessMotion)
+        {
+            OpenAdvanced(game);
+            TapAndWait(game, Setting(ADVANCED, "wLessMotion"), 0.3f);
+            game.Key(Tunehouse.Platform.Key.Escape);
+            game.Key(Tunehouse.Platform.Key.Escape);
+            game.Seconds(0.5f);
+        }
+        Assert.Equal(lessMotion, MAccessibility.ReducedMotion);
+
+        game.Key(Tunehouse.Platform.Key.Up);
+        // The floor change reaches the camera in the frame of the key itself.
+        Assert.Equal(lessMotion, House.HouseDriver.CameraY(game) == GameState.FLOOR_HEIGHT);
+        game.Seconds(2f);
+        Assert.Equal(GameState.FLOOR_HEIGHT, House.HouseDriver.CameraY(game));
+        game.Key(Tunehouse.Platform.Key.Down);
+        game.Seconds(2f);
+
+        Shop.ShopDriver.Go(game, Shop.ShopDriver.SHOP_BUTTON, SScenes.SCENE_SHOP);
+        var strip = Slide(game, () => game.TapNode(Shop.ShopDriver.Tab(Shop.ShopDriver.COINS_TAB)), () => Shop.ShopDriver.StripX(game));
+        var spring = Slide(game, () => game.TapNode(Shop.ShopDriver.Tab(Shop.ShopDriver.LAST_TAB)), () => Shop.ShopDriver.StripX(game));
+        Shop.ShopDriver.Go(game, Shop.ShopDriver.BACK, SScenes.SCENE_WORLD);
+
+        new Hopa.AlbumPlayer(game).OpenAlbum();
+        game.Seconds(2f);
+        var page = Slide(game, () => game.TapNode(Hopa.AlbumPlayer.ChapterButton(0)), () => game.Node("SAlbum/wAlbumChooser/mBg").LocalPosition.Y);
+
+        foreach (var (what, (soon, end)) in new[] { ("shop strip snap", strip), ("shop strip spring", spring), ("chapter page", page) })
+            Assert.True(lessMotion == (soon == end), $"{what}: at {soon} two frames in, resting at {end}");
+    }
+
     [Fact]
     public void A_damaged_settings_file_gives_the_defaults_without_an_error_screen()
     {

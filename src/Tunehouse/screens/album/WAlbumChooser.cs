@@ -35,14 +35,14 @@ public sealed class WAlbumChooser : MWidget
     public void MoveDown()
     {
         moveEase = MEasing.Ease.EaseOutBack;
-        mBg.MoveToY(DOWN_Y, 0.8f, 0);
+        mBg.MoveToY(DOWN_Y, MAccessibility.SlideTime(0.8f), 0);
     }
 
     /// <summary>The page comes back.</summary>
     public void MoveUp()
     {
         moveEase = MEasing.Ease.EaseOutCubic;
-        mBg.MoveToY(0, 0.6f, 0);
+        mBg.MoveToY(0, MAccessibility.SlideTime(0.6f), 0);
     }
 
     /// <summary>Draws every chapter with its lock, and the volume.</summary>

@@ -74,19 +74,19 @@ public sealed class WAlbumTop : MWidget
     /// <summary>The upper page comes up with the picture standing straight.</summary>
     public void MoveUp()
     {
-        mAlbum.MoveToY(0, 0.4f, 0);
-        mPictureRoot.MoveToY(PICTURE_ROOT_UP_Y, 0.6f, 0);
-        mPictureRoot.Rotate(0, 0.6f, 0);
-        mBack.MoveToY(BACK_UP_Y, 0.4f, 0.4f);
+        mAlbum.MoveToY(0, MAccessibility.SlideTime(0.4f), 0);
+        mPictureRoot.MoveToY(PICTURE_ROOT_UP_Y, MAccessibility.SlideTime(0.6f), 0);
+        mPictureRoot.Rotate(0, MAccessibility.SlideTime(0.6f), 0);
+        mBack.MoveToY(BACK_UP_Y, MAccessibility.SlideTime(0.4f), 0.4f);
     }
 
     /// <summary>The upper page slides away with the picture tilting.</summary>
     public void MoveDown()
     {
-        mAlbum.MoveToY(ALBUM_DOWN_Y, 0.4f, 0);
-        mPictureRoot.MoveToY(PICTURE_ROOT_DOWN_Y, 0.4f, 0);
-        mPictureRoot.Rotate(PICTURE_ROOT_TURN, 0.6f, 0);
-        mBack.MoveToY(BACK_DOWN_Y, 0.2f, 0);
+        mAlbum.MoveToY(ALBUM_DOWN_Y, MAccessibility.SlideTime(0.4f), 0);
+        mPictureRoot.MoveToY(PICTURE_ROOT_DOWN_Y, MAccessibility.SlideTime(0.4f), 0);
+        mPictureRoot.Rotate(PICTURE_ROOT_TURN, MAccessibility.SlideTime(0.6f), 0);
+        mBack.MoveToY(BACK_DOWN_Y, MAccessibility.SlideTime(0.2f), 0);
     }
 
     /// <summary>The frame and the price, which grow away and come back together.</summary>
@@ -96,32 +96,32 @@ public sealed class WAlbumTop : MWidget
     public void ScaleUp()
     {
         wHopa.root.ScaleTo(1, 1.2f, 0);
-        wHopa.root.MoveToY(PLAY_PICTURE_Y, 1.2f, 0);
+        wHopa.root.MoveToY(PLAY_PICTURE_Y, MAccessibility.SlideTime(1.2f), 0);
         foreach (var frame in FrameLayers)
         {
             frame.ScaleTo(2.7f, 0.6f, 0);
-            frame.MoveToY(-330, 0.6f, 0);
+            frame.MoveToY(-330, MAccessibility.SlideTime(0.6f), 0);
             frame.FadeOut(1f, 0.35f);
         }
         mAlbum.ScaleTo(1.35f, 0.5f, 0);
-        mAlbum.MoveToY(-314, 0.6f, 0);
-        mBack.MoveToY(BACK_DOWN_Y, 0.6f, 0);
+        mAlbum.MoveToY(-314, MAccessibility.SlideTime(0.6f), 0);
+        mBack.MoveToY(BACK_DOWN_Y, MAccessibility.SlideTime(0.6f), 0);
     }
 
     /// <summary>Back from play: the picture shrinks into its frame.</summary>
     public void ScaleDown()
     {
         wHopa.root.ScaleTo(PICTURE_SCALE, 1.1f, 0);
-        wHopa.root.MoveToY(PICTURE_Y, 0.8f, 0);
+        wHopa.root.MoveToY(PICTURE_Y, MAccessibility.SlideTime(0.8f), 0);
         foreach (var frame in FrameLayers)
         {
             frame.ScaleTo(1, 0.5f, 0);
-            frame.MoveToY(0, 0.4f, 0);
+            frame.MoveToY(0, MAccessibility.SlideTime(0.4f), 0);
             frame.FadeIn(0.5f, 0);
         }
         mAlbum.ScaleTo(1, 0.4f, 0);
-        mAlbum.MoveToY(0, 0.4f, 0);
-        mBack.MoveToY(BACK_UP_Y, 0.4f, 0.4f);
+        mAlbum.MoveToY(0, MAccessibility.SlideTime(0.4f), 0);
+        mBack.MoveToY(BACK_UP_Y, MAccessibility.SlideTime(0.4f), 0.4f);
     }
 
     /// <summary>The price's icon, and its colour by whether the player can pay it.</summary>

@@ -12,6 +12,9 @@ public sealed class WRoomObjectInfoPopup : WHousePopup
 {
     /// <summary>Local texts of the tab titles: type, repair time, repair cost, experience, notes.</summary>
     public const int TEXT_TYPE = 971, TEXT_REPAIR_TIME = 972, TEXT_REPAIR_COST = 973, TEXT_EXPERIENCE = 974, TEXT_NOTES = 975;
+    // The band behind the skin buttons stops inside the popup's outline (its body is 1536 wide) instead of
+    // standing out past both of its sides.
+    const float SKINS_BAND_WIDTH = 1530;
     /// <summary>Skin buttons offered.</summary>
     public const int SKIN_BUTTONS = 3;
     static readonly float[] SKIN_X = [-470, 0, 470];
@@ -38,7 +41,7 @@ public sealed class WRoomObjectInfoPopup : WHousePopup
         wRepairCost = Tab("wRepairCost", 581, 158).SetSmalltabPositions();
         wExp = Tab("wExp", 207, 18).SetSmalltabPositions();
         wNotes = Tab("wNotes", 581, 18).SetSmalltabPositions();
-        mSkinsBg = MFactory.CreateMImage(mBg, MFactory.DEFAULT_SPRITE, "mSkinsBg", 0, -256, 1).SetSize(1564, 338).SetColor(112, 146, 189, 255);
+        mSkinsBg = MFactory.CreateMImage(mBg, MFactory.DEFAULT_SPRITE, "mSkinsBg", 0, -256, 1).SetSize(SKINS_BAND_WIDTH, 338).SetColor(112, 146, 189, 255);
         for (int i = 0; i < SKIN_BUTTONS; i++)
         {
             wSkinBtns[i] = new WSkinBtn(MFactory.ROOT_WORLD(mBg, "wSkinBtn" + i, true), "UI_Popup_Info_Button_Bg");
