@@ -15,6 +15,7 @@ internal static class TourStops
     const string SHOP = "SWorldSticky/wShopBtn/mAction";
     const string PASS = "SWorldSticky/wBattlePassBtn/mAction";
     const string PROFILE = "SWorldSticky/wProfileBtn/mProfile";
+    const string INBOX = "SWorldSticky/wInboxBtn/mAction";
     const string PROFILE_POPUP = "SWorldPopups/wPlayerProfile/mBg";
     const string PIANO = "SWorld/wHouse/wRoom0/hidableRoot/wRoomObject9/mSkin";
     const string ACTIONS = "SWorldSticky/wRoomObjectActions/mHorizontalLayout";
@@ -61,6 +62,7 @@ internal static class TourStops
         new("world-object", Seeded, Piano),
         new("world-object-info", Seeded, l => $"{Piano(l)}; tapnode {Action("wInfo")}; wait 60"),
         new("world-level-up", NearLevelUp, l => $"{Piano(l)}; tapnode {Action("wRepair")}; wait 60; tapnode {Action("wFinishNow")}; wait 150"),
+        new("world-inbox", Seeded, l => $"{World(l)}; tapnode {INBOX}; wait 60"),
         new("world-profile", Seeded, Profile),
         new("world-settings", Seeded, l => $"{Profile(l)}; tapnode {PROFILE_POPUP}/wAdvanced/mAction; wait 60"),
         new("world-language", Seeded, l => $"{Profile(l)}; tapnode {PROFILE_POPUP}/wLanguage/mAction; wait 60"),
