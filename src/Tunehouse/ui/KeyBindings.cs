@@ -41,7 +41,7 @@ public static class KeyBindings
         new(new("H", "H"), new("hidden-object level", "nivo skrivenih predmeta"), new("takes a hint, as the hint button does", "uzima pomoć, kao dugme za pomoć")),
         new(new("Wheel, held drag", "Točkić, prevlačenje"), new("hidden-object level on a 16:10 window", "nivo skrivenih predmeta u prozoru 16:10"), new("moves the picture sideways", "pomera sliku levo-desno")),
         new(new("Escape", "Escape"), new("shop, battle pass", "prodavnica, propusnica"), new("leaves the screen, as its back button does", "napušta ekran, kao dugme nazad")),
-        new(new("Tab, Shift+Tab", "Tab, Shift+Tab"), new("everywhere", "svuda"), new("rings the next (Shift: previous) button of the topmost screen or popup", "označava sledeće (Shift: prethodno) dugme gornjeg ekrana ili prozora")),
+        new(new("Tab, Shift+Tab", "Tab, Shift+Tab"), new("everywhere", "svuda"), new("rings the next or, with Shift, the previous button", "označava sledeće ili, uz Shift, prethodno dugme")),
         new(new("Enter, Space", "Enter, razmak"), new("with a button ringed", "uz označeno dugme"), new("presses it", "pritiska ga")),
         new(new("F1, ?", "F1, ?"), new("everywhere", "svuda"), new("shows or hides this list", "prikazuje ili skriva ovaj spisak")),
         new(new("F11, Alt+Enter", "F11, Alt+Enter"), new("everywhere", "svuda"), new("full screen on or off", "ceo ekran uključen ili isključen")),
