@@ -4,7 +4,7 @@ using Tunehouse.UI;
 
 namespace Tunehouse.Screens;
 
-/// <summary>After the special offer is bought: the gold pass grows under a turning glow, its bonus packs burst into their counters, then it drops away.</summary>
+/// <summary>After the gold-pass offer is bought: the pass grows under a turning glow, its bonus packs burst into their counters, then it drops away.</summary>
 public sealed class WAfterBuySpecialOfferEffect : MWidget
 {
     /// <summary>x offsets of the three bursts.</summary>
