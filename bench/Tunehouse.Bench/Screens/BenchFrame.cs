@@ -37,7 +37,12 @@ static class BenchFrame
     public static int StepWithDrawList(Playthrough.Playthrough game)
     {
         Step(game);
-        var engine = game.Host.Engine;
+        return BuildDrawList(game.Host.Engine);
+    }
+
+    /// <summary>The draw list the renderer would be handed now; the number of items drawn.</summary>
+    public static int BuildDrawList(Tunehouse.Platform.EngineHost engine)
+    {
         engine.Scene.BuildDrawList(engine.DrawList);
         return engine.DrawList.Items.Length;
     }

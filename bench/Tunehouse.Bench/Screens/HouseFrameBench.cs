@@ -91,9 +91,7 @@ public class HouseFrameBench
     [Benchmark(Baseline = true)]
     public int DrawListOnly()
     {
-        var engine = headless.Host.Engine;
-        engine.Scene.BuildDrawList(engine.DrawList);
-        return engine.DrawList.Items.Length;
+        return BenchFrame.BuildDrawList(headless.Host.Engine);
     }
 
     /// <summary>
@@ -107,9 +105,7 @@ public class HouseFrameBench
         game.second.Elapsed = 0;
         game.Update(FRAME);
         rigs.Advance(FRAME);
-        var engine = headless.Host.Engine;
-        engine.Scene.BuildDrawList(engine.DrawList);
-        return engine.DrawList.Items.Length;
+        return BenchFrame.BuildDrawList(headless.Host.Engine);
     }
 
     /// <summary>One frame holding the game second, every repairable object of both floors under repair.</summary>

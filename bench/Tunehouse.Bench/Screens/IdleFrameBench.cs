@@ -46,9 +46,7 @@ public class IdleFrameBench
     [Benchmark(Baseline = true)]
     public int DrawListOnly()
     {
-        var engine = headless.Host.Engine;
-        engine.Scene.BuildDrawList(engine.DrawList);
-        return engine.DrawList.Items.Length;
+        return BenchFrame.BuildDrawList(headless.Host.Engine);
     }
 
     /// <summary><c>Game.Update</c> and the draw-list build of one frame.</summary>
@@ -56,8 +54,6 @@ public class IdleFrameBench
     public int IdleFrame()
     {
         game.Update(FRAME);
-        var engine = headless.Host.Engine;
-        engine.Scene.BuildDrawList(engine.DrawList);
-        return engine.DrawList.Items.Length;
+        return BenchFrame.BuildDrawList(headless.Host.Engine);
     }
 }
