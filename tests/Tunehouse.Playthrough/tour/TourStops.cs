@@ -37,7 +37,7 @@ public static class TourStops
     const string COMPOSE_POPUP = "SWorldPopups/wRoomComposePopup";
     const string FIRST_SONG = COMPOSE_POPUP + "/mBg/wSong0/mAction";
     const string COMPOSE_CONFIRM = COMPOSE_POPUP + "/wConfirmPopup/mBg/mAction";
-    const string CAT = "SWorld/wHouse/wRoom0/wRoomBeing0/mMovingRoot/mRig";
+    const string CAT = "SWorld/wHouse/wRoom0/wRoomBeing0/mMovingRoot/mSelect";
     const string OFFER_INFO = "SShop/wShopSections/mScrollView/wShopOffer/mInfo";
     const string SHOP_BUY = "SShop/wBuyMissingPopup/mBg/mAction";
     // The pass's ground-floor price tags: the piano's silver skin, and the guitar's gold one.
@@ -81,7 +81,7 @@ public static class TourStops
     static string Album(TourLanguage l) => $"{World(l)}; tapnode {PLAY}; wait 90";
     static string AlbumPage(TourLanguage l) => $"{Album(l)}; waitnode {CHAPTER_1}; tapnode {CHAPTER_1}; wait 100";
     static string LevelStart(TourLanguage l) => $"{AlbumPage(l)}; waitnode {PICTURE}; tapnode {PICTURE}; waitnode {START}; wait 40";
-    // The picture grows for a second after the start; a tap before it rests misses.
+    // The picture grows for a second after the start: its shot waits for it to rest.
     static string Level(TourLanguage l) => $"{LevelStart(l)}; tapnode {START}; wait 80";
     static string LevelWon(TourLanguage l) => Level(l) + Find(FIRST_LEVEL_ITEMS) + "; wait 90";
     static string Find(int items) => Repeat($"; waitnode {FIRST_ITEM}; tapnode {FIRST_ITEM}; wait 25", items);
@@ -119,10 +119,10 @@ public static class TourStops
         new("world-settings", Seeded, l => $"{Profile(l)}; tapnode {PROFILE_POPUP}/wAdvanced/mAction; wait 60"),
         new("world-language", Seeded, l => $"{Profile(l)}; tapnode {PROFILE_POPUP}/wLanguage/mAction; wait 60"),
         new("world-upper-floor-open", UpperFloorOpen, l => $"{World(l)}; drag 1500 800 1500 300 6; wait 60"),
-        new("world-being-info", Seeded, l => $"{World(l)}; waitnode {CAT}; tapnode {CAT}; wait 60"),
+        new("world-being-info", Seeded, l => $"{World(l)}; waitnode {CAT}; tapnode {CAT}; wait 60; tapnode {Action("wInfo")}; wait 60"),
         new("world-compose", PianoPlaying, Compose),
         new("world-compose-confirm", PianoPlaying, ComposeConfirm),
-        new("world-song-composed", PianoPlaying, l => $"{ComposeConfirm(l)}; tapnode {COMPOSE_CONFIRM}; wait 60"),
+        new("world-song-composed", PianoPlaying, l => $"{ComposeConfirm(l)}; tapnode {COMPOSE_CONFIRM}", SettleFrames: 10),
         new("world-avatars", Seeded, l => $"{Profile(l)}; tapnode {PROFILE_POPUP}/mAvatar; wait 60"),
         new("world-name-edit", Seeded, l => $"{Profile(l)}; tapnode {PROFILE_POPUP}/mTabs/mPlayerNameEdit; wait 60"),
         new("world-help", Seeded, l => $"{World(l)}; key f1; wait 30"),
@@ -140,8 +140,9 @@ public static class TourStops
         new("level-start", Seeded, LevelStart),
         new("level-playing", Seeded, Level),
         new("level-pause", Seeded, l => $"{Level(l)}; tapnode {PAUSE}"),
-        new("level-hint", Seeded, l => $"{Level(l)}; tapnode {HINT}; wait 30"),
-        new("level-blocked", Seeded, l => Level(l) + Repeat($"; {TAP_NOWHERE}; wait 10", 5) + "; wait 30"),
+        new("level-hint", Seeded, l => $"{Level(l)}; tapnode {HINT}", SettleFrames: 20),
+        // Each bad tap within 0.8 s of the one before, however slowly a loaded machine draws its frames.
+        new("level-blocked", Seeded, l => Level(l) + Repeat($"; {TAP_NOWHERE}; wait 2", 5) + "; wait 30"),
         // The level's two minutes pass as game seconds, one a frame.
         new("level-lost", FirstLevel, l => $"{Level(l)}; skip 125; wait 60"),
         new("level-won", FirstLevel, LevelWon),
