@@ -200,6 +200,21 @@ public sealed class Playthrough : IDisposable
         return Frame();
     }
 
+    /// <summary>
+    /// Plays an input script (the window's <c>--script</c> steps: taps on nodes, waits, keys …) one step a frame
+    /// to its end, so a tour stop is reached headless as the window reaches it.
+    /// </summary>
+    public FrameRecord Play(string script)
+    {
+        var steps = InputScript.Parse(script);
+        while (!steps.Finished)
+        {
+            steps.Feed(Host.Backend.Input, Host.Scene);
+            Frame();
+        }
+        return LastFrame;
+    }
+
     // ---- What the player sees
 
     /// <summary>The screens composed and not hidden, by their root's name, in the set's update order (the splash last).</summary>
