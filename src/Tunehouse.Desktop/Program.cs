@@ -14,7 +14,7 @@ public static class Program
         try
         {
             options = DesktopOptions.Parse(args);
-            if (options.Script is not null) Input.InputScript.Parse(options.Script);
+            if (options.Script is not null) Platform.InputScript.Parse(options.Script);
         }
         catch (FormatException e)
         {

@@ -59,8 +59,8 @@ internal static unsafe class ScreenCapture
                 $"{item.Source.Path}\t{item.Kind}\t{b.X:0.#} {b.Y:0.#} {b.Width:0.#} {b.Height:0.#}\t{item.Color}\t{item.Texture?.Name}");
             if (item.Kind == DrawKind.Text && item.Source.Drawable is Label label)
             {
-                var box = BoxOnScreen(item, view);
-                var glyphs = GlyphExtent(list, item);
+                var box = TextExtents.Box(item, view);
+                var glyphs = TextExtents.Glyphs(item, view);
                 text.Append(CultureInfo.InvariantCulture, $"\tbox {box.X:0.#} {box.Y:0.#} {box.Width:0.#} {box.Height:0.#}");
                 text.Append(CultureInfo.InvariantCulture, $"\tglyphs {glyphs.X:0.#} {glyphs.Y:0.#} {glyphs.Width:0.#} {glyphs.Height:0.#}");
                 text.Append('\t').AppendJoin("\\n", label.DrawnLines().Select(line => line.Replace("\t", " ")));
@@ -68,35 +68,5 @@ internal static unsafe class ScreenCapture
             text.Append('\n');
         }
         return text.ToString();
-    }
-
-    static RectF BoxOnScreen(in DrawItem item, Matrix3x2 view)
-    {
-        var matrix = item.Pass == DrawPass.World ? item.Source.WorldMatrix * view : item.Source.WorldMatrix;
-        var local = item.Source.Rect!.LocalBounds;
-        Span<Vector2> corners = [new(local.X, local.Y), new(local.Right, local.Y), new(local.Right, local.Top), new(local.X, local.Top)];
-        return Extent(corners, matrix);
-    }
-
-    static RectF GlyphExtent(DrawList list, in DrawItem item)
-    {
-        var vertices = list.Vertices.Slice(item.FirstVertex, item.VertexCount);
-        Span<Vector2> positions = vertices.Length <= 4096 ? stackalloc Vector2[vertices.Length] : new Vector2[vertices.Length];
-        for (int i = 0; i < vertices.Length; i++) positions[i] = vertices[i].Position;
-        return Extent(positions, Matrix3x2.Identity);
-    }
-
-    static RectF Extent(ReadOnlySpan<Vector2> points, Matrix3x2 matrix)
-    {
-        if (points.IsEmpty) return default;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var point in points)
-        {
-            var p = Vector2.Transform(point, matrix);
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Numerics;
 using Raylib_cs;
 using Tunehouse.Platform;
+using Tunehouse.Playthrough;
 
 namespace Tunehouse.Desktop.Tour;
 
@@ -10,12 +12,6 @@ namespace Tunehouse.Desktop.Tour;
 /// </summary>
 internal static class ShotCheck
 {
-    // Glyph quads carry a little padding around the ink; an overflow smaller than this is not visible.
-    const float TOLERANCE = 3f;
-
-    // The node every scrolled strip's content hangs under.
-    const string SCROLLED_STRIP = "/mScrollView/";
-
     /// <summary>The problems of the shot at <paramref name="png"/> (its frame list beside it), one line each.</summary>
     public static List<string> Problems(string png)
     {
@@ -31,28 +27,13 @@ internal static class ShotCheck
     /// <summary>Texts drawn off the screen or out of their box, from a frame list's lines.</summary>
     public static IEnumerable<string> TextProblems(IReadOnlyList<string> lines)
     {
-        var screenSize = Numbers(lines[0]["screen ".Length..]);
-        var screen = new RectF(0, 0, screenSize[0], screenSize[1]);
-        foreach (var line in lines.Skip(1))
-        {
-            var columns = line.Split('\t');
-            if (columns.Length < 8 || columns[1] != "Text") continue;
-            var box = Rect(columns[5], "box ");
-            var glyphs = Rect(columns[6], "glyphs ");
-            string what = $"'{columns[^1]}' ({columns[0]})";
-            // A text wholly off the screen is one slid away (a hidden bar), and one in a scrolled strip is meant to
-            // run past the edge: only another text the edge cuts shows wrong.
-            bool scrolled = columns[0].Contains(SCROLLED_STRIP, StringComparison.Ordinal);
-            if (glyphs.Overlaps(screen) && !Inside(glyphs, screen) && !scrolled) yield return $"{what} is cut by the screen's edge: glyphs {Show(glyphs)} on a {screen.Width}x{screen.Height} screen";
-            else if (!Inside(glyphs, box)) yield return $"{what} runs out of its box: glyphs {Show(glyphs)}, box {Show(box)}";
-        }
+        var screen = Numbers(lines[0]["screen ".Length..]);
+        var texts = from line in lines.Skip(1)
+                    let columns = line.Split('\t')
+                    where columns.Length >= 8 && columns[1] == "Text"
+                    select new DrawnText(columns[0], columns[^1], Rect(columns[5], "box "), Rect(columns[6], "glyphs "));
+        return TextPlacement.Problems(texts, new Vector2(screen[0], screen[1]));
     }
-
-    static bool Inside(RectF inner, RectF outer) =>
-        inner.X >= outer.X - TOLERANCE && inner.Y >= outer.Y - TOLERANCE
-        && inner.Right <= outer.Right + TOLERANCE && inner.Top <= outer.Top + TOLERANCE;
-
-    static string Show(RectF r) => string.Create(CultureInfo.InvariantCulture, $"{r.X:0} {r.Y:0} {r.Width:0}x{r.Height:0}");
 
     static RectF Rect(string column, string prefix)
     {

@@ -5,11 +5,12 @@ namespace Tunehouse.Platform.Headless;
 /// <summary>
 /// One thing drawn: the node's path, what kind of drawable, its sprite or texture name or text, the
 /// screen quad (corners counter-clockwise from the rectangle's bottom-left, in pixels, y up), its
-/// screen bounds and its colour with group alpha applied. A label also gives its lines as wrapped, markup removed.
+/// screen bounds and its colour with group alpha applied. A label also gives its lines as wrapped, markup removed,
+/// its box (the label's rectangle on screen) and the extent of its glyphs.
 /// </summary>
 public sealed record DrawRecord(
     string NodePath, DrawKind Kind, DrawPass Pass, string? SpriteName, string? TextureName, string? Text,
-    Vector2[] Quad, RectF Bounds, Rgba32 Color, Material Material, string[]? Lines);
+    Vector2[] Quad, RectF Bounds, Rgba32 Color, Material Material, string[]? Lines, RectF TextBox = default, RectF GlyphExtent = default);
 
 /// <summary>What one headless frame drew, in draw order, and the sounds, addresses and log lines it produced.</summary>
 public sealed class FrameRecord(

@@ -113,7 +113,8 @@ public sealed class HeadlessHost : IDisposable
             };
             var label = item.Kind == DrawKind.Text ? (Label)drawable! : null;
             string[]? lines = label?.DrawnLines();
-            draws.Add(new DrawRecord(item.Source.Path, item.Kind, item.Pass, sprite, item.Texture?.Name, label?.Text, quad, b, item.Color, item.Material, lines));
+            var (box, glyphs) = label is null ? default : (TextExtents.Box(item, Scene.Camera.View), TextExtents.Glyphs(item, Scene.Camera.View));
+            draws.Add(new DrawRecord(item.Source.Path, item.Kind, item.Pass, sprite, item.Texture?.Name, label?.Text, quad, b, item.Color, item.Material, lines, box, glyphs));
         }
         var sounds = Backend.Audio.Events.Skip(_soundsSeen).ToList();
         var urls = Backend.Services.OpenedUrls.Skip(_urlsSeen).ToList();

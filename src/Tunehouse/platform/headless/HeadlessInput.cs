@@ -6,7 +6,7 @@ namespace Tunehouse.Platform.Headless;
 /// Scripted input: what the test queues between frames becomes the next frame's input, in order,
 /// so a press and a release queued together form a tap within one frame.
 /// </summary>
-public sealed class HeadlessInput : IInputDevice
+public sealed class HeadlessInput : IInputDevice, IScriptedInput
 {
     readonly List<PointerTransition> _pendingPointer = [];
     readonly List<TextInputEvent> _pendingText = [];
@@ -49,6 +49,8 @@ public sealed class HeadlessInput : IInputDevice
 
     /// <summary>Queues a pointer change for the next frame.</summary>
     public void Queue(PointerPhase phase, Vector2 position) => _pendingPointer.Add(new PointerTransition(phase, position));
+
+    void IScriptedInput.QueuePointer(PointerPhase phase, Vector2 position) => Queue(phase, position);
 
     /// <summary>Queues a key press, with Shift held through the frame or not; editing keys also reach the focused text entry.</summary>
     public void QueueKey(Key key, bool withShift = false)

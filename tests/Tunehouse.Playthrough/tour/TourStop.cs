@@ -1,9 +1,7 @@
-using Tunehouse.Playthrough;
-
-namespace Tunehouse.Desktop.Tour;
+namespace Tunehouse.Playthrough;
 
 /// <summary>The two languages the game speaks, as the tour names them in its file names.</summary>
-internal sealed record TourLanguage(string Code, int LanguageID, string SplashFlag)
+public sealed record TourLanguage(string Code, int LanguageID, string SplashFlag)
 {
     /// <summary>English and Serbian.</summary>
     public static readonly TourLanguage[] All =
@@ -18,7 +16,7 @@ internal sealed record TourLanguage(string Code, int LanguageID, string SplashFl
 /// it (given the language, for the stops that choose it on the splash), photographed <see cref="SettleFrames"/>
 /// frames after the script so its animations have come to rest.
 /// </summary>
-internal sealed record TourStop(string Name, SaveState State, Func<TourLanguage, string> Script, int SettleFrames = 45)
+public sealed record TourStop(string Name, SaveState State, Func<TourLanguage, string> Script, int SettleFrames = 45)
 {
     /// <summary>The file name of its shot in <paramref name="language"/> at a size.</summary>
     public string ShotName(TourLanguage language, (int Width, int Height) size) => $"{Name}-{language.Code}-{size.Width}x{size.Height}";

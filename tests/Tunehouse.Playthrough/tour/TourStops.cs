@@ -1,12 +1,10 @@
-using Tunehouse.Playthrough;
-
-namespace Tunehouse.Desktop.Tour;
+namespace Tunehouse.Playthrough;
 
 /// <summary>
 /// Every screen and popup the tour photographs, in order: a screen that lands is one more row. Scripts
 /// are built from the steps before them, so each row says only what it adds.
 /// </summary>
-internal static class TourStops
+public static class TourStops
 {
     /// <summary>The window sizes every stop is photographed at: 16:9 and 16:10.</summary>
     public static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1680, 1050)];

@@ -1,11 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Tunehouse.Platform;
+namespace Tunehouse.Platform;
 
-namespace Tunehouse.Desktop.Input;
-
-/// <summary>Where a script's steps go: the window's input queue, or a recorder in tests.</summary>
-internal interface IScriptedInput
+/// <summary>Where a script's steps go: the window's input queue, the headless input, or a recorder in tests.</summary>
+public interface IScriptedInput
 {
     /// <summary>Queues a pointer change (screen pixels, bottom-left origin).</summary>
     void QueuePointer(PointerPhase phase, Vector2 position);
@@ -29,7 +27,7 @@ internal interface IScriptedInput
 /// exists and would take a tap, at most <see cref="WAIT_NODE_FRAMES"/> frames: a loaded machine reaches a
 /// screen in its own time).
 /// </summary>
-internal sealed class InputScript
+public sealed class InputScript
 {
     /// <summary>The frames <c>waitnode</c> waits before it stops the script.</summary>
     public const int WAIT_NODE_FRAMES = 3600;
@@ -72,7 +70,7 @@ internal sealed class InputScript
                         $"Input script step {number} ('waitnode {rest}'): after {WAIT_NODE_FRAMES} frames {why}")), 1)
                     : throw Error(number, step, "it needs the path of a node"),
                 "drag" => Drag(rest, number),
-                "key" => KeyMap.ParseWithShift(rest) is ({ } key, bool shift)
+                "key" => KeyNames.ParseWithShift(rest) is ({ } key, bool shift)
                     ? Once(i => i.QueueKey(key, shift))
                     : throw Error(number, step, $"'{rest}' is not a key name"),
                 "type" => rest.Length > 0 ? Once(i => i.QueueTyping(rest)) : throw Error(number, step, "nothing to type"),
