@@ -129,12 +129,12 @@ public static class TourStops
         new("world-being-info", Seeded, l => $"{World(l)}; waitnode {CAT}; tapnode {CAT}; wait 60; tapnode {Action("wInfo")}; wait 60"),
         new("world-compose", PianoPlaying, Compose),
         new("world-compose-confirm", PianoPlaying, ComposeConfirm),
-        new("world-song-composed", PianoPlaying, l => $"{ComposeConfirm(l)}; tapnode {COMPOSE_CONFIRM}", SettleFrames: 10),
+        new("world-song-composed", PianoPlaying, l => $"{ComposeConfirm(l)}; tapnode {COMPOSE_CONFIRM}", SettleFrames: 4),
         new("world-avatars", Seeded, l => $"{Profile(l)}; tapnode {PROFILE_POPUP}/mAvatar; wait 60"),
         new("world-name-edit", Seeded, l => $"{Profile(l)}; tapnode {PROFILE_POPUP}/mTabs/mPlayerNameEdit; wait 60"),
         new("world-help", Seeded, l => $"{World(l)}; key f1; wait 30"),
         // The developer console opens in debug builds only (the tour's own build is one).
-        new("world-console", Seeded, l => $"{World(l)}; key backquote; wait 30"),
+        new("world-console", Seeded, l => $"{World(l)}; key backquote; wait 30; type home"),
         new("world-repairing", Seeded, l => $"{Piano(l)}; tapnode {Action("wRepair")}; wait 60"),
         new("battle-pass", Seeded, Pass),
         new("battle-pass-buy", PianoPlaying, l => $"{Pass(l)}; waitnode {PIANO_SKIN_TAG}; tapnode {PIANO_SKIN_TAG}; wait 60"),
@@ -145,17 +145,18 @@ public static class TourStops
         new("shop-offer-bought", Seeded, l => $"{Shop(l)}; tapnode {OFFER}", SettleFrames: 30),
         new("shop-buy", Seeded, ShopBuy),
         new("shop-bought", Seeded, l => $"{ShopBuy(l)}; tapnode {SHOP_BUY}; wait 30"),
-        new("shop-short", NoGems, l => $"{ShopBuy(l)}; tapnode {SHOP_BUY}; wait 30"),
+        // The message saying which currency is short rises and fades within a second.
+        new("shop-short", NoGems, l => $"{ShopBuy(l)}; tapnode {SHOP_BUY}", SettleFrames: 8),
         new("album-chapters", Seeded, Album),
         new("album-page", Seeded, AlbumPage),
-        new("album-no-batteries", NoBatteries, l => $"{AlbumPage(l)}; waitnode {PICTURE}; tapnode {PICTURE}", SettleFrames: 20),
+        new("album-no-batteries", NoBatteries, l => $"{AlbumPage(l)}; waitnode {PICTURE}; tapnode {PICTURE}", SettleFrames: 8),
         new("album-challenges", ChallengesOpen, l => $"{Album(l)}; waitnode {CHALLENGES}; tapnode {CHALLENGES}; wait 100"),
         new("level-start", Seeded, LevelStart),
         new("level-playing", Seeded, Level),
         new("level-pause", Seeded, l => $"{Level(l)}; tapnode {PAUSE}"),
-        new("level-hint", Seeded, l => $"{Level(l)}; tapnode {HINT}", SettleFrames: 20),
-        // Each bad tap within 0.8 s of the one before, however slowly a loaded machine draws its frames.
-        new("level-blocked", Seeded, l => Level(l) + Repeat($"; {TAP_NOWHERE}; wait 2", 5) + "; wait 30"),
+        new("level-hint", Seeded, l => $"{Level(l)}; tapnode {HINT}", SettleFrames: 8),
+        // Each bad tap within 0.8 s of the one before, and the shot well inside the five-second block, however slowly a loaded machine draws its frames.
+        new("level-blocked", Seeded, l => Level(l) + Repeat($"; {TAP_NOWHERE}; wait 2", 5), SettleFrames: 10),
         // The level's two minutes pass as game seconds, one a frame.
         new("level-lost", FirstLevel, l => $"{Level(l)}; skip 125; wait 60"),
         new("level-won", FirstLevel, LevelWon),
