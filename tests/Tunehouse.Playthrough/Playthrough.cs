@@ -210,7 +210,7 @@ public sealed class Playthrough : IDisposable
         while (!steps.Finished)
         {
             steps.Feed(Host.Backend.Input, Host.Scene);
-            Frame();
+            Frame(steps.FrameTime ?? FRAME);
         }
         return LastFrame;
     }

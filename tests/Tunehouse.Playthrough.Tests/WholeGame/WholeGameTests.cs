@@ -267,6 +267,7 @@ public sealed class WholeGameTests
             Assert.Equal(HopaScene.HOPA_TYPE_CHALLENGE, album.Hopa.Type);
             int tickets = Player.Tickets.Amount, levels = album.Hopa.MaxLevel - album.Hopa.CurentLevel;
             HopaScene slot = album.Hopa;
+            int played = slot.HopaSceneID;
             for (int i = 0; i < levels; i++)
             {
                 StartLevel();
@@ -274,8 +275,9 @@ public sealed class WholeGameTests
             }
             Assert.Equal(tickets - levels * slot.Cost, Player.Tickets.Amount);
             Assert.Equal(HopaScene.STATE_ON_COOLDOWN, game.State.ActiveAlbum.SelectedHopa.State);
-            string[] resting = [GameState.GetStringLocal(1024), string.Format(GameState.GetStringLocal(1023), GameState.GetBpHopaBestTime(album.Hopa))];
-            Assert.Contains(game.TextAt(STATUS), resting);
+            // The slot shows the scene drawn for its next round by now; its status speaks of the round just done.
+            int best = GameState.persist.hopas.GetBestTime(played);
+            Assert.Equal(best > 0 ? string.Format(GameState.GetStringLocal(1023), best) : GameState.GetStringLocal(1024), game.TextAt(STATUS));
             // A slot at rest takes no ticket.
             album.TapPicture(wait: false);
             game.Seconds(0.5f);
