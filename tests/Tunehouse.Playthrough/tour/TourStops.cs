@@ -21,6 +21,7 @@ public static class TourStops
     const string ACTIONS = "SWorldSticky/wRoomObjectActions/mHorizontalLayout";
     const string GUIDE = "STutorialSticky/wTutorialStory/mBgRoot/mBg";
     const string COINS_TAB = "SShop/wShopNavbar/mBtnsRoot/wShopNavbarBtn2/mBtn";
+    const string BATTERIES_TAB = "SShop/wShopNavbar/mBtnsRoot/wShopNavbarBtn3/mBtn";
     const string COIN_PACK = "SShop/wShopSections/mScrollView/wShopSection2/mShopItemsRoot/wShopItem0/mAction";
     const string CHAPTER_1 = "SAlbum/wAlbumChooser/mBg/wChapterBtn0/mAction";
     const string PICTURE = "SAlbum/wAlbumTop/mPictureRoot/mScaleRoot/mPicture";
@@ -143,6 +144,7 @@ public static class TourStops
         new("shop", Seeded, Shop),
         new("shop-offer-contents", Seeded, l => $"{Shop(l)}; tapnode {OFFER_INFO}; wait 60"),
         new("shop-offer-bought", Seeded, l => $"{Shop(l)}; tapnode {OFFER}", SettleFrames: 30),
+        new("shop-batteries", Seeded, l => $"{Shop(l)}; tapnode {BATTERIES_TAB}; wait 90"),
         new("shop-buy", Seeded, ShopBuy),
         new("shop-bought", Seeded, l => $"{ShopBuy(l)}; tapnode {SHOP_BUY}; wait 30"),
         // The message saying which currency is short rises and fades within a second.

@@ -32,7 +32,8 @@ public sealed class WCurrencyFillable : MWidget
         mBar = MFactory.CreateMButton(root, MFactory.DEFAULT_SPRITE, "mBar", 0, 0, 1);
         mFill = MFactory.CreateMFillable(root, MFactory.DEFAULT_SPRITE, "mFill", 22, -1, 1).SetFillAmount(0);
         mAmount = MFactory.CreateMText(root, 0, "mAmount", 134, 7, 30).SetAlignment((int)TextAlignment.MiddleLeft).SetSize(AMOUNT_WIDTH, AMOUNT_HEIGHT);
-        mRestoreTime = MFactory.CreateMText(root, "", "mRestoreTime", -135, 32, 25).SetAlignment((int)TextAlignment.MiddleRight);
+        // Right-aligned over the bar's right part; a minutes count keeps a space after it ("12min "), so the box ends a little past the bar.
+        mRestoreTime = MFactory.CreateMText(root, "", "mRestoreTime", -5, 32, 25).SetSize(260, 40).SetAlignment((int)TextAlignment.MiddleRight);
         mRestoreTime.Hide();
     }
 
