@@ -26,6 +26,9 @@ sealed record Field(string Name, FieldKind Kind, int Capacity = 0)
 {
     /// <summary>The name as a JSON key, escaped once.</summary>
     public JsonEncodedText JsonName { get; } = JsonEncodedText.Encode(Name);
+
+    /// <summary>Whether the decoded value is a string (else a long).</summary>
+    public bool IsText => Kind is FieldKind.DateTime or FieldKind.ByteString or FieldKind.CharString;
 }
 
 /// <summary>The layout of one client command: exact payload size and its fields in order.</summary>

@@ -4,13 +4,13 @@ using Tunehouse.Server.Storage;
 
 namespace Tunehouse.Server.Tests;
 
-/// <summary>A batch written many rows a statement, each key once, leaves exactly the state that writing its events one by one leaves.</summary>
+/// <summary>A batch written many rows a statement, each key once, leaves exactly the state that writing its events one by one leaves, in one commit or over many of varying size on one connection.</summary>
 public sealed class BatchFoldTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("tunehouse-folds-").FullName;
     readonly List<string> schemas = [];
 
-    static readonly string[] Sections = ["account", "snapshot", "room_objects", "rooms", "scenes", "skins", "tutorial_steps", "songs", "event_count"];
+    static readonly string[] Sections = ["account", "snapshot", "room_objects", "rooms", "scenes", "skins", "tutorial_steps", "songs", "event_count", "recent_events"];
 
     public static TheoryData<string> Engines => TestStorage.Engines;
 
@@ -27,17 +27,30 @@ public sealed class BatchFoldTests : IDisposable
         // Each event its own time, so that the stored times show whose values a row holds.
         events = [.. events.Select((e, i) => e with { ReceivedAtMs = 1_700_000_000_000 + i })];
 
-        var batched = Storage(engine, "batched");
         var single = Storage(engine, "single");
-        using (var statements = new Statements(batched)) statements.Commit(events, _ => { });
         using (var statements = new Statements(single))
             foreach (var e in events) statements.Commit([e], _ => { });
+        var batched = Storage(engine, "batched");
+        using (var statements = new Statements(batched)) statements.Commit(events, _ => { });
+        // Commits that reuse one connection's statements with fewer, then more, rows than the one before.
+        var chunked = Storage(engine, "chunked");
+        using (var statements = new Statements(chunked))
+            for (int first = 0; first < events.Count;)
+            {
+                int count = Math.Min(random.Next(1, 80), events.Count - first);
+                statements.Commit(events.GetRange(first, count), _ => { });
+                first += count;
+            }
 
         foreach (string account in accounts)
         {
-            AccountReport one = AccountReport.Load(batched, account), other = AccountReport.Load(single, account);
-            foreach (string section in Sections)
-                Assert.Equal(Text(other.Rows(section)), Text(one.Rows(section)));
+            var expected = AccountReport.Load(single, account);
+            foreach (var db in new[] { batched, chunked })
+            {
+                var report = AccountReport.Load(db, account);
+                foreach (string section in Sections)
+                    Assert.Equal(Text(expected.Rows(section)), Text(report.Rows(section)));
+            }
         }
     }
 

@@ -49,6 +49,8 @@ public class ServerLoadBench
     Database db = null!;
     DbConnection? bare;
     DbCommand? insert;
+    DbBatch? insertBatch;
+    DbBatchCommand[] batchInserts = [];
     object[][] bareRows = [];
 
     static string Key(string method, string engine, int offered) => $"{method}/{engine}/{offered}";
@@ -103,6 +105,22 @@ public class ServerLoadBench
             parameter.ParameterName = name;
             insert.Parameters.Add(parameter);
         }
+        if (bare.CanCreateBatch) MakeInsertBatch();
+    }
+
+    // The batch and its commands are made once and refilled, with the server's positional placeholders, so that the
+    // loop spends nothing on building statements and the driver sends one prepared insert a row.
+    void MakeInsertBatch()
+    {
+        insertBatch = bare!.CreateBatch();
+        string text = PostgresStatements.Positional(Folds.InsertEvent, Folds.Events.Parameters(1));
+        batchInserts = [.. Enumerable.Range(0, Settings.BatchSize).Select(_ =>
+        {
+            var command = insertBatch.CreateBatchCommand();
+            command.CommandText = text;
+            for (int p = 0; p < Folds.Events.Columns.Length; p++) command.Parameters.Add(command.CreateParameter());
+            return command;
+        })];
     }
 
     /// <summary>Every client sends one session in one write; done when the server has answered that all of it is stored.</summary>
@@ -172,21 +190,14 @@ public class ServerLoadBench
 
     void InsertAsOneBatch(int first, int count, long at, DbTransaction transaction)
     {
-        using var batch = bare!.CreateBatch();
+        var batch = insertBatch!;
+        batch.BatchCommands.Clear();
         batch.Transaction = transaction;
-        string[] names = Folds.Events.Parameters(1);
-        for (int i = first; i < first + count; i++)
+        for (int i = 0; i < count; i++)
         {
-            var row = bareRows[i];
-            var command = batch.CreateBatchCommand();
-            command.CommandText = Folds.InsertEvent;
-            for (int p = 0; p < row.Length; p++)
-            {
-                var parameter = command.CreateParameter();
-                parameter.ParameterName = names[p];
-                parameter.Value = p == row.Length - 1 ? at : row[p];
-                command.Parameters.Add(parameter);
-            }
+            var row = bareRows[first + i];
+            var command = batchInserts[i];
+            for (int p = 0; p < row.Length; p++) command.Parameters[p].Value = p == row.Length - 1 ? at : row[p];
             batch.BatchCommands.Add(command);
         }
         batch.ExecuteNonQuery();
@@ -198,6 +209,7 @@ public class ServerLoadBench
         foreach (var client in clients) client.Dispose();
         server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         insert?.Dispose();
+        insertBatch?.Dispose();
         bare?.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Directory.Delete(folder, recursive: true);

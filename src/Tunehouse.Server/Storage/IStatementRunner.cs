@@ -17,6 +17,9 @@ interface IStatementRunner : IDisposable
     /// <summary>Runs or queues the statement; the ticket tells <see cref="Changed"/> which one.</summary>
     int Run();
 
+    /// <summary>Runs or queues the statements writing <paramref name="rows"/> (at least one) through <paramref name="write"/>, in their order.</summary>
+    void WriteRows(RowWrite write, IRowValues rows);
+
     /// <summary>Runs whatever is still queued.</summary>
     void Flush();
 

@@ -13,7 +13,7 @@ namespace Tunehouse.Server.Storage;
 /// <param name="LatestWins">Whether a later event of a key overwrites the row (else the first one stays).</param>
 sealed record RowWrite(string Table, (string Column, string Parameter)[] Columns, int KeyColumns, bool LatestWins)
 {
-    /// <summary>Most rows in one statement.</summary>
+    /// <summary>Most rows in one statement of <see cref="Sql"/>.</summary>
     public const int MaxRows = 64;
 
     readonly string?[] sql = new string?[MaxRows + 1];
@@ -25,13 +25,17 @@ sealed record RowWrite(string Table, (string Column, string Parameter)[] Columns
     /// <summary>The parameter names of <see cref="Sql"/>, row by row in column order.</summary>
     public string[] Parameters(int rows) => parameters[rows] ??= [.. Enumerable.Range(0, rows).SelectMany(i => Columns.Select(c => c.Parameter + i))];
 
+    /// <summary>The table's column names, comma-separated in the write's order.</summary>
+    public string ColumnList { get; } = string.Join(", ", Columns.Select(c => c.Column));
+
+    /// <summary>What a row whose key is already there does (empty for a log, which only grows).</summary>
+    public string OnConflict { get; } = KeyColumns == 0 ? "" :
+        $" ON CONFLICT ({string.Join(", ", Columns.Take(KeyColumns).Select(c => c.Column))}) DO " +
+        (LatestWins ? "UPDATE SET " + string.Join(", ", Columns.Skip(KeyColumns).Select(c => $"{c.Column} = excluded.{c.Column}")) : "NOTHING");
+
     string BuildSql(int rows)
     {
         string values = string.Join(", ", Enumerable.Range(0, rows).Select(i => "(" + string.Join(", ", Columns.Select(c => c.Parameter + i)) + ")"));
-        string text = $"INSERT INTO {Table} ({string.Join(", ", Columns.Select(c => c.Column))}) VALUES {values}";
-        if (KeyColumns == 0) return text;
-        string key = string.Join(", ", Columns.Take(KeyColumns).Select(c => c.Column));
-        string change = LatestWins ? "UPDATE SET " + string.Join(", ", Columns.Skip(KeyColumns).Select(c => $"{c.Column} = excluded.{c.Column}")) : "NOTHING";
-        return $"{text} ON CONFLICT ({key}) DO {change}";
+        return $"INSERT INTO {Table} ({ColumnList}) VALUES {values}{OnConflict}";
     }
 }

@@ -30,15 +30,40 @@ sealed class SqliteStatements(SqliteConnection connection) : IStatementRunner
     /// <inheritdoc/>
     public void Bind(int parameter, object value)
     {
-        var statement = current!.Statement;
-        int position = current.Positions[parameter];
-        int result = value switch
+        switch (value)
         {
-            long number => raw.sqlite3_bind_int64(statement, position, number),
-            string text => raw.sqlite3_bind_text(statement, position, text),
-            _ => throw new InvalidOperationException($"no binding for a {value.GetType().Name}"),
-        };
-        Check(result);
+            case long number:
+                BindNumber(parameter, number);
+                break;
+            case string text:
+                BindText(parameter, text);
+                break;
+            default:
+                throw new InvalidOperationException($"no binding for a {value.GetType().Name}");
+        }
+    }
+
+    void BindNumber(int parameter, long value) => Check(raw.sqlite3_bind_int64(current!.Statement, current.Positions[parameter], value));
+
+    void BindText(int parameter, string value) => Check(raw.sqlite3_bind_text(current!.Statement, current.Positions[parameter], value));
+
+    /// <inheritdoc/>
+    /// <remarks>Up to <see cref="RowWrite.MaxRows"/> rows of values a statement.</remarks>
+    public void WriteRows(RowWrite write, IRowValues rows)
+    {
+        int columns = write.Columns.Length;
+        for (int first = 0; first < rows.Count; first += RowWrite.MaxRows)
+        {
+            int count = Math.Min(RowWrite.MaxRows, rows.Count - first);
+            Start(write.Sql(count), write.Parameters(count));
+            for (int r = 0; r < count; r++)
+                for (int c = 0; c < columns; c++)
+                {
+                    if (rows.IsText(c)) BindText(r * columns + c, rows.Text(first + r, c));
+                    else BindNumber(r * columns + c, rows.Number(first + r, c));
+                }
+            Run();
+        }
     }
 
     /// <inheritdoc/>

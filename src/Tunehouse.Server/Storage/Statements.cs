@@ -1,6 +1,7 @@
 using System.Data.Common;
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 
 namespace Tunehouse.Server.Storage;
 
@@ -13,13 +14,14 @@ namespace Tunehouse.Server.Storage;
 /// tables with other commands run event by event in arrival order, and the folds into tables of
 /// their own write each key once, many rows a statement, with the row that event-by-event writing
 /// would leave. Where the driver can send many statements in one round trip (PostgreSQL) the whole
-/// batch goes as one; the embedded engine has no round trips to save and runs its own prepared
-/// statements one after another. Either way the statements and their order are the same.
+/// batch goes as one, each table's rows in one statement of arrays; the embedded engine has no
+/// round trips to save and runs its own prepared statements of many rows one after another.
+/// Either way the rows written and their order are the same.
 /// </remarks>
 sealed partial class Statements : IDisposable
 {
     /// <summary>One statement with, for each of its parameters, where the value comes from.</summary>
-    sealed record Plan(string Sql, string[] Parameters, int[] Sources)
+    sealed record Plan(string Sql, string[] Parameters, int[] Sources, bool[] IsText)
     {
         // Sources below zero are the event's own columns; the rest index the decoded fields.
         const int Account = -1, At = -2, Command = -3, Fields = -4;
@@ -27,22 +29,33 @@ sealed partial class Statements : IDisposable
         public static Plan For(string sql, CommandLayout? layout) =>
             For(sql, ParameterPattern().Matches(sql).Select(m => m.Value).Distinct().ToArray(), layout);
 
-        public static Plan For(string sql, string[] names, CommandLayout? layout) => new(sql, names, names.Select(name => name switch
+        public static Plan For(string sql, string[] names, CommandLayout? layout)
         {
-            "@account" => Account,
-            "@at" => At,
-            "@command" => Command,
-            "@fields" => Fields,
-            _ => Array.FindIndex(layout?.Fields ?? [], f => "@" + f.Name == name) is >= 0 and var i ? i : throw new InvalidOperationException($"{layout?.Name}: no field for {name}"),
-        }).ToArray());
+            int[] sources = [.. names.Select(name => name switch
+            {
+                "@account" => Account,
+                "@at" => At,
+                "@command" => Command,
+                "@fields" => Fields,
+                _ => Array.FindIndex(layout?.Fields ?? [], f => "@" + f.Name == name) is >= 0 and var i ? i : throw new InvalidOperationException($"{layout?.Name}: no field for {name}"),
+            })];
+            return new(sql, names, sources, [.. sources.Select(source => source is Account or Fields || source >= 0 && layout!.Fields[source].IsText)]);
+        }
 
-        public object Value(int parameter, ProgressEvent e) => Sources[parameter] switch
+        public object Value(int parameter, ProgressEvent e) => IsText[parameter] ? Text(parameter, e) : Number(parameter, e);
+
+        public string Text(int parameter, ProgressEvent e) => Sources[parameter] switch
         {
             Account => e.Account,
-            At => e.ReceivedAtMs,
-            Command => (long)e.Layout.Command,
             Fields => e.FieldsJson,
-            var field => e.Values[field],
+            var field => (string)e.Values[field],
+        };
+
+        public long Number(int parameter, ProgressEvent e) => Sources[parameter] switch
+        {
+            At => e.ReceivedAtMs,
+            Command => e.Layout.Command,
+            var field => (long)e.Values[field],
         };
 
         public bool CreatesUnknownAccount => Sql == Folds.CreateUnknownAccount;
@@ -65,32 +78,45 @@ sealed partial class Statements : IDisposable
             keyFields.Length > 1 ? (long)e.Values[Row.Sources[keyFields[1]]] : 0);
     }
 
-    /// <summary>The rows a batch writes into one table of its own, each key once.</summary>
-    sealed class RowGroup(RowPlan plan)
+    /// <summary>The rows a batch writes into one table of its own, each key once (a log takes every event).</summary>
+    sealed class RowGroup(RowPlan plan) : IRowValues
     {
         public readonly RowPlan Plan = plan;
-        public readonly List<ProgressEvent> Rows = [];
+        readonly List<ProgressEvent> rows = [];
         readonly Dictionary<RowKey, int> at = [];
+
+        public int Count => rows.Count;
+
+        public bool IsText(int column) => Plan.Row.IsText[column];
+
+        public string Text(int row, int column) => Plan.Row.Text(column, rows[row]);
+
+        public long Number(int row, int column) => Plan.Row.Number(column, rows[row]);
 
         public void Add(ProgressEvent e)
         {
+            if (Plan.Write.KeyColumns == 0)
+            {
+                rows.Add(e);
+                return;
+            }
             var key = Plan.Key(e);
             if (!at.TryGetValue(key, out int i))
             {
-                at[key] = Rows.Count;
-                Rows.Add(e);
+                at[key] = rows.Count;
+                rows.Add(e);
             }
-            else if (Plan.Write.LatestWins) Rows[i] = e;
+            else if (Plan.Write.LatestWins) rows[i] = e;
         }
 
         public void Clear()
         {
-            Rows.Clear();
+            rows.Clear();
             at.Clear();
         }
     }
 
-    static readonly RowPlan EventLog = new(Folds.Events, null);
+    static readonly RowPlan EventLogPlan = new(Folds.Events, null);
 
     // Per command: the folds run in arrival order, and the write into a table of its own.
     static readonly Dictionary<ushort, (Plan[] InOrder, RowPlan? Row)> Plans = CommandLayout.Every.ToDictionary(
@@ -99,6 +125,7 @@ sealed partial class Statements : IDisposable
 
     readonly DbConnection connection;
     readonly IStatementRunner runner;
+    readonly RowGroup eventLog = new(EventLogPlan);
     readonly Dictionary<RowWrite, RowGroup> groups = new(ReferenceEqualityComparer.Instance);
     readonly List<(int Ticket, string Account)> logins = [];
 
@@ -106,19 +133,21 @@ sealed partial class Statements : IDisposable
     public Statements(Database db)
     {
         connection = db.Open();
-        runner = connection is SqliteConnection embedded ? new SqliteStatements(embedded) : new BatchStatements(connection);
+        runner = connection is SqliteConnection embedded ? new SqliteStatements(embedded) : new PostgresStatements((NpgsqlConnection)connection);
     }
 
     /// <summary>Logs each event and folds it into its account's state, all in one transaction; logs the accounts that a login created because they were unknown.</summary>
     public void Commit(IReadOnlyList<ProgressEvent> events, Action<string> log)
     {
         // Cleared first: a try that failed half-way leaves its rows behind.
+        eventLog.Clear();
         foreach (var group in groups.Values) group.Clear();
         logins.Clear();
         using (var transaction = connection.BeginTransaction())
         {
             runner.Begin(transaction);
-            WriteRows(EventLog, events);
+            foreach (var e in events) eventLog.Add(e);
+            runner.WriteRows(eventLog.Plan.Write, eventLog);
             foreach (var e in events)
             {
                 var (inOrder, row) = Plans[e.Layout.Command];
@@ -131,7 +160,8 @@ sealed partial class Statements : IDisposable
                 }
                 if (row != null) GroupOf(row).Add(e);
             }
-            foreach (var group in groups.Values) WriteRows(group.Plan, group.Rows);
+            foreach (var group in groups.Values)
+                if (group.Count > 0) runner.WriteRows(group.Plan.Write, group);
             runner.Flush();
             transaction.Commit();
         }
@@ -139,24 +169,10 @@ sealed partial class Statements : IDisposable
             if (runner.Changed(ticket) == 1) log($"login from an unknown account {account}: created it with defaults");
     }
 
-
     RowGroup GroupOf(RowPlan plan)
     {
         if (!groups.TryGetValue(plan.Write, out var group)) groups[plan.Write] = group = new RowGroup(plan);
         return group;
-    }
-
-    void WriteRows(RowPlan plan, IReadOnlyList<ProgressEvent> rows)
-    {
-        int columns = plan.Row.Parameters.Length;
-        for (int first = 0; first < rows.Count; first += RowWrite.MaxRows)
-        {
-            int count = Math.Min(RowWrite.MaxRows, rows.Count - first);
-            runner.Start(plan.Write.Sql(count), plan.Write.Parameters(count));
-            for (int r = 0; r < count; r++)
-                for (int p = 0; p < columns; p++) runner.Bind(r * columns + p, plan.Row.Value(p, rows[first + r]));
-            runner.Run();
-        }
     }
 
     /// <summary>Keeps an event that cannot be stored, with the error it met, in the dead-letter table.</summary>
