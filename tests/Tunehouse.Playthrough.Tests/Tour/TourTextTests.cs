@@ -5,7 +5,8 @@ namespace Tunehouse.Playthrough.Tests.Tour;
 
 /// <summary>
 /// Every stop of the screenshot tour reached headless by its own script, in both languages at both sizes:
-/// no text drawn off the screen or out of its box, at the normal size and with large text on.
+/// no text drawn off the screen or out of its box, at the normal size and with large text on. A label still
+/// in the box every label starts with is reported too: only the box of what it sits on shows whether it fits.
 /// </summary>
 public sealed class TourTextTests
 {
@@ -30,13 +31,26 @@ public sealed class TourTextTests
         game.Play(stop.Script(language));
         game.Frames(stop.SettleFrames);
 
-        var screen = new Vector2(width, height);
-        var normal = TextPlacement.Problems(TextPlacement.Of(game.LastFrame), screen).ToList();
+        var normal = Problems(game);
         MAccessibility.Set(largeText: true, clearHints: false, reducedMotion: false);
-        var large = TextPlacement.Problems(TextPlacement.Of(game.Frame()), screen).ToList();
+        game.Frame();
+        var large = Problems(game);
         MAccessibility.Set(largeText: false, clearHints: false, reducedMotion: false);
 
         Assert.True(normal.Count + large.Count == 0,
             $"{stop.ShotName(language, (width, height))}:\n" + string.Concat(normal.Select(p => $"  {p}\n")) + string.Concat(large.Select(p => $"  large text: {p}\n")));
+    }
+
+    static List<string> Problems(Playthrough game)
+    {
+        var texts = TextPlacement.Of(game.LastFrame).ToList();
+        var screen = new Vector2(game.Host.Backend.Screen.Width, game.Host.Backend.Screen.Height);
+        return
+        [
+            .. TextPlacement.Problems(texts, screen),
+            .. from text in texts
+               where game.Node(text.Path).Rect!.Size == Tunehouse.Platform.Node.DefaultLabelSize
+               select $"'{text.Text}' ({text.Path}) has no box of its own",
+        ];
     }
 }
