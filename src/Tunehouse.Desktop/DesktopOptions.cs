@@ -13,7 +13,8 @@ internal sealed record DesktopOptions
           --fps N                  frame-rate cap, 0 for none (default 60)
           --screenshot PATH        write a PNG of the window, and PATH.frame.txt listing what was drawn, then exit
           --after-frames N         take the screenshot N frames after start (after the script, with --script); default 10
-          --script STEPS|FILE      play taps and keys first: "tap X Y; wait N; key space; type text" (X, Y from the bottom-left)
+          --script STEPS|FILE      play taps and keys first: "tap X Y; wait N; key space; type text" (X, Y from the bottom-left;
+                                   "skip N": N frames of one game second each)
           --frame-log              log frame times every 120 frames and a summary at exit
           --cpu-textures           decode compressed textures on the CPU even when the GPU reads them
           --gallery                show the UI gallery (every kind of element, English and Serbian) instead of the game

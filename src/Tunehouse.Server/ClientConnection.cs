@@ -8,8 +8,9 @@ namespace Tunehouse.Server;
 
 /// <summary>
 /// One game connected to the server. The wire carries no credentials, only the account id in
-/// each header, so a connection speaks for the one account its first packet (a create or a
-/// login) names; packets naming any other account are dropped. Anything that cannot be framed or
+/// each header, so a connection speaks for the one account its first packet names: a create or a
+/// login at start-up, or any report from a game that reconnected on its return to the foreground,
+/// which does not log in again. Packets naming any other account are dropped. Anything that cannot be framed or
 /// decoded, a flood beyond the command rate, or a connection gone quiet costs that connection,
 /// never the server.
 /// </summary>
@@ -137,9 +138,9 @@ sealed class ClientConnection : IEventOrigin, IThreadPoolWorkItem
         }
         if (account == null)
         {
-            if (layout.Command is not (Commands.CMSG_CREATE_ACCOUNT or Commands.CMSG_LOGIN) || header.AccountId.Length == 0)
+            if (header.AccountId.Length == 0)
             {
-                Close("the first packet is not a create or login", ref counters.ClosedBadInput);
+                Close("the first packet names no account", ref counters.ClosedBadInput);
                 return;
             }
             account = header.AccountId;

@@ -96,7 +96,8 @@ public class EconomyContentTests
             {
                 Assert.Equal(0, data.shopItems.GetType(item).x);
                 int currency = (int)data.shopItems.GetPrice(item).y;
-                if (GameCurrencies.Contains(currency)) Assert.Equal(GEM, currency);
+                // Game-currency packs cost gems or coins, never the currency they give.
+                if (GameCurrencies.Contains(currency)) Assert.True(currency is GEM or COIN && currency != data.shopItems.GetType(item).y, $"item {item} price");
                 else Assert.Contains(data.shopItems.GetType(item).y, new[] { 0, 1, 2, 3, 5 });
                 if (data.shopItems.GetPctSave(item) != 0) Assert.True(data.shopItems.GetExtraTxt(item).id > 0, $"item {item} saves without a caption");
                 Assert.True(c.HasTexture(c.En(data.shopItems.GetAsset(item).id)) && c.HasTexture(c.En(data.shopItems.GetIcon(item).id)), $"item {item} pictures");

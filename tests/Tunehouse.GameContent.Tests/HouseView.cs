@@ -7,7 +7,7 @@ public static class HouseView
 {
     public const int TYPE_INSTRUMENT = 1, TYPE_FLOOR = 2, TYPE_WALL = 3, TYPE_BACKGROUND = 4, TYPE_MISC = 5, TYPE_BEING = 6;
     public const uint FLAG_MOVABLE = 0x2, FLAG_MAIN_WALL = 0x4, FLAG_SECONDARY_WALL = 0x8;
-    public const int CLASSIC = 1, NOTE = 4, STAR = 5, GEM = 1;
+    public const int CLASSIC = 1, NOTE = 4, STAR = 5, GEM = 1, COIN = 0;
 
     /// <summary>Every object id listed in a room's six groups and its beings, in list order.</summary>
     public static List<int> ObjectsOf(Readonly data, int room)

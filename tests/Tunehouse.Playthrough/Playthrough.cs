@@ -30,30 +30,37 @@ public sealed class Playthrough : IDisposable
 
     string archive;
 
-    Playthrough(SaveState state, int width, int height, bool withServer, string archive, bool shippedFonts)
+    Playthrough(SaveState state, int width, int height, bool withServer, bool realServer, string archive, bool shippedFonts)
     {
         (this.width, this.height, this.archive, this.shippedFonts) = (width, height, archive, shippedFonts);
         Folder = Directory.CreateTempSubdirectory("tunehouse-playthrough-").FullName;
         SaveSeeder.Seed(state, Folder, archive, utcNow);
-        Server = withServer ? new LoopbackGameServer() : null;
+        if (withServer && realServer) RealServer = new RealGameServer();
+        else if (withServer) Server = new LoopbackGameServer();
         Launch();
     }
 
     /// <summary>
     /// Launches the game over an installation in <paramref name="state"/> on a screen of the given size, with a loopback
-    /// server unless <paramref name="withServer"/> is false, playing the real archive or the one <paramref name="archive"/> names.
+    /// server unless <paramref name="withServer"/> is false (the recording one, or the game's own with
+    /// <paramref name="realServer"/>), playing the real archive or the one <paramref name="archive"/> names.
     /// Texts are laid out by a font whose every glyph is the same box, or with <paramref name="shippedFonts"/> by the
     /// window's own fonts' metrics, so they wrap and fit as the player sees them.
     /// </summary>
     public static Playthrough Start(SaveState? state = null, int width = 1920, int height = 1080, bool withServer = true, string? archive = null,
-        bool shippedFonts = false) =>
-        new(state ?? SaveState.Fresh, width, height, withServer, archive ?? GameArchive.Path, shippedFonts);
+        bool realServer = false, bool shippedFonts = false) =>
+        new(state ?? SaveState.Fresh, width, height, withServer, realServer, archive ?? GameArchive.Path, shippedFonts);
 
     /// <summary>The installation's data folder: profile, saves, the archive's copy.</summary>
     public string Folder { get; }
 
-    /// <summary>The game server, or null when the game plays without one.</summary>
+    /// <summary>The recording game server, or null when the game plays without one or against the real one.</summary>
     public LoopbackGameServer? Server { get; }
+
+    /// <summary>The game's own server, when the playthrough was started with it.</summary>
+    public RealGameServer? RealServer { get; }
+
+    ServerEndpoint? Listening => Server?.Endpoint ?? RealServer?.Endpoint;
 
     /// <summary>The host of the current launch.</summary>
     public HeadlessHost Host { get; private set; } = null!;
@@ -90,9 +97,12 @@ public sealed class Playthrough : IDisposable
     public FrameRecord Frame(float deltaTime = FRAME)
     {
         // Frames run far faster than real time; a loopback connection is given the real time it needs to
-        // complete within the game's connection window, as it would on a machine.
-        if (Server is not null && !Init.loaded && Init.SetupStep == CONNECTION_CHECK_STEP)
+        // complete within the game's connection window, or before the first report after a return to the
+        // foreground, as it would on a machine.
+        if (Listening is not null && !Init.loaded && Init.SetupStep == CONNECTION_CHECK_STEP)
             SpinWait.SpinUntil(() => Init.mClient.AsyncConnected, TimeSpan.FromSeconds(10));
+        if (Listening is not null && Init.loaded && !Init.mClient.AsyncConnectFinished)
+            SpinWait.SpinUntil(() => Init.mClient.AsyncConnectFinished, TimeSpan.FromSeconds(10));
         utcNow += TimeSpan.FromSeconds(deltaTime);
         Host.Backend.Services.AdvanceClock(TimeSpan.FromSeconds(deltaTime));
         lastFrame = Host.Step(deltaTime);
@@ -204,7 +214,7 @@ public sealed class Playthrough : IDisposable
         while (!steps.Finished)
         {
             steps.Feed(Host.Backend.Input, Host.Scene);
-            Frame();
+            Frame(steps.FrameTime ?? FRAME);
         }
         return LastFrame;
     }
@@ -279,7 +289,7 @@ public sealed class Playthrough : IDisposable
         services.BundledArchivePath = archive;
         services.UtcNow = utcNow;
         foreach (var (name, bytes) in Resources.Value) services.Resources[name] = bytes;
-        var endpoint = Server?.Endpoint ?? new ServerEndpoint("127.0.0.1", "127.0.0.1", FreedPort());
+        var endpoint = Listening ?? new ServerEndpoint("127.0.0.1", "127.0.0.1", FreedPort());
         app.Game = Init = new MInit(Host.Engine, client: new MClient(endpoint));
         Host.Start();
     }
@@ -289,6 +299,7 @@ public sealed class Playthrough : IDisposable
     {
         Host.Dispose();
         Server?.Dispose();
+        RealServer?.Dispose();
         ProcessState.Reset(null);
         Directory.Delete(Folder, recursive: true);
     }

@@ -33,7 +33,6 @@ public sealed class BadInputTests : IAsyncLifetime
         { "account id longer than its field", With(Login("a"), 5, 31), 0 },
         { "truncated header, then silence", Login("a")[..20], 0 },
         { "slow sender", Login("a"), 150 },
-        { "first packet is not a login", RawClient.Packet(Commands.CMSG_COMPLETE_TUT_STEP, "a", [8, 0]), 0 },
         { "login with a payload", RawClient.Packet(Commands.CMSG_LOGIN, "a", [1, 2, 3, 4]), 0 },
         { "a command the game never sends", RawClient.Packet(6, "a", []), 0 },
         { "a server command", RawClient.Packet(Commands.SMSG_ACCOUNT_CONNECTED, "a", []), 0 },

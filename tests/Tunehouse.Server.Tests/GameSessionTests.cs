@@ -87,6 +87,34 @@ public sealed class GameSessionTests : IDisposable
         Assert.Contains(log, line => line.Contains("unknown account " + account));
     }
 
+    [Theory]
+    [MemberData(nameof(TestStorage.Engines), MemberType = typeof(TestStorage))]
+    public async Task AGameBackInTheForegroundReportsOnWithoutLoggingInAgain(string engine)
+    {
+        var settings = TestStorage.Settings(engine, folder);
+        string account = TestStorage.UniqueAccount("back");
+        var log = new List<string>();
+        var profile = new PlayerProfile(Path.Join(folder, "Player.mdf"), () => Created);
+        profile.account.ID = account;
+        await using (var server = GameServer.Start(settings, line => { lock (log) log.Add(line); }))
+        {
+            Connect(server.Port);
+            ServerApi.BindPlayerProfile(profile);
+            GameState.persist = Saves();
+            ServerApi.CreateAccount(profile);
+            Assert.True(Poll.Until(() => Volatile.Read(ref profile.account.Connected)));
+            ServerApi.Disconnect(profile, loaded: true);
+
+            // The focus is back: a new connection whose first packet is a report.
+            Connect(server.Port);
+            ServerApi.HopaWin(4, 2, 75);
+            ServerApi.Disconnect(profile, loaded: true);
+            Assert.True(Poll.Until(() => TestStorage.Report(settings, account).EventCount == 4));
+        }
+        Assert.Equal([(4L, 2L)], TestStorage.Report(settings, account).Rows("scenes").Select(r => ((long)r["scene_id"]!, (long)r["level"]!)));
+        Assert.DoesNotContain(log, line => line.StartsWith("closed", StringComparison.Ordinal));
+    }
+
     static void Connect(int port) => ServerApiClient.Bind(new ServerEndpoint("127.0.0.1", "127.0.0.1", port));
 
     Persist Saves()

@@ -24,7 +24,10 @@ static class ShopDriver
     public const int OFFER_TAB = 0, GEMS_TAB = 1, COINS_TAB = 2, LAST_TAB = 4;
 
     /// <summary>The card of item <paramref name="item"/> in the pack section of tab <paramref name="tab"/>.</summary>
-    public static string Card(int tab, int item) => $"{STRIP}/wShopSection{tab}/mShopItemsRoot/wShopItem{item}/mAction";
+    public static string Card(int tab, int item) => CardPart(tab, item, "mAction");
+
+    /// <summary>A part of that card: "mPrice", "mCurrencyIcon", "mAmount", ...</summary>
+    public static string CardPart(int tab, int item, string part) => $"{STRIP}/wShopSection{tab}/mShopItemsRoot/wShopItem{item}/{part}";
 
     /// <summary>Tab <paramref name="tab"/> of the navigation bar.</summary>
     public static string Tab(int tab) => $"SShop/wShopNavbar/mBtnsRoot/wShopNavbarBtn{tab}/mBtn";

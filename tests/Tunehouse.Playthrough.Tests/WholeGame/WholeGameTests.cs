@@ -22,7 +22,7 @@ public sealed class WholeGameTests
 {
     const float PICTURE_SETTLES = 1.3f;
     const int SERBIAN = 1, STORY_COST = 15, LEVEL_REWARD = 100, LAST_CLUE_LEVEL = 7, SCENES = 5;
-    const int VIOLIN = 26;
+    const int VIOLIN = 26, BATTERIES_TAB = 3;
     const string RATE_US_NO = "SAlbum/wRateUsPopup/mPopup/mNoBtn";
     const string ALBUM_TOP_BACK = "SAlbum/wAlbumTop/mBack";
     const string ALBUM_BACK = "SAlbum/mBackBtn";
@@ -32,7 +32,7 @@ public sealed class WholeGameTests
     [Fact]
     public void A_new_player_plays_from_the_splash_through_the_tutorial_a_challenge_the_first_chapter_the_upper_floor_and_the_shop_and_a_second_launch_resumes()
     {
-        using var game = Playthrough.Start(SaveState.Fresh);
+        using var game = Playthrough.Start(SaveState.Fresh, realServer: true);
         var album = new AlbumPlayer(game);
         var tutorial = new TutorialWalk(game);
         var walk = new Walk(game, album);
@@ -54,7 +54,7 @@ public sealed class WholeGameTests
         walk.Shop();
         walk.English();
 
-        game.Quit();
+        walk.Quit();
         walk.AssertSaved();
         walk.AssertReports();
 
@@ -66,6 +66,9 @@ public sealed class WholeGameTests
     sealed class Walk(Playthrough game, AlbumPlayer album)
     {
         Player Player => game.State.ActivePlayer;
+
+        // Each time the player left the game, saving and sending the session's summary.
+        int departures;
 
         public void Splash()
         {
@@ -184,6 +187,7 @@ public sealed class WholeGameTests
             if (Player.Batteries.Amount >= STORY_COST) return;
             int scene = album.Hopa.HopaSceneID, level = album.Hopa.CurentLevel;
             game.Host.SetFocus(false);
+            departures++;
             game.Frame();
             Assert.Equal(level, game.Saved<_Hopas>().GetCurrentLvl(scene));
             Assert.Equal(Player.Coins.Amount, game.Saved<_Currencies>().GetValue(CurrencyID.COIN));
@@ -221,25 +225,37 @@ public sealed class WholeGameTests
             game.Seconds(1.5f);
         }
 
+        // Gems for money, then coins for gems, then batteries for coins: each price's currency drawn on its card.
         public void Shop()
         {
             Go(game, SHOP_BUTTON, SScenes.SCENE_SHOP);
-            int gems = Held(CurrencyID.GEM), coins = Held(CurrencyID.COIN);
+            int gems = Held(CurrencyID.GEM), coins = Held(CurrencyID.COIN), batteries = Held(CurrencyID.BATTERY);
             game.TapNode(Tab(GEMS_TAB));
             game.Seconds(1f);
             game.TapNode(Card(GEMS_TAB, 0));
             game.Seconds(1f);
             Assert.Equal(gems + 80, Held(CurrencyID.GEM));
 
-            game.TapNode(Tab(COINS_TAB));
+            BuyWithConfirmation(COINS_TAB, "UI_Gem", "10");
+            Assert.Equal((coins + 500, gems + 70), (Held(CurrencyID.COIN), Held(CurrencyID.GEM)));
+            game.Until(() => game.TextAt("SShop/wCurrencies/wCoins/mAmount") == $"{coins + 500}", 4, "the coin bar counted up");
+
+            BuyWithConfirmation(BATTERIES_TAB, "UI_Coin", "500");
+            Assert.Equal((coins, gems + 70, batteries + 20), (Held(CurrencyID.COIN), Held(CurrencyID.GEM), Held(CurrencyID.BATTERY)));
+            game.Until(() => game.TextAt("SShop/wCurrencies/wCoins/mAmount") == $"{coins}", 4, "the coin bar counted down");
+            Go(game, BACK, SScenes.SCENE_WORLD);
+        }
+
+        // The first card of a tab, priced in a game currency: its price as drawn, then bought through the confirmation.
+        void BuyWithConfirmation(int tab, string currencyIcon, string price)
+        {
+            game.TapNode(Tab(tab));
             game.Seconds(1f);
-            game.TapNode(Card(COINS_TAB, 0));
+            Assert.Equal((currencyIcon, price), (game.LastFrame.Find(CardPart(tab, 0, "mCurrencyIcon"))?.SpriteName, game.TextAt(CardPart(tab, 0, "mPrice"))));
+            game.TapNode(Card(tab, 0));
             game.Seconds(0.6f);
             game.TapNode(BUY);
             game.Seconds(1.5f);
-            Assert.Equal((coins + 500, gems + 70), (Held(CurrencyID.COIN), Held(CurrencyID.GEM)));
-            game.Until(() => game.TextAt("SShop/wCurrencies/wCoins/mAmount") == $"{coins + 500}", 4, "the coin bar counted up");
-            Go(game, BACK, SScenes.SCENE_WORLD);
         }
 
         public void Challenge()
@@ -249,6 +265,7 @@ public sealed class WholeGameTests
             Assert.Equal(HopaScene.HOPA_TYPE_CHALLENGE, album.Hopa.Type);
             int tickets = Player.Tickets.Amount, levels = album.Hopa.MaxLevel - album.Hopa.CurentLevel;
             HopaScene slot = album.Hopa;
+            int played = slot.HopaSceneID;
             for (int i = 0; i < levels; i++)
             {
                 StartLevel();
@@ -256,8 +273,9 @@ public sealed class WholeGameTests
             }
             Assert.Equal(tickets - levels * slot.Cost, Player.Tickets.Amount);
             Assert.Equal(HopaScene.STATE_ON_COOLDOWN, game.State.ActiveAlbum.SelectedHopa.State);
-            string[] resting = [GameState.GetStringLocal(1024), string.Format(GameState.GetStringLocal(1023), GameState.GetBpHopaBestTime(album.Hopa))];
-            Assert.Contains(game.TextAt(STATUS), resting);
+            // The slot shows the scene drawn for its next round by now; its status speaks of the round just done.
+            int best = GameState.persist.hopas.GetBestTime(played);
+            Assert.Equal(best > 0 ? string.Format(GameState.GetStringLocal(1023), best) : GameState.GetStringLocal(1024), game.TextAt(STATUS));
             // A slot at rest takes no ticket.
             album.TapPicture(wait: false);
             game.Seconds(0.5f);
@@ -276,6 +294,12 @@ public sealed class WholeGameTests
             TapAndWait(game, Close(PROFILE));
         }
 
+        public void Quit()
+        {
+            game.Quit();
+            departures++;
+        }
+
         public void AssertSaved()
         {
             var hopas = game.Saved<_Hopas>();
@@ -285,22 +309,22 @@ public sealed class WholeGameTests
             Assert.Equal(0, game.SavedProfile()!.language.ID);
         }
 
-        // Every report the walk made reached the server, in the order it was made.
+        // Every report the walk made reached the game's own server and was stored, in the order it was made.
         public void AssertReports()
         {
-            var server = game.Server!;
-            SpinWait.SpinUntil(() => server.Commands.Contains(Commands.CMSG_BUY_SKIN), TimeSpan.FromSeconds(10));
-            var received = server.Received;
-            static int U16(ReceivedPacket p, int at) => BinaryPrimitives.ReadUInt16LittleEndian(p.Payload.AsSpan(at));
+            var server = game.RealServer!;
+            string account = game.SavedProfile()!.account.ID;
+            var events = server.EventsOnce(account, e => e.Count(s => s.Command == Commands.CMSG_PLAYER_DISCONNECTED) == departures);
+            Assert.DoesNotContain(server.Log, line => line.StartsWith("closed", StringComparison.Ordinal));
+            IEnumerable<StoredEvent> Of(int command) => events.Where(e => e.Command == command);
 
-            var steps = received.Where(p => p.Command == Commands.CMSG_COMPLETE_TUT_STEP).Select(p => U16(p, p.Payload.Length - 2));
-            Assert.Equal([1, 2, 3, 4, 8, 9, 6, 5, 7, 10, 13, 11, 12], steps);
+            Assert.Equal(Commands.CMSG_CREATE_ACCOUNT, events[0].Command);
+            Assert.Equal([1, 2, 3, 4, 8, 9, 6, 5, 7, 10, 13, 11, 12], Of(Commands.CMSG_COMPLETE_TUT_STEP).Select(e => (int)e["stepId"]));
             // The story wins: each scene's levels in turn, none lost to the focus losses between them.
-            var wins = received.Where(p => p.Command == Commands.CMSG_HOPA_WIN).Select(p => (U16(p, 0), U16(p, 2)));
             var expected = from scene in Enumerable.Range(1, SCENES) from level in Enumerable.Range(1, LAST_CLUE_LEVEL + 1) select (scene, level);
-            Assert.Equal(expected, wins);
+            Assert.Equal(expected, Of(Commands.CMSG_HOPA_WIN).Select(e => ((int)e["sceneId"], (int)e["level"])));
             // The milestones in the walk's order: the first level, the song, the skin, the rest of the chapter, the floor.
-            var commands = received.Select(p => p.Command).ToList();
+            var commands = events.Select(e => e.Command).ToList();
             int[] milestones =
             [
                 commands.IndexOf(Commands.CMSG_HOPA_WIN), commands.IndexOf(Commands.CMSG_COMPOSE_SONG), commands.IndexOf(Commands.CMSG_BUY_SKIN),
@@ -308,8 +332,20 @@ public sealed class WholeGameTests
             ];
             Assert.DoesNotContain(-1, milestones);
             Assert.Equal(milestones.Order(), milestones);
-            Assert.Single(received, p => p.Command == Commands.CMSG_COMPOSE_SONG);
-            Assert.Single(received, p => p.Command == Commands.CMSG_UNLOCK_ROOM);
+            Assert.Equal(1, Assert.Single(Of(Commands.CMSG_UNLOCK_ROOM))["roomId"]);
+            Assert.Single(Of(Commands.CMSG_COMPOSE_SONG));
+            Assert.Contains(Of(Commands.CMSG_UPDATE_ROOM_OBJECT), e => (e["objectId"], e["activeSkin"]) == (PIANO, SkinID.XMAS));
+
+            // What the server's report makes of them is what the game saved.
+            string[] report = server.Report(account).Split('\n', StringSplitOptions.TrimEntries);
+            var hopas = game.Saved<_Hopas>();
+            foreach (int scene in Enumerable.Range(1, SCENES)) Assert.Contains(report, l => l.StartsWith($"scene_id={scene} level={hopas.GetCurrentLvl(scene)} "));
+            Assert.Contains("room_id=1 unlocked=1 notes=-", report);
+            Assert.Contains($"object_id={PIANO} state=2 active_skin={SkinID.XMAS}", report);
+            var snapshot = Assert.Single(report, l => l.StartsWith($"account={account} "));
+            Assert.Contains($" currency0={game.Saved<_Currencies>().GetValue(CurrencyID.COIN)} ", snapshot);
+            Assert.Contains($" level={game.Saved<_PlayerValues>().GetLevel(0)} ", snapshot);
+            Assert.Equal("dead_letters:", report.Last(l => l.Length > 0));
         }
 
         public void AssertResumed()

@@ -35,7 +35,7 @@ internal sealed class DrawListBuilder
         list.Clear(screen);
         var screenRect = new RectF(0, 0, screen.X, screen.Y);
         var order = _scene.Order;
-        order.Collect();
+        order.CollectDrawn();
         var view = _scene.Camera.View;
         foreach (ref readonly var entry in order.Entries)
         {

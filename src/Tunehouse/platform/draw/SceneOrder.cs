@@ -57,11 +57,20 @@ internal sealed class SceneOrder
         }
     }
 
-    /// <summary>The drawables of the last <see cref="Collect"/>, in draw order.</summary>
+    /// <summary>The drawables of the last <see cref="Collect"/> or <see cref="CollectDrawn"/>, in draw order.</summary>
     internal ReadOnlySpan<Entry> Entries => _entries.AsSpan(0, _entryCount);
 
-    /// <summary>Walks the tree as it stands now and lists every active drawable in draw order.</summary>
-    internal void Collect()
+    /// <summary>Walks the tree as it stands now and lists every active drawable in draw order, as hits see them.</summary>
+    internal void Collect() => Collect(drawnOnly: false);
+
+    /// <summary>
+    /// As <see cref="Collect"/>, leaving out the subtrees under a group of alpha 0: nothing there can draw, and
+    /// hidden screens are kept that way, so skipping them spares the walk most of the tree. Hits still need
+    /// them (alpha never affects input), which is why they use <see cref="Collect"/>.
+    /// </summary>
+    internal void CollectDrawn() => Collect(drawnOnly: true);
+
+    void Collect(bool drawnOnly)
     {
         EnsureShape();
         _entryCount = 0;
@@ -77,11 +86,11 @@ internal sealed class SceneOrder
                 alpha *= g.Alpha;
                 inputOpen &= g.BlocksInput;
             }
-            WalkUnit(unit, alpha, inputOpen);
+            WalkUnit(unit, alpha, inputOpen, drawnOnly);
         }
     }
 
-    void WalkUnit(in Unit unit, float alpha, bool inputOpen)
+    void WalkUnit(in Unit unit, float alpha, bool inputOpen, bool drawnOnly)
     {
         int top = 0;
         Push(ref top, new WalkItem(unit.Root, alpha, inputOpen));
@@ -97,6 +106,8 @@ internal sealed class SceneOrder
                 a *= g.Alpha;
                 open &= g.BlocksInput;
             }
+            // Only an exact 0 stays 0 down the tree; a negative alpha could turn positive again below.
+            if (drawnOnly && a == 0f) continue;
             if (node.Drawable is not null)
             {
                 if (_entryCount == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
