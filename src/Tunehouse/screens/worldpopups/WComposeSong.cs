@@ -37,7 +37,8 @@ public sealed class WComposeSong : MWidget
         if (song.IsCreated)
         {
             mAction.Hide().Disable();
-            mActionTxt.SetText(GameState.GetStringLocal(TEXT_COMPOSED)).SetColor(MColors.GREEN);
+            // Smaller than the button's caption: the longer word has the same face to fill.
+            mActionTxt.SetText(GameState.GetStringLocal(TEXT_COMPOSED)).SetFontSize(38).SetColor(MColors.GREEN).SetPosition(0, ButtonArt.CAPTION_Y);
             mActionIcon.Disable();
             return;
         }
