@@ -49,7 +49,7 @@ public sealed class WComposeConfirmPopup : WPopup
         wStars = new WTab(MFactory.ROOT_WORLD(mBg, "wStars", true));
         wStars.SetPosition(0, -73);
         mAction = MFactory.CreateMButton(mBg, "UI_Btn_Yellow_Small", "mAction", 0, -215, 1).ConfirmsOnEnter();
-        mActionTxt = MFactory.CreateMText(mAction, "Complete", "mActionTxt", 0, 20, 46);
+        mActionTxt = MFactory.CreateMText(mAction, "Complete", "mActionTxt", 0, ButtonArt.CAPTION_Y, 46).SetSize(ButtonArt.SMALL_CAPTION_WIDTH, ButtonArt.SMALL_CAPTION_HEIGHT);
     }
 
     /// <summary>The song's cost and reward; with <paramref name="show"/> the opening.</summary>

@@ -34,7 +34,7 @@ public sealed class WLanguageChoose : WPopup
         mSrbBtn = MFactory.CreateMButton(mBg, "UI_Lng_Srb", "mSrbBtn", SERBIAN_X, 0, 1);
         mCheckmark = MFactory.CreateMImage(mBg, "UI_Txt_Check", "mCheckmark", 0, 0, 1);
         mAction = MFactory.CreateMButton(mBg, "UI_Btn_Green", "mAction", 0, -206, 1);
-        mActionTxt = MFactory.CreateMText(mAction, "Confirm", "mActionTxt", 0, 23, 52);
+        mActionTxt = MFactory.CreateMText(mAction, "Confirm", "mActionTxt", 0, ButtonArt.CAPTION_Y, 52).SetSize(ButtonArt.CAPTION_WIDTH, ButtonArt.CAPTION_HEIGHT);
     }
 
     MText Name(string text, string name, float x) =>
