@@ -68,7 +68,7 @@ internal static class DesktopHost
 
             bool shoot = !closing && options.ScreenshotPath is not null && (script?.Finished ?? true) && ++framesAfterScript == options.AfterFrames;
             backend.Graphics.BeforeSwap = shoot ? () => Save(options.ScreenshotPath!, engine.DrawList, engine.Scene.Camera.View) : null;
-            engine.Step(game, deltaTime);
+            engine.Step(game, script?.FrameTime ?? deltaTime);
             startup.Observe(engine.DrawList);
             if (shoot)
             {

@@ -13,13 +13,15 @@ internal sealed record DesktopOptions
           --fps N                  frame-rate cap, 0 for none (default 60)
           --screenshot PATH        write a PNG of the window, and PATH.frame.txt listing what was drawn, then exit
           --after-frames N         take the screenshot N frames after start (after the script, with --script); default 10
-          --script STEPS|FILE      play taps and keys first: "tap X Y; wait N; key space; type text" (X, Y from the bottom-left)
+          --script STEPS|FILE      play taps and keys first: "tap X Y; wait N; key space; type text" (X, Y from the bottom-left;
+                                   "skip N": N frames of one game second each)
           --frame-log              log frame times every 120 frames and a summary at exit
           --cpu-textures           decode compressed textures on the CPU even when the GPU reads them
           --gallery                show the UI gallery (every kind of element, English and Serbian) instead of the game
           --demo                   show the engine's demo card instead of the game
           --tour FOLDER            photograph every screen and popup (English and Serbian, 1920x1080 and 1680x1050) into FOLDER
           --tour-only NAMES        with --tour: only the shots whose names contain one of the comma-separated NAMES
+          --tour-large-text        with --tour: every shot with large text on (their names end in -large)
           --scene NAME             once the world is up, open the album on the creator's scene NAME (its folder or English name)
         """;
 
@@ -58,6 +60,9 @@ internal sealed record DesktopOptions
 
     /// <summary>Parts of the tour's shot names to take alone; empty for every shot.</summary>
     public IReadOnlyList<string> TourOnly { get; init; } = [];
+
+    /// <summary>Whether the tour photographs with large text on.</summary>
+    public bool TourLargeText { get; init; }
     /// <summary>The creator's scene the album opens on once the world is up, or null.</summary>
     public string? Scene { get; init; }
 
@@ -83,6 +88,7 @@ internal sealed record DesktopOptions
                 "--demo" => options with { Demo = true },
                 "--tour" => options with { TourFolder = Path.GetFullPath(Value()) },
                 "--tour-only" => options with { TourOnly = Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) },
+                "--tour-large-text" => options with { TourLargeText = true },
                 "--scene" => options with { Scene = Value() },
                 _ => throw new FormatException($"Unknown option '{arg}'."),
             };

@@ -19,8 +19,20 @@ public static class SaveSeeder
         if (state.TutorialCompleted) CompleteTutorial(saves.tutorialSteps);
         foreach (var (id, amount) in state.Currencies) saves.currencies.SetValue(id, amount);
         if (state.Experience > 0) saves.playerValues.SetExperience(0, state.Experience);
-        if (state.Clues > 0) FindClues(saves.hopas, ReadTables(archive), state.Clues);
+        var tables = state.Clues > 0 || state.AtNextClue || state.Repaired.Count > 0 ? ReadTables(archive) : null;
+        if (state.Clues > 0 || state.AtNextClue) FindClues(saves.hopas, tables!, state.Clues, state.AtNextClue);
+        foreach (int id in state.Repaired) Repair(saves, tables!, id);
+        foreach (var (room, notes) in state.RoomNotes) saves.rooms.SetNotes(room, notes);
+        foreach (int room in state.UnlockedRooms) saves.rooms.SetIsUnlocked(room, 1);
         saves.Write();
+    }
+
+    // As a finished repair leaves it: repaired, its first skin (Classic, which every object offers first) owned and worn.
+    static void Repair(Persist saves, Readonly tables, int roomObjectId)
+    {
+        saves.roomObjects.SetState(roomObjectId, RoomObject.STATE_REPAIRED);
+        saves.roomObjects.SetActiveSkin(roomObjectId, SkinID.CLASSIC);
+        saves.roomSkins.SetSkinOwned(tables.roomObjects.GetSkinsId(roomObjectId), 0, 1);
     }
 
     static void WriteProfile(SaveState state, string folder, DateTime utcNow)
@@ -52,25 +64,32 @@ public static class SaveSeeder
         }
     }
 
-    // A clue is found once the scene's level is past the level that hides it.
-    static void FindClues(_Hopas hopas, Readonly tables, int clues)
+    // A clue is found once the scene's level is past the level that hides it; the next clue's level holds it.
+    static void FindClues(_Hopas hopas, Readonly tables, int clues, bool atNextClue)
     {
-        for (int chapter = 1; chapter < tables.hopaChapters.COUNT && clues > 0; chapter++)
+        var hidden = StoryClues(tables).Take(clues + (atNextClue ? 1 : 0)).ToList();
+        if (hidden.Count < clues + (atNextClue ? 1 : 0)) throw new ArgumentOutOfRangeException(nameof(clues), "the story chapters hide fewer clues than asked for");
+        for (int i = 0; i < hidden.Count; i++)
+        {
+            var (hopa, hiddenAt) = hidden[i];
+            hopas.SetCurrentLvl(hopa, Math.Max(hopas.GetCurrentLvl(hopa), i < clues ? hiddenAt + 1 : hiddenAt));
+        }
+    }
+
+    // Every clue of the story chapters in the order they are found: each scene's two clues in turn.
+    static IEnumerable<(int Hopa, int HiddenAt)> StoryClues(Readonly tables)
+    {
+        for (int chapter = 1; chapter < tables.hopaChapters.COUNT; chapter++)
         {
             if (tables.hopaChapters.GetType(chapter) != HopaScene.HOPA_TYPE_STORY) continue;
-            for (int slot = 0; slot < 5 && clues > 0; slot++)
+            for (int slot = 0; slot < 5; slot++)
             {
                 int hopa = tables.hopaChapters.GetH(chapter, slot);
                 if (hopa <= 0) continue;
-                foreach (int hiddenAt in new[] { tables.hopas.GetClue1(hopa).y, tables.hopas.GetClue2(hopa).y })
-                {
-                    if (clues == 0) break;
-                    hopas.SetCurrentLvl(hopa, Math.Max(hopas.GetCurrentLvl(hopa), hiddenAt + 1));
-                    clues--;
-                }
+                yield return (hopa, tables.hopas.GetClue1(hopa).y);
+                yield return (hopa, tables.hopas.GetClue2(hopa).y);
             }
         }
-        if (clues > 0) throw new ArgumentOutOfRangeException(nameof(clues), "the story chapters hide fewer clues than asked for");
     }
 
     static Readonly ReadTables(string archive)

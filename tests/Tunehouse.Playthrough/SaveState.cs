@@ -33,6 +33,21 @@ public sealed record SaveState
     /// <summary>Clues found, counted through the story chapters in order, each scene's two clues in turn.</summary>
     public int Clues { get; init; }
 
+    /// <summary>
+    /// The scene hiding the next clue after <see cref="Clues"/> stands at that clue's level: its intro opens the
+    /// level, and a win shows the clue and the outro.
+    /// </summary>
+    public bool AtNextClue { get; init; }
+
+    /// <summary>Room objects (by id: 9 is the piano) repaired and dressed in their first skin.</summary>
+    public IReadOnlyList<int> Repaired { get; init; } = [];
+
+    /// <summary>Notes waiting to be collected, by room id.</summary>
+    public IReadOnlyDictionary<int, int> RoomNotes { get; init; } = new Dictionary<int, int>();
+
+    /// <summary>Rooms unlocked besides the ground floor, by room id (1 is the upper floor).</summary>
+    public IReadOnlyList<int> UnlockedRooms { get; init; } = [];
+
     /// <summary>The player's experience towards the next level (0 leaves the new player's).</summary>
     public int Experience { get; init; }
 

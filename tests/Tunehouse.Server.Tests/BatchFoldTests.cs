@@ -54,6 +54,39 @@ public sealed class BatchFoldTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Engines))]
+    public void ACommitThatFailsStoresNoneOfItsEvents(string engine)
+    {
+        string account = TestStorage.UniqueAccount("fails");
+        var db = Storage(engine, "fails");
+        ProgressEvent refused;
+        if (engine == "sqlite")
+        {
+            // A rule of the operator's own that one value breaks.
+            using var connection = db.Open();
+            Database.Execute(connection, "CREATE TRIGGER no_song_666 BEFORE INSERT ON songs WHEN NEW.song_id = 666 BEGIN SELECT RAISE(ABORT, 'song 666 is refused'); END");
+            refused = TestEvents.Of(account, Commands.CMSG_COMPOSE_SONG, [0x9A, 0x02]);
+        }
+        else refused = TestEvents.Of(account, Commands.CMSG_CREATE_ACCOUNT, [3, (byte)'a', 0, (byte)'b', .. new byte[CMDSizes.CMSG_CREATE_ACCOUNT - 4]]);
+        // The refused event last, so that every other statement of the commit has run when it fails.
+        ProgressEvent[] events =
+        [
+            TestEvents.Of(account, Commands.CMSG_LOGIN, []),
+            TestEvents.Of(account, Commands.CMSG_COMPLETE_TUT_STEP, [1, 0]),
+            TestEvents.Of(account, Commands.CMSG_UNLOCK_ROOM, [1, 0]),
+            refused,
+        ];
+
+        using (var statements = new Statements(db)) Assert.ThrowsAny<System.Data.Common.DbException>(() => statements.Commit(events, _ => { }));
+
+        var report = AccountReport.Load(db, account);
+        Assert.False(report.Exists);
+        Assert.Equal(0, report.EventCount);
+        Assert.Empty(report.Rows("tutorial_steps"));
+        Assert.Empty(report.Rows("rooms"));
+    }
+
     static ProgressEvent RandomEvent(Random random, string account, int i)
     {
         byte small = (byte)random.Next(3), value = (byte)random.Next(250);

@@ -56,9 +56,7 @@ internal sealed unsafe class RaylibFont : IFont
     float Em(float size) => size / _metrics.UnitsPerEm;
 
     /// <inheritdoc/>
-    public FontLineMetrics GetLineMetrics(float size) => new(
-        _metrics.Ascender * Em(size), -_metrics.Descender * Em(size),
-        (_metrics.Ascender - _metrics.Descender + _metrics.LineGap) * Em(size));
+    public FontLineMetrics GetLineMetrics(float size) => _metrics.LineMetrics(size);
 
     /// <inheritdoc/>
     public bool TryGetGlyph(int codepoint, float size, out Glyph glyph)

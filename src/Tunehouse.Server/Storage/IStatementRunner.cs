@@ -1,12 +1,10 @@
-using System.Data.Common;
-
 namespace Tunehouse.Server.Storage;
 
 /// <summary>How the writer's statements reach one engine: run one at a time, or gathered and sent in one round trip.</summary>
 interface IStatementRunner : IDisposable
 {
-    /// <summary>Starts the statements of one transaction.</summary>
-    void Begin(DbTransaction transaction);
+    /// <summary>Starts the statements of one transaction; disposing what it returns before <see cref="Commit"/> rolls back what ran (null where nothing runs before it).</summary>
+    IDisposable? Begin();
 
     /// <summary>Makes <paramref name="sql"/> (one shared string per statement) the next statement, with these parameter names.</summary>
     void Start(string sql, string[] parameters);
@@ -20,9 +18,9 @@ interface IStatementRunner : IDisposable
     /// <summary>Runs or queues the statements writing <paramref name="rows"/> (at least one) through <paramref name="write"/>, in their order.</summary>
     void WriteRows(RowWrite write, IRowValues rows);
 
-    /// <summary>Runs whatever is still queued.</summary>
-    void Flush();
+    /// <summary>Runs whatever is still queued and commits the transaction; it is stored once this returns.</summary>
+    void Commit();
 
-    /// <summary>The rows the statement of <paramref name="ticket"/> changed (after <see cref="Flush"/>).</summary>
+    /// <summary>The rows the statement of <paramref name="ticket"/> changed (after <see cref="Commit"/>).</summary>
     int Changed(int ticket);
 }

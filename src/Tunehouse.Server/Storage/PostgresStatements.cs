@@ -1,4 +1,3 @@
-using System.Data.Common;
 using Npgsql;
 using NpgsqlTypes;
 
@@ -12,6 +11,10 @@ namespace Tunehouse.Server.Storage;
 /// prepared; statements of many rows of values came in as many texts as row counts and were planned afresh each
 /// time. The batch, its commands, their parameters and the arrays live as long as the connection and are filled
 /// anew for every transaction.
+///
+/// A batch sent outside a transaction block is one implicit transaction of its own, committed before its answer
+/// comes back and rolled back whole if any of its statements fails; so a commit is one round trip, where an
+/// explicit transaction would add one for its COMMIT.
 /// </remarks>
 sealed class PostgresStatements(NpgsqlConnection connection) : IStatementRunner
 {
@@ -95,11 +98,11 @@ sealed class PostgresStatements(NpgsqlConnection connection) : IStatementRunner
     NpgsqlBatchCommand? current;
 
     /// <inheritdoc/>
-    public void Begin(DbTransaction transaction)
+    public IDisposable? Begin()
     {
         batch.BatchCommands.Clear();
         foreach (var commands in statements.Values) commands.Reset();
-        batch.Transaction = (NpgsqlTransaction)transaction;
+        return null;
     }
 
     /// <inheritdoc/>
@@ -129,7 +132,7 @@ sealed class PostgresStatements(NpgsqlConnection connection) : IStatementRunner
     }
 
     /// <inheritdoc/>
-    public void Flush() => batch.ExecuteNonQuery();
+    public void Commit() => batch.ExecuteNonQuery();
 
     /// <inheritdoc/>
     public int Changed(int ticket) => batch.BatchCommands[ticket].RecordsAffected;

@@ -14,12 +14,10 @@ sealed class SqliteStatements(SqliteConnection connection) : IStatementRunner
 
     readonly Dictionary<string, Prepared> prepared = new(ReferenceEqualityComparer.Instance);
     Prepared? current;
+    SqliteTransaction? transaction;
 
     /// <inheritdoc/>
-    public void Begin(System.Data.Common.DbTransaction transaction)
-    {
-        // The transaction is the connection's own; the statements run inside it.
-    }
+    public IDisposable? Begin() => transaction = connection.BeginTransaction();
 
     /// <inheritdoc/>
     public void Start(string sql, string[] parameters)
@@ -84,9 +82,7 @@ sealed class SqliteStatements(SqliteConnection connection) : IStatementRunner
     }
 
     /// <inheritdoc/>
-    public void Flush()
-    {
-    }
+    public void Commit() => transaction!.Commit();
 
     /// <inheritdoc/>
     public int Changed(int ticket) => ticket;

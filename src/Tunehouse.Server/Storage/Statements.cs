@@ -143,9 +143,8 @@ sealed partial class Statements : IDisposable
         eventLog.Clear();
         foreach (var group in groups.Values) group.Clear();
         logins.Clear();
-        using (var transaction = connection.BeginTransaction())
+        using (runner.Begin())
         {
-            runner.Begin(transaction);
             foreach (var e in events) eventLog.Add(e);
             runner.WriteRows(eventLog.Plan.Write, eventLog);
             foreach (var e in events)
@@ -162,8 +161,7 @@ sealed partial class Statements : IDisposable
             }
             foreach (var group in groups.Values)
                 if (group.Count > 0) runner.WriteRows(group.Plan.Write, group);
-            runner.Flush();
-            transaction.Commit();
+            runner.Commit();
         }
         foreach (var (ticket, account) in logins)
             if (runner.Changed(ticket) == 1) log($"login from an unknown account {account}: created it with defaults");

@@ -36,7 +36,7 @@ public static class KeyBindings
         new(new("Down, Page Down, wheel down", "Dole, Page Down, točkić dole"), new("house", "kuća"), new("one floor down", "sprat niže")),
         new(new("Escape", "Escape"), new("house, with a popup open", "kuća, uz otvoren prozor"), new("closes the topmost popup", "zatvara gornji prozor")),
         new(new("Enter", "Enter"), new("a question (compose, buy)", "pitanje (komponovanje, kupovina)"), new("answers yes, as its button does", "potvrđuje, kao njegovo dugme")),
-        new(new("Escape", "Escape"), new("album", "album"), new("back from a picture to the chapters, from the chapters to the house", "nazad sa slike na poglavlja, sa poglavlja u kuću")),
+        new(new("Escape", "Escape"), new("album", "album"), new("back: from a picture to the chapters, then home", "nazad: sa slike na poglavlja, pa u kuću")),
         new(new("Escape", "Escape"), new("hidden-object level", "nivo skrivenih predmeta"), new("pauses the level, or resumes it", "pauzira nivo ili ga nastavlja")),
         new(new("H", "H"), new("hidden-object level", "nivo skrivenih predmeta"), new("takes a hint, as the hint button does", "uzima pomoć, kao dugme za pomoć")),
         new(new("Wheel, held drag", "Točkić, prevlačenje"), new("hidden-object level on a 16:10 window", "nivo skrivenih predmeta u prozoru 16:10"), new("moves the picture sideways", "pomera sliku levo-desno")),

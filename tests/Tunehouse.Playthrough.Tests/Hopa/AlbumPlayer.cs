@@ -21,7 +21,8 @@ sealed class AlbumPlayer(Playthrough game)
     public const string LOSE = "SAlbum/wLoseScreen/mBlocker";
     public const string CLUE = "SAlbum/wClueScreen/mBlocker";
     public const string MESSAGE = "SAlbum/wAlbumTop/mMsgRoot/mMsg";
-    const string TAP_AREAS = "SAlbum/wAlbumTop/mPictureRoot/wHopa/mBg/wHopaItems/mBtnsRoot/mAction";
+    const string ITEMS = "SAlbum/wAlbumTop/mPictureRoot/wHopa/mBg/wHopaItems";
+    const string TAP_AREAS = ITEMS + "/mBtnsRoot/mAction";
 
     public SAlbum Album => game.Scenes.Album;
     public HopaScene Hopa => game.State.ActiveHopa;
@@ -109,6 +110,29 @@ sealed class AlbumPlayer(Playthrough game)
             if (other.IsSearchedFor) area++;
         }
         throw new InvalidOperationException("the item is not in the scene");
+    }
+
+    /// <summary>Taps the start layer in the first frame it takes a tap, while the picture is still growing.</summary>
+    public AlbumPlayer StartAtOnce()
+    {
+        game.Until(() => TakesTaps(START), 2, "the start layer takes taps");
+        game.TapNode(START);
+        return this;
+    }
+
+    /// <summary>Whether a tap on the node's centre would reach it now.</summary>
+    public bool TakesTaps(string path)
+    {
+        var node = game.Node(path);
+        var hit = game.Host.Scene.Pointer.HitTest(game.Host.ScreenCentre(node)).Node;
+        return hit is not null && node.Contains(hit);
+    }
+
+    /// <summary>Taps the middle of the item's picture, where a player aims, whether or not a tap area lies there yet.</summary>
+    public void TapItem(HopaItem item)
+    {
+        var at = game.Host.ScreenCentre(game.Node($"{ITEMS}/wHopaItem{item.VisualID}/mItem"));
+        game.Tap(at.X, at.Y);
     }
 
     /// <summary>Taps one of the items searched for.</summary>

@@ -36,6 +36,27 @@ public sealed class TapTests
         Assert.Equal(pauses.Length + 1, game.SoundsPlayed.Count(s => s == "Sfx_Bad_Tap_2"));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(20)]
+    public void A_tap_on_an_item_searched_for_finds_it_from_the_first_frame_after_the_start_while_the_picture_still_grows(int framesAfterStart)
+    {
+        using var game = Playthrough.Start(SaveState.TutorialDone);
+        var album = new AlbumPlayer(game).OpenAlbum().OpenChapter(0);
+        album.TapPicture(wait: false);
+        album.StartAtOnce();
+        game.Frames(framesAfterStart - 1);
+        Assert.True(album.Album.wHopa.root.GetScale().x < 1, "the picture has already stopped growing");
+        HopaItem item = album.Item(album.Hopa.SearchingFor[0]);
+
+        album.TapItem(item);
+
+        Assert.NotEqual(item.HopaItemID, album.Hopa.SearchingFor[0]);
+        Assert.Equal(0, album.Hopa.BadTapCount);
+        Assert.DoesNotContain("Sfx_Bad_Tap_2", game.SoundsPlayed);
+    }
+
     [Fact]
     public void A_block_stops_the_clock_takes_every_tap_without_counting_it_and_ends_after_5_s()
     {

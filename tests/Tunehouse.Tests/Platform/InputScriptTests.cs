@@ -40,6 +40,19 @@ public class InputScriptTests
             Play("drag 100 100 200 300 2; tapnode SScreen/mButton", scene));
     }
 
+    [Fact]
+    public void A_skip_passes_a_game_second_in_each_of_its_frames_and_every_other_frame_keeps_the_measured_time()
+    {
+        var script = InputScript.Parse("wait 1; skip 3; tap 1 1");
+        var times = new List<float?>();
+        for (int frame = 0; frame < 6; frame++)
+        {
+            script.Feed(new Recorder(), new Scene());
+            times.Add(script.FrameTime);
+        }
+        Assert.Equal([null, 1f, 1f, 1f, null, null], times);
+    }
+
     [Theory]
     [InlineData("tapnode SScreen/mMissing", "there is no node 'SScreen/mMissing'")]
     [InlineData("tapnode SScreen/mCovered", "'SScreen/mCover' is on top of it")]
@@ -81,6 +94,7 @@ public class InputScriptTests
     [InlineData("key shift+", "'shift+' is not a key name")]
     [InlineData("wait 0", "the frame count must be a positive whole number")]
     [InlineData("wait -3", "the frame count must be a positive whole number")]
+    [InlineData("skip 1.5", "the frame count must be a positive whole number")]
     [InlineData("move NaN 1", "it needs two numbers")]
     [InlineData("type", "nothing to type")]
     [InlineData("tapnode", "it needs the path of a node")]

@@ -94,4 +94,27 @@ public sealed class ChallengeSceneTests : IDisposable
         Assert.Equal((expected, expected), (slot.HopaSceneID, GameState.persist.bpHopas.GetHopaId(SLOT)));
         Assert.True(GameState.IsHopaLocked(chapter, slot));
     }
+
+    [Fact]
+    public void A_rested_slot_keeps_the_best_time_of_the_round_it_finished_until_its_cooldown_ends()
+    {
+        HopaChapter chapter = album.Challenge!;
+        HopaScenePreview slot = chapter.HopasPreview[0];
+        GameState.WinHopaLevel(hopa, chapter, slot);
+        Assert.Equal(0, slot.FinishedBestTime);
+        for (int s = 0; s < 9; s++)
+        {
+            bool lost = false;
+            GameState.AdvanceHopaTime(hopa, ref lost);
+        }
+        GameState.WinHopaLevel(hopa, chapter, slot);
+        Assert.Equal(HopaScene.STATE_ON_COOLDOWN, slot.State);
+        Assert.NotEqual(SCENE, slot.HopaSceneID);
+
+        Assert.Equal((9, 9), (slot.FinishedBestTime, GameState.persist.hopas.GetBestTime(SCENE)));
+        GameState.AdvanceBpHopaCdsBy(chapter, 599);
+        Assert.Equal(9, slot.FinishedBestTime);
+        GameState.AdvanceBpHopaCdsBy(chapter, 1);
+        Assert.Equal((HopaScene.STATE_PLAYABLE, 0), (slot.State, slot.FinishedBestTime));
+    }
 }

@@ -62,6 +62,12 @@ public sealed class HopaScenePreview
     public int State;
     /// <summary>The fifth story slot of its chapter.</summary>
     public bool LastInChapter;
+    /// <summary>
+    /// A resting challenge slot's best time on the scene it has just finished; 0 when not known (the slot
+    /// was found at rest when the game started). The slot shows its next scene by then, whose own best
+    /// time says nothing about the round just done.
+    /// </summary>
+    public int FinishedBestTime;
 
     /// <summary>Day of the scene's date.</summary>
     public int Day => GameState.data.hopas.GetDate(HopaSceneID).x;

@@ -53,6 +53,7 @@ public partial class GameState
             if (v <= 0) continue;
             HopaScenePreview preview = previews[previews.Count];
             preview.State = HopaScene.STATE_PLAYABLE;
+            preview.FinishedBestTime = 0;
             if (chapter.Type == HopaScene.HOPA_TYPE_CHALLENGE)
             {
                 SetRandomHopa(chapter, preview, v);
@@ -233,6 +234,7 @@ public partial class GameState
         UpdateTimeString(preview.BPCooldown, total, elapsed);
         if (elapsed < total) return;
         preview.State = HopaScene.STATE_PLAYABLE;
+        preview.FinishedBestTime = 0;
         persist.bpHopas.SetCurrentLvl(bpHopaId, 0);
         persist.bpHopas.SetCdElapsed(bpHopaId, 0);
     }

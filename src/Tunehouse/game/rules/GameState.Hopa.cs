@@ -280,6 +280,7 @@ public partial class GameState
             persist.bpHopas.SetCurrentLvl(hopa.BPHopaID, hopa.CurentLevel);
             if (!last) return;
             hopaPreview.State = HopaScene.STATE_ON_COOLDOWN;
+            hopaPreview.FinishedBestTime = persist.hopas.GetBestTime(hopa.HopaSceneID);
             SetRandomHopa(chapter, hopaPreview, hopa.BPHopaID);
             return;
         }

@@ -289,6 +289,10 @@ public sealed class HopaSystem
     {
         sAlbum.wHopaUI.OnPressed();
         hopa.IsActive = true;
+        // The areas go on the items now: the player's first tap may come in the very next frame, and
+        // without them there it would count as a bad tap.
+        GameState.FilterSearchedHopaItems(hopa);
+        sAlbum.wHopa.wHopaItems.PlaceTapAreas(hopa);
         sAlbum.wHopaEffects.Show();
         timeRunning = true;
         hopaTime = new time(1f);

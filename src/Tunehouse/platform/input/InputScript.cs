@@ -23,30 +23,37 @@ public interface IScriptedInput
 /// <c>drag X1 Y1 X2 Y2 FRAMES</c> (a press, FRAMES frames of even moves, a release),
 /// <c>key NAME</c> (a letter, a digit, space, enter, escape, backspace, up, down, left, right, backquote …;
 /// <c>shift+NAME</c> holds Shift with it),
-/// <c>type TEXT</c>, <c>wait N</c> (N frames with no input) and <c>waitnode PATH</c> (no input until the node
+/// <c>type TEXT</c>, <c>wait N</c> (N frames with no input), <c>waitnode PATH</c> (no input until the node
 /// exists and would take a tap, at most <see cref="WAIT_NODE_FRAMES"/> frames: a loaded machine reaches a
-/// screen in its own time).
+/// screen in its own time) and <c>skip N</c> (N frames with no input that each pass one second of game time,
+/// so a screen that takes minutes of play, such as a level running out of time, is reached in moments).
 /// </summary>
 public sealed class InputScript
 {
     /// <summary>The frames <c>waitnode</c> waits before it stops the script.</summary>
     public const int WAIT_NODE_FRAMES = 3600;
 
+    // One game second a frame: the game's once-a-second clocks tick in every such frame, none is lost.
+    const float SKIPPED_FRAME_TIME = 1f;
+
     // A step's input for one of its frames, by the frame's index within the step; false holds the step at this frame.
     delegate bool StepFrame(IScriptedInput input, Scene scene, int frame);
 
-    readonly List<(StepFrame Apply, int Frames)> _steps;
+    readonly List<(StepFrame Apply, int Frames, float? FrameTime)> _steps;
     int _step, _frame;
 
-    InputScript(List<(StepFrame, int)> steps) => _steps = steps;
+    InputScript(List<(StepFrame, int, float?)> steps) => _steps = steps;
 
     /// <summary>True once every step has been played.</summary>
     public bool Finished => _step >= _steps.Count;
 
+    /// <summary>The game time the frame just fed must pass in place of the measured one, or null for the measured one.</summary>
+    public float? FrameTime { get; private set; }
+
     /// <summary>Parses a script; the error names the step and what is wrong with it.</summary>
     public static InputScript Parse(string text)
     {
-        var steps = new List<(StepFrame, int)>();
+        var steps = new List<(StepFrame, int, float?)>();
         int count = 0;
         foreach (var raw in text.Split([';', '\n']))
         {
@@ -74,12 +81,12 @@ public sealed class InputScript
                     ? Once(i => i.QueueKey(key, shift))
                     : throw Error(number, step, $"'{rest}' is not a key name"),
                 "type" => rest.Length > 0 ? Once(i => i.QueueTyping(rest)) : throw Error(number, step, "nothing to type"),
-                "wait" => PositiveCount(rest) is int frames
+                "wait" or "skip" => PositiveCount(rest) is int frames
                     ? ((StepFrame)((_, _, _) => true), frames)
                     : throw Error(number, step, "the frame count must be a positive whole number"),
-                _ => throw Error(number, step, "the step must start with tap, tapnode, waitnode, drag, down, move, up, key, type or wait"),
+                _ => throw Error(number, step, "the step must start with tap, tapnode, waitnode, drag, down, move, up, key, type, wait or skip"),
             };
-            steps.Add((apply, frameCount));
+            steps.Add((apply, frameCount, verb.Equals("skip", StringComparison.OrdinalIgnoreCase) ? SKIPPED_FRAME_TIME : null));
         }
         return new InputScript(steps);
     }
@@ -87,8 +94,10 @@ public sealed class InputScript
     /// <summary>Plays this frame's part of the current step over <paramref name="scene"/> (whose nodes <c>tapnode</c> looks up).</summary>
     public void Feed(IScriptedInput input, Scene scene)
     {
+        FrameTime = null;
         if (Finished) return;
-        var (apply, frames) = _steps[_step];
+        var (apply, frames, frameTime) = _steps[_step];
+        FrameTime = frameTime;
         if (!apply(input, scene, _frame))
         {
             _frame++;

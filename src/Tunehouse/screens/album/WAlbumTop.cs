@@ -154,6 +154,8 @@ public sealed class WAlbumTop : MWidget
         int best = GameState.GetBpHopaBestTime(hopa);
         if (album.SelectedHopa.State == HopaScene.STATE_ON_COOLDOWN)
         {
+            // "Done!" speaks of the round just finished, not of the scene drawn for the next one.
+            if (album.SelectedHopa.FinishedBestTime > 0) best = album.SelectedHopa.FinishedBestTime;
             mStatus.SetSize(531, STATUS_HEIGHT);
             mStatus.SetTextCase(best <= 0 ? AlbumTexts.Local(1024) : AlbumTexts.Format(1023, best));
         }

@@ -20,12 +20,12 @@ public sealed class WBPBuyConfirmPopup : WPurchasePopup
     public readonly MImage mActionImg;
 
     /// <summary>Builds the popup under <paramref name="root"/>, hidden.</summary>
-    public WBPBuyConfirmPopup(MCanvas root) : base(root, "UI_Popup_Mini", new float2(433, 258), 1, "REWARD", 268)
+    public WBPBuyConfirmPopup(MCanvas root) : base(root, "UI_Popup_Mini", new float2(433, 258), 1, "REWARD", ButtonArt.POPUP_TITLE_Y)
     {
-        mDesc = MFactory.CreateMText(mBg, "Confirm purchase...", "mDesc", 0, 0, 50).EnableRichText().SetSize(800, 200);
+        mDesc = MFactory.CreateMText(mBg, "Confirm purchase...", "mDesc", 0, 0, 50).EnableRichText().SetSize(800, 200).SetColor(ButtonArt.POPUP_BODY_TEXT);
         mAction = MFactory.CreateMButton(mBg, "UI_Btn_Yellow_Small", "mAction", 0, -215, 1).ConfirmsOnEnter();
-        mActionTxt = MFactory.CreateMText(mAction, "", "mActionTxt", -225, 18, 46).SetSize(300, 70).SetAlignment((int)TextAlignment.MiddleRight);
-        mActionImg = MFactory.CreateMImage(mAction, "UI_Star", "mActionImg", 60, 9, 0.62f);
+        mActionTxt = MFactory.CreateMText(mAction, "", "mActionTxt", -225, ButtonArt.CAPTION_Y, 46).SetSize(300, 70).SetAlignment((int)TextAlignment.MiddleRight);
+        mActionImg = MFactory.CreateMImage(mAction, "UI_Star", "mActionImg", 60, ButtonArt.CAPTION_Y, 0.62f);
     }
 
     /// <summary>Shows <paramref name="item"/>'s price and whether it can be paid; with <paramref name="show"/> the popup opens.</summary>

@@ -14,6 +14,8 @@ public sealed class StoryDialogBox
     public readonly MImage mDialogBubble;
     public readonly MImage mDialogPointer;
     public readonly MText mSpeakingName;
+    /// <summary>The speaker's name box, and how far it sits from the plate's middle, away from the pointer.</summary>
+    public const float NAME_WIDTH = 320, NAME_OFF_POINTER = 20;
     public readonly MText mDialogText;
 
     /// <summary>Builds the box under <paramref name="root"/>, drawn at <paramref name="order"/>, its line hidden and <paramref name="textWidth"/> wide.</summary>
@@ -25,7 +27,8 @@ public sealed class StoryDialogBox
         mBubbleRoot.SetPosition(-254, 122);
         mDialogBubble = MFactory.CreateMImage(mBubbleRoot, "Story_Bubble", "mDialogBubble", 162, -15, 1);
         mDialogPointer = MFactory.CreateMImage(mDialogBubble, "Story_Bubble_Pointer", "mDialogPointer", -167, 9, 1);
-        mSpeakingName = AlbumElements.Text(mDialogBubble, "", "mSpeakingName", 0, 15, 50, 500, 90).SetFont(MFontCache.NORMAL);
+        // The name plate is 400 wide and its pointer covers 60 of it at one end: a name stays on the rest.
+        mSpeakingName = AlbumElements.Text(mDialogBubble, "", "mSpeakingName", 0, 15, 44, NAME_WIDTH, 90).SetFont(MFontCache.NORMAL);
         mDialogText = AlbumElements.Text(mDialogBox, "", "mDialogText", 233, 0, 40, textWidth).EnableRichText().SetFont(MFontCache.NORMAL)
             .SetColor(49, 46, 32, 255).SetLineSpacing(1.2f).SetAlignment((int)TextAlignment.MiddleLeft);
         mDialogText.Hide();

@@ -177,7 +177,7 @@ public sealed class WStory : MWidget
         mDialogPointer.SetScale(pointerScale, 1);
         mDialogPointer.SetPosition(pointerX, 9);
         mDialogPointer.Show();
-        mSpeakingName.SetPosition(0, 15);
+        mSpeakingName.SetPosition(pointerScale * StoryDialogBox.NAME_OFF_POINTER, 15);
     }
 
     void AlignText(TextAlignment alignment, float x) => box.AlignText(alignment, x);

@@ -18,6 +18,8 @@ public sealed class WHopaItems : MWidget
     public readonly MCanvas mBtnsRoot;
     public readonly MButton[] mActions = new MButton[Const.MAX_HOPA_SCENE_ITEMS_TO_FIND_AT_SAME_TIME];
     public readonly bool[] isMActionFree = new bool[Const.MAX_HOPA_SCENE_ITEMS_TO_FIND_AT_SAME_TIME];
+    /// <summary>The item each tap area in use lies on.</summary>
+    readonly HopaItem?[] areaItems = new HopaItem?[Const.MAX_HOPA_SCENE_ITEMS_TO_FIND_AT_SAME_TIME];
 
     public WHopaItems(MCanvas root) : base(root)
     {
@@ -43,6 +45,22 @@ public sealed class WHopaItems : MWidget
         MList<HopaItem> items = hopa.HopaItems;
         // A press is an event of this frame: one left over from an earlier frame must never find an item.
         for (int k = 0; k < items.Count; k++) items[k].WasPressed = false;
+        PlaceTapAreas(hopa);
+        for (int i = 0; i < mActions.Length; i++)
+        {
+            if (isMActionFree[i] || !mActions[i].WasPressed()) continue;
+            HopaItem item = areaItems[i]!;
+            hopa.SelectedItem = item;
+            item.WasPressed = true;
+        }
+    }
+
+    /// <summary>
+    /// The tap areas on the items searched for, in list order, and none outside a running level. The
+    /// system also calls it as a level starts, so that the very next tap already finds the areas there.
+    /// </summary>
+    public void PlaceTapAreas(HopaScene hopa)
+    {
         for (int i = 0; i < mActions.Length; i++)
         {
             mActions[i].Disable();
@@ -51,20 +69,19 @@ public sealed class WHopaItems : MWidget
         // Outside a running level the tap areas would lie over the small picture on its page and take
         // the taps meant for it; the searched flags of a level just ended are still set then.
         if (!hopa.IsActive) return;
+        MList<HopaItem> items = hopa.HopaItems;
         int next = 0;
         for (int k = 0; k < items.Count && next < mActions.Length; k++)
         {
             HopaItem item = items[k];
             if (!item.IsSearchedFor) continue;
             MButton area = mActions[next];
+            areaItems[next] = item;
             isMActionFree[next++] = false;
             MImage image = wHopaItems[item.VisualID].mItem;
             area.MImage.SetSize(Math.Max(image.GetWidth(), MIN_TAP), Math.Max(image.GetHeight(), MIN_TAP));
             area.SetPosition(item.ItemPosition);
             area.Enable();
-            if (!area.WasPressed()) continue;
-            hopa.SelectedItem = item;
-            item.WasPressed = true;
         }
     }
 
