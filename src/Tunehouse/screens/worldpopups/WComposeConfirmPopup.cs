@@ -42,7 +42,7 @@ public sealed class WComposeConfirmPopup : WPopup
     public readonly MText mActionTxt;
 
     /// <summary>Builds the question under <paramref name="root"/>, hidden.</summary>
-    public WComposeConfirmPopup(MCanvas root) : base(root, "UI_Popup_Mini", "INFO", new(0, 264), new(433, 258), 1, BLOCKER_ALPHA)
+    public WComposeConfirmPopup(MCanvas root) : base(root, "UI_Popup_Mini", "INFO", new(0, ButtonArt.POPUP_TITLE_Y), new(433, 258), 1, BLOCKER_ALPHA)
     {
         wNotes = new WTab(MFactory.ROOT_WORLD(mBg, "wNotes", true));
         wNotes.SetPosition(0, 88);

@@ -25,7 +25,7 @@ public sealed class WLanguageChoose : WPopup
     public int openedFrom;
 
     /// <summary>Builds the popup under <paramref name="root"/>, hidden.</summary>
-    public WLanguageChoose(MCanvas root) : base(root, "UI_Popup_Mini", "LANGUAGE", new(0, 270), new(437, 258), 0.9f, BLOCKER_ALPHA)
+    public WLanguageChoose(MCanvas root) : base(root, "UI_Popup_Mini", "LANGUAGE", new(0, ButtonArt.POPUP_TITLE_Y), new(437, 258), 0.9f, BLOCKER_ALPHA)
     {
         mSection = MFactory.CreateMImage(mBg, MFactory.DEFAULT_SPRITE, "mSection", 0, 0, 1).SetSize(942, 235).SetColor(112, 146, 189, 255);
         mEngName = Name("ENGLISH", "mEngName", -270);
