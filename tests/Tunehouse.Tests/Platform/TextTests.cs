@@ -7,12 +7,12 @@ namespace Tunehouse.Tests.Platform;
 public class TextTests
 {
     // The headless font advances 0.5 × size per character: at size 20 every character is 10 units wide.
-    static Label MakeLabel(string text, float width = 100, float height = 100, bool rich = false)
+    static Label MakeLabel(string text, float width = 100, float height = 100, bool rich = false, IFont? font = null)
     {
         var scene = new Scene();
         var root = scene.CreateRoot("S");
         root.AddCanvas(CanvasKind.Overlay);
-        var label = root.CreateChild("t").AddLabel(new HeadlessFont("f"));
+        var label = root.CreateChild("t").AddLabel(font ?? new HeadlessFont("f"));
         label.FontSize = 20;
         label.RichText = rich;
         label.Text = text;
@@ -82,6 +82,29 @@ public class TextTests
         // The headless glyph box starts 1 unit right of the pen and sits on the baseline.
         Assert.Equal(left + 1, first.X, 3);
         Assert.Equal(baseline, first.Y, 3);
+    }
+
+    // The headless font's metrics, but every character, the space too, has a quad, as an atlas font's padded space does.
+    sealed class BlankQuadSpaceFont : IFont
+    {
+        public string Name => "blank-space";
+        public FontLineMetrics GetLineMetrics(float size) => new(0.8f * size, 0.2f * size, 1.2f * size);
+        public bool TryGetGlyph(int codepoint, float size, out Glyph glyph)
+        {
+            glyph = new Glyph(0.5f * size, new RectF(0.05f * size, 0, 0.4f * size, 0.7f * size), null, new RectF(0, 0, 1, 1));
+            return codepoint >= 32;
+        }
+    }
+
+    [Fact]
+    public void A_trailing_space_left_out_of_the_alignment_places_no_glyph_past_the_aligned_edge()
+    {
+        // A timer such as "12min " keeps a space after its last word, in a font whose space has a blank quad.
+        var label = MakeLabel("ab ", font: new BlankQuadSpaceFont());
+        label.Alignment = TextAlignment.MiddleRight;
+
+        Assert.Equal(2, label.CurrentLayout().Glyphs.Length);
+        Assert.True(label.GlyphBounds().Right <= label.Node.Rect!.LocalBounds.Right, $"glyphs {label.GlyphBounds()} past {label.Node.Rect!.LocalBounds}");
     }
 
     [Fact]

@@ -207,7 +207,9 @@ internal sealed class TextLayout
             {
                 _penX[i] = x;
                 _lineOfChar[i] = line;
-                if (label.Font.TryGetGlyph(_chars[i], _fontSize, out var g) && g.Quad.Width > 0 && g.Quad.Height > 0)
+                // Trailing spaces are left out of the alignment above, so they place no quad either: a font whose
+                // space has a (blank) quad would otherwise hang it past the aligned edge.
+                if (i < visibleEnd && label.Font.TryGetGlyph(_chars[i], _fontSize, out var g) && g.Quad.Width > 0 && g.Quad.Height > 0)
                 {
                     Grow(ref _glyphs, _glyphCount + 1);
                     var quad = new RectF(x + g.Quad.X, baseline + g.Quad.Y, g.Quad.Width, g.Quad.Height);
