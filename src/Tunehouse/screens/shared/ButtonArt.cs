@@ -15,6 +15,9 @@ static class ButtonArt
     /// <summary>The middle of the mini popup's header band (which runs from 208 to 302 above the popup's centre), where its title reads.</summary>
     public const float POPUP_TITLE_Y = 255;
 
+    /// <summary>The middle of the small popup's header band (from 246 to 350 above its centre), where its title reads.</summary>
+    public const float SMALL_POPUP_TITLE_Y = 298;
+
     /// <summary>Text on the mini popup's cream body: white would hardly show on it.</summary>
     public static readonly Core.MColor POPUP_BODY_TEXT = new(50, 71, 98, 255);
 }

@@ -22,7 +22,7 @@ public sealed class WBuyMissingPopup : WPurchasePopup
     public MWaitFor waitToScaleUp = new(1f);
 
     /// <summary>Builds the popup under <paramref name="root"/>, hidden.</summary>
-    public WBuyMissingPopup(MCanvas root) : base(root, "UI_Popup_Small", new float2(454, 304), 0.9f, "CONFIRM", 315)
+    public WBuyMissingPopup(MCanvas root) : base(root, "UI_Popup_Small", new float2(454, 304), 0.9f, "CONFIRM", ButtonArt.SMALL_POPUP_TITLE_Y)
     {
         wShopItem = new WShopItem(MFactory.ROOT_WORLD(mBg, "wShopItem"));
         wShopItem.mAction.Disable();
