@@ -7,7 +7,7 @@ namespace Tunehouse.WindowBench;
 /// <summary>
 /// The desktop frame against a bare raylib loop: for each window size, a window of its own (raylib keeps one
 /// per process) plays the game's steady world and a level with the frame cap off, and redraws each frame's draw
-/// list with plain raylib calls; the times and their ratio are printed, one line per scene and size.
+/// list with plain raylib calls; the times, their ratio and what our frame allocates are printed, one line per scene and size.
 /// Usage: Tunehouse.WindowBench [--frames N] [--sizes 1920x1080,640x360] [--shots FOLDER]; it needs a display
 /// (xvfb-run works). With --shots each measured frame is also written as we draw it and as the bare loop does.
 /// </summary>
@@ -40,13 +40,13 @@ static class Program
             int code = RunWindow(text, frames, shots, results);
             if (code != 0) return code;
         }
-        Console.WriteLine($"{"scene",-7}{"size",-11}{"ours ms",10}{"bare ms",10}{"ours/bare",11}{"our drawing ms",16}   ({frames} frames each, no frame cap)");
+        Console.WriteLine($"{"scene",-7}{"size",-11}{"ours ms",10}{"bare ms",10}{"ours/bare",11}{"our drawing ms",16}{"our B/frame",13}   ({frames} frames each, no frame cap)");
         foreach (var line in results)
         {
             var c = line.Split(' ');
             double ours = double.Parse(c[2], CultureInfo.InvariantCulture), bare = double.Parse(c[3], CultureInfo.InvariantCulture);
-            double drawing = double.Parse(c[4], CultureInfo.InvariantCulture);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c[0],-7}{c[1],-11}{ours,10:0.000}{bare,10:0.000}{ours / bare,11:0.00}{drawing,16:0.000}"));
+            double drawing = double.Parse(c[4], CultureInfo.InvariantCulture), bytes = double.Parse(c[5], CultureInfo.InvariantCulture);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c[0],-7}{c[1],-11}{ours,10:0.000}{bare,10:0.000}{ours / bare,11:0.00}{drawing,16:0.000}{bytes,13:0.0}"));
         }
         return 0;
     }

@@ -26,7 +26,7 @@ static class WindowRun
             + "waitnode SAlbum/wHopaUI/mHopaStartRoot/mHopaStart; wait 30; tapnode SAlbum/wHopaUI/mHopaStartRoot/mHopaStart; wait 120"),
     ];
 
-    /// <summary>Runs both scenes at <paramref name="size"/>, reporting "scene WxH ours-ms bare-ms ours-drawing-ms" for each; the exit code.</summary>
+    /// <summary>Runs both scenes at <paramref name="size"/>, reporting "scene WxH ours-ms bare-ms ours-drawing-ms ours-bytes" for each; the exit code.</summary>
     public static int Run((int Width, int Height) size, int frames, string? shots, Action<string> report)
     {
         if (DataDirectories.DefaultArchiveSources("DB.zip").FirstOrDefault(File.Exists) is not { } archive)
@@ -57,10 +57,10 @@ static class WindowRun
                     // The same list through our renderer alone splits our frame into the game's work and the drawing.
                     var bare = BareFrame.Of(engine.DrawList, backend.Height);
                     var list = engine.DrawList;
-                    double[] ms = Time(frames, () => Step(backend, engine, game), bare.Draw, () => backend.Graphics.Present(list));
+                    var (ms, bytes) = Time(frames, () => Step(backend, engine, game), bare.Draw, () => backend.Graphics.Present(list));
                     (double ours, double plain, double drawing) = (ms[0], ms[1], ms[2]);
                     if (shots is not null) Shoot(backend, list, bare, Path.Combine(shots, $"{scene}-{size.Width}x{size.Height}"));
-                    report(string.Create(CultureInfo.InvariantCulture, $"{scene} {size.Width}x{size.Height} {ours:0.0000} {plain:0.0000} {drawing:0.0000}"));
+                    report(string.Create(CultureInfo.InvariantCulture, $"{scene} {size.Width}x{size.Height} {ours:0.0000} {plain:0.0000} {drawing:0.0000} {bytes[0]:0.0}"));
                 }
                 backend.Audio.Close();
             }
@@ -107,22 +107,25 @@ static class WindowRun
         return true;
     }
 
-    // Milliseconds per frame of each loop over `frames` frames, after a warm-up. The loops take turns in short
-    // blocks, so that a machine whose load changes during the run slows them alike.
-    static double[] Time(int frames, params Action[] loops)
+    // Milliseconds and bytes allocated per frame of each loop over `frames` frames, after a warm-up. The loops
+    // take turns in short blocks, so that a machine whose load changes during the run slows them alike.
+    static (double[] Ms, double[] Bytes) Time(int frames, params Action[] loops)
     {
         const int BLOCK = 20;
         foreach (var loop in loops)
             for (int i = 0; i < WARM_UP; i++) loop();
         var spent = new TimeSpan[loops.Length];
+        var allocated = new long[loops.Length];
         for (int done = 0; done < frames; done += BLOCK)
             for (int l = 0; l < loops.Length; l++)
             {
-                var clock = Stopwatch.StartNew();
+                // Time stamps rather than a stopwatch, which would itself be counted as allocated.
+                long bytes = GC.GetAllocatedBytesForCurrentThread(), start = Stopwatch.GetTimestamp();
                 for (int i = 0; i < BLOCK; i++) loops[l]();
-                spent[l] += clock.Elapsed;
+                spent[l] += Stopwatch.GetElapsedTime(start);
+                allocated[l] += GC.GetAllocatedBytesForCurrentThread() - bytes;
             }
         int timed = (frames + BLOCK - 1) / BLOCK * BLOCK;
-        return [.. spent.Select(t => t.TotalMilliseconds / timed)];
+        return ([.. spent.Select(t => t.TotalMilliseconds / timed)], [.. allocated.Select(b => (double)b / timed)]);
     }
 }

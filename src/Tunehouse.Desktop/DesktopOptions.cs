@@ -21,6 +21,7 @@ internal sealed record DesktopOptions
           --demo                   show the engine's demo card instead of the game
           --tour FOLDER            photograph every screen and popup (English and Serbian, 1920x1080 and 1680x1050) into FOLDER
           --tour-only NAMES        with --tour: only the shots whose names contain one of the comma-separated NAMES
+          --tour-large-text        with --tour: every shot with large text on (their names end in -large)
           --scene NAME             once the world is up, open the album on the creator's scene NAME (its folder or English name)
         """;
 
@@ -59,6 +60,9 @@ internal sealed record DesktopOptions
 
     /// <summary>Parts of the tour's shot names to take alone; empty for every shot.</summary>
     public IReadOnlyList<string> TourOnly { get; init; } = [];
+
+    /// <summary>Whether the tour photographs with large text on.</summary>
+    public bool TourLargeText { get; init; }
     /// <summary>The creator's scene the album opens on once the world is up, or null.</summary>
     public string? Scene { get; init; }
 
@@ -84,6 +88,7 @@ internal sealed record DesktopOptions
                 "--demo" => options with { Demo = true },
                 "--tour" => options with { TourFolder = Path.GetFullPath(Value()) },
                 "--tour-only" => options with { TourOnly = Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) },
+                "--tour-large-text" => options with { TourLargeText = true },
                 "--scene" => options with { Scene = Value() },
                 _ => throw new FormatException($"Unknown option '{arg}'."),
             };

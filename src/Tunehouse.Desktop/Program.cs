@@ -23,7 +23,7 @@ public static class Program
             return 2;
         }
         if (!options.Demo) Shell.ContentArchiveStep.Run(Console.Out);
-        if (options.TourFolder is not null) return Tour.TourRunner.Run(options.TourFolder, options.TourOnly, Console.Out);
+        if (options.TourFolder is not null) return Tour.TourRunner.Run(options.TourFolder, options.TourOnly, options.TourLargeText, Console.Out);
         return DesktopHost.Run(options, engine => options.Gallery ? new Tunehouse.UI.GalleryApp(engine) : CreateGame(engine, options));
     }
 

@@ -17,7 +17,7 @@ internal sealed class RaylibBackend : IBackend, IScreen
         Services = new DesktopServices(resourceFolder, persistentDataPath);
         void Log(string line) => Services.Log(LogLevel.Info, line);
         Graphics = new RaylibGraphics(Log, allowNative: !cpuTextures);
-        Fonts = new DesktopFonts(Path.Combine(resourceFolder, "fonts"));
+        Fonts = new ShippedFonts(Path.Combine(resourceFolder, "fonts"), (name, file, fallback) => new RaylibFont(name, file, fallback));
         Audio = new RaylibAudio(Log);
     }
 
@@ -28,7 +28,7 @@ internal sealed class RaylibBackend : IBackend, IScreen
     public RaylibGraphics Graphics { get; }
 
     /// <summary>The shipped fonts.</summary>
-    public DesktopFonts Fonts { get; }
+    public ShippedFonts Fonts { get; }
 
     /// <summary>The audio device (silent without one).</summary>
     public RaylibAudio Audio { get; }

@@ -35,11 +35,18 @@ sealed record ServerSettings
     /// <summary>The longest payload accepted; no command of the game is longer.</summary>
     public int MaxPayload { get; init; } = CMDSizes.MAX;
 
-    /// <summary>A connection that completes no packet for this long is closed.</summary>
-    public TimeSpan IdleTimeout { get; init; } = TimeSpan.FromSeconds(120);
+    /// <summary>
+    /// A connection that completes no packet for this long is closed. A game reports only when something happens and
+    /// opens its connection again only when it comes back to the foreground, so whatever it reports after a close
+    /// is lost: the default outlasts the quiet spells of a long session (waiting out a repair, looking round the house).
+    /// </summary>
+    public TimeSpan IdleTimeout { get; init; } = TimeSpan.FromHours(2);
 
-    /// <summary>A new connection that completes no packet within this long is closed; the game logs in as soon as it connects.</summary>
-    public TimeSpan FirstPacketTimeout { get; init; } = TimeSpan.FromSeconds(5);
+    /// <summary>
+    /// A new connection that completes no packet within this long is closed. A game logs in as soon as it connects at
+    /// start-up, but back in the foreground it reconnects and says nothing until its next report, so the default is the idle timeout's.
+    /// </summary>
+    public TimeSpan FirstPacketTimeout { get; init; } = TimeSpan.FromHours(2);
 
     /// <summary>Most events committed in one transaction.</summary>
     public int BatchSize { get; init; } = 2048;

@@ -1,4 +1,4 @@
-using Tunehouse.Desktop.Text;
+using Tunehouse.Platform;
 
 namespace Tunehouse.Desktop.Tests;
 
@@ -13,7 +13,7 @@ public class ShippedFontTests
     [InlineData("Comfortaa-Bold.ttf")]
     [InlineData("Comfortaa-Regular.ttf")]
     [InlineData("Eurofurence-Regular.ttf")]
-    [InlineData(DesktopFonts.FallbackFile)]
+    [InlineData(ShippedFonts.FallbackFile)]
     public void Each_face_covers_english_and_serbian_in_both_scripts(string file)
     {
         var font = TrueTypeFile.Read(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "resources", "fonts", file)));
@@ -36,7 +36,7 @@ public class ShippedFontTests
     public void A_file_that_is_not_a_font_is_refused_clearly()
     {
         Assert.Throws<InvalidDataException>(() => TrueTypeFile.Read(new byte[64]));
-        var cut = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "resources", "fonts", DesktopFonts.FallbackFile))[..2000];
+        var cut = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "resources", "fonts", ShippedFonts.FallbackFile))[..2000];
         Assert.Throws<InvalidDataException>(() => TrueTypeFile.Read(cut));
     }
 }

@@ -22,6 +22,7 @@ public sealed class Playthrough : IDisposable
     public const float FRAME = 1f / 60;
 
     readonly int width, height;
+    readonly bool shippedFonts;
     readonly List<SoundEvent> sounds = [];
     readonly List<string> urls = [];
     readonly List<string> log = [];
@@ -29,9 +30,9 @@ public sealed class Playthrough : IDisposable
 
     string archive;
 
-    Playthrough(SaveState state, int width, int height, bool withServer, bool realServer, string archive)
+    Playthrough(SaveState state, int width, int height, bool withServer, bool realServer, string archive, bool shippedFonts)
     {
-        (this.width, this.height, this.archive) = (width, height, archive);
+        (this.width, this.height, this.archive, this.shippedFonts) = (width, height, archive, shippedFonts);
         Folder = Directory.CreateTempSubdirectory("tunehouse-playthrough-").FullName;
         SaveSeeder.Seed(state, Folder, archive, utcNow);
         if (withServer && realServer) RealServer = new RealGameServer();
@@ -43,9 +44,12 @@ public sealed class Playthrough : IDisposable
     /// Launches the game over an installation in <paramref name="state"/> on a screen of the given size, with a loopback
     /// server unless <paramref name="withServer"/> is false (the recording one, or the game's own with
     /// <paramref name="realServer"/>), playing the real archive or the one <paramref name="archive"/> names.
+    /// Texts are laid out by a font whose every glyph is the same box, or with <paramref name="shippedFonts"/> by the
+    /// window's own fonts' metrics, so they wrap and fit as the player sees them.
     /// </summary>
-    public static Playthrough Start(SaveState? state = null, int width = 1920, int height = 1080, bool withServer = true, string? archive = null, bool realServer = false) =>
-        new(state ?? SaveState.Fresh, width, height, withServer, realServer, archive ?? GameArchive.Path);
+    public static Playthrough Start(SaveState? state = null, int width = 1920, int height = 1080, bool withServer = true, string? archive = null,
+        bool realServer = false, bool shippedFonts = false) =>
+        new(state ?? SaveState.Fresh, width, height, withServer, realServer, archive ?? GameArchive.Path, shippedFonts);
 
     /// <summary>The installation's data folder: profile, saves, the archive's copy.</summary>
     public string Folder { get; }
@@ -280,6 +284,7 @@ public sealed class Playthrough : IDisposable
     {
         var app = new LaterApp();
         Host = new HeadlessHost(width, height, app, Folder);
+        if (shippedFonts) Host.Backend.Fonts = ShippedFonts.MetricsOnly(Path.Join(AppContext.BaseDirectory, "fonts"));
         var services = Host.Backend.Services;
         services.BundledArchivePath = archive;
         services.UtcNow = utcNow;

@@ -105,8 +105,9 @@ public sealed class GameSessionTests : IDisposable
             Assert.True(Poll.Until(() => Volatile.Read(ref profile.account.Connected)));
             ServerApi.Disconnect(profile, loaded: true);
 
-            // The focus is back: a new connection whose first packet is a report.
+            // The focus is back: a new connection that stays quiet while the player looks round, then a report.
             Connect(server.Port);
+            await Task.Delay(QuietSpell);
             ServerApi.HopaWin(4, 2, 75);
             ServerApi.Disconnect(profile, loaded: true);
             Assert.True(Poll.Until(() => TestStorage.Report(settings, account).EventCount == 4));
@@ -114,6 +115,9 @@ public sealed class GameSessionTests : IDisposable
         Assert.Equal([(4L, 2L)], TestStorage.Report(settings, account).Rows("scenes").Select(r => ((long)r["scene_id"]!, (long)r["level"]!)));
         Assert.DoesNotContain(log, line => line.StartsWith("closed", StringComparison.Ordinal));
     }
+
+    // A player back in the game who looks round for a few seconds before a report: the connection has sent nothing yet.
+    static readonly TimeSpan QuietSpell = TimeSpan.FromSeconds(6);
 
     static void Connect(int port) => ServerApiClient.Bind(new ServerEndpoint("127.0.0.1", "127.0.0.1", port));
 

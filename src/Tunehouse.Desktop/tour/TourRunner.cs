@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using Tunehouse.Data;
 using Tunehouse.Playthrough;
+using Tunehouse.UI;
 
 namespace Tunehouse.Desktop.Tour;
 
@@ -17,8 +18,11 @@ internal static class TourRunner
     // The seeder reads the archive's tables through the process-wide reader: one seeding at a time.
     static readonly Lock Seeding = new();
 
-    /// <summary>Takes the shots whose names contain one of <paramref name="only"/> (all when empty) into <paramref name="folder"/>; 0 when every shot was taken and is sound.</summary>
-    public static int Run(string folder, IReadOnlyList<string> only, TextWriter console)
+    /// <summary>
+    /// Takes the shots whose names contain one of <paramref name="only"/> (all when empty) into <paramref name="folder"/>,
+    /// with large text on when <paramref name="largeText"/>; 0 when every shot was taken and is sound.
+    /// </summary>
+    public static int Run(string folder, IReadOnlyList<string> only, bool largeText, TextWriter console)
     {
         if (DataDirectories.DefaultArchiveSources("DB.zip").FirstOrDefault(File.Exists) is not { } archive)
         {
@@ -29,7 +33,7 @@ internal static class TourRunner
         var shots = (from stop in TourStops.All
                      from language in TourLanguage.All
                      from size in TourStops.Sizes
-                     let name = stop.ShotName(language, size)
+                     let name = stop.ShotName(language, size) + (largeText ? "-large" : "")
                      where only.Count == 0 || only.Any(o => name.Contains(o, StringComparison.Ordinal))
                      select (stop, language, size, name)).ToList();
         if (shots.Count == 0)
@@ -50,9 +54,9 @@ internal static class TourRunner
                     var (stop, language, size, name) = shots[i];
                     string png = Path.Combine(folder, name + ".png");
                     // A window that dies gets one more try, and the death is reported even when the retry gives the shot.
-                    string? failure = TakeShot(stop, language, size, png, archive, display?.Name);
+                    string? failure = TakeShot(stop, language, size, largeText, png, archive, display?.Name);
                     string? retried = failure;
-                    if (failure is not null) failure = TakeShot(stop, language, size, png, archive, display?.Name);
+                    if (failure is not null) failure = TakeShot(stop, language, size, largeText, png, archive, display?.Name);
                     var problems = failure is null ? ShotCheck.Problems(png) : [failure];
                     sound[i] = problems.Count == 0;
                     report[i] = (sound[i] ? $"{name}: ok" : $"{name}:\n" + string.Concat(problems.Select(p => $"  {p}\n")).TrimEnd())
@@ -80,13 +84,14 @@ internal static class TourRunner
     }
 
     // Null when the shot was written; else what went wrong, with the end of the window's output.
-    static string? TakeShot(TourStop stop, TourLanguage language, (int Width, int Height) size, string png, string archive, string? display)
+    static string? TakeShot(TourStop stop, TourLanguage language, (int Width, int Height) size, bool largeText, string png, string archive, string? display)
     {
         var data = Directory.CreateTempSubdirectory("tunehouse-tour-");
         try
         {
             var state = stop.State.AcceptedTerms ? stop.State with { LanguageID = language.LanguageID } : stop.State;
             lock (Seeding) SaveSeeder.Seed(state, data.FullName, archive, DateTime.UtcNow);
+            if (largeText) SettingsFile.Write(data.FullName, MAccessibility.PREFIX, [new(MAccessibility.TEXT_SIZE, MAccessibility.LARGE)]);
             File.Delete(png);
             var start = WindowCommand();
             foreach (var arg in new[]

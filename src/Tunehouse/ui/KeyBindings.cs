@@ -39,7 +39,7 @@ public static class KeyBindings
         new(new("Escape", "Escape"), new("album", "album"), new("back: from a picture to the chapters, then home", "nazad: sa slike na poglavlja, pa u kuću")),
         new(new("Escape", "Escape"), new("hidden-object level", "nivo skrivenih predmeta"), new("pauses the level, or resumes it", "pauzira nivo ili ga nastavlja")),
         new(new("H", "H"), new("hidden-object level", "nivo skrivenih predmeta"), new("takes a hint, as the hint button does", "uzima pomoć, kao dugme za pomoć")),
-        new(new("Wheel, held drag", "Točkić, prevlačenje"), new("hidden-object level on a 16:10 window", "nivo skrivenih predmeta u prozoru 16:10"), new("moves the picture sideways", "pomera sliku levo-desno")),
+        new(new("Wheel, held drag", "Točkić, prevlačenje"), new("hidden-object level on a 16:10 window", "nivo u prozoru 16:10"), new("moves the picture sideways", "pomera sliku levo-desno")),
         new(new("Escape", "Escape"), new("shop, battle pass", "prodavnica, propusnica"), new("leaves the screen, as its back button does", "napušta ekran, kao dugme nazad")),
         new(new("Tab, Shift+Tab", "Tab, Shift+Tab"), new("everywhere", "svuda"), new("rings the next or, with Shift, the previous button", "označava sledeće ili, uz Shift, prethodno dugme")),
         new(new("Enter, Space", "Enter, razmak"), new("with a button ringed", "uz označeno dugme"), new("presses it", "pritiska ga")),

@@ -15,7 +15,9 @@ public static class MAccessibility
     public const string PREFIX = "accessibility.";
     /// <summary>The size of every text with large text on, where its box has room.</summary>
     public const float LARGE_TEXT_SCALE = 1.25f;
-    const string TEXT_SIZE = PREFIX + "text_size", CLEAR_HINTS = PREFIX + "clear_hints", REDUCED_MOTION = PREFIX + "reduced_motion";
+    /// <summary>The name of the text size in the settings file, and its value for large text.</summary>
+    public const string TEXT_SIZE = PREFIX + "text_size", LARGE = "large";
+    const string CLEAR_HINTS = PREFIX + "clear_hints", REDUCED_MOTION = PREFIX + "reduced_motion";
 
     /// <summary>Every text at <see cref="LARGE_TEXT_SCALE"/> where its box allows.</summary>
     public static bool LargeText { get; private set; }
@@ -45,7 +47,7 @@ public static class MAccessibility
             if (values.TryGetValue(TEXT_SIZE, out string? size))
                 LargeText = size switch
                 {
-                    "large" => true,
+                    LARGE => true,
                     "normal" => false,
                     _ => throw new FormatException($"{TEXT_SIZE} '{size}' is neither normal nor large"),
                 };
@@ -70,7 +72,7 @@ public static class MAccessibility
         {
             SettingsFile.Write(folder, PREFIX,
             [
-                new(TEXT_SIZE, largeText ? "large" : "normal"),
+                new(TEXT_SIZE, largeText ? LARGE : "normal"),
                 new(CLEAR_HINTS, clearHints ? "true" : "false"),
                 new(REDUCED_MOTION, reducedMotion ? "true" : "false"),
             ]);

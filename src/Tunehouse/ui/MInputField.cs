@@ -27,6 +27,9 @@ public sealed class MInputField : MObject
     /// <summary>The text given when editing last ended.</summary>
     public string LastSubmittedText = "";
 
+    // The text keeps this far from the field's edge.
+    const float TEXT_MARGIN = 10;
+
     /// <summary>A field under <paramref name="root"/>, its text child "mText" at size 45 and (0, 6).</summary>
     public MInputField(MObject root, string name) : base(root, name)
     {
@@ -54,10 +57,11 @@ public sealed class MInputField : MObject
         LastSubmittedText = txt;
     }
 
-    /// <summary>Size of the hit area.</summary>
+    /// <summary>Size of the hit area, and of the text's box inside its edge.</summary>
     public MInputField SetSize(float width, float height)
     {
         mImage.SetSize(width, height);
+        mText.SetSize(width - 2 * TEXT_MARGIN, height - 2 * TEXT_MARGIN);
         return this;
     }
 

@@ -174,4 +174,16 @@ public sealed class TutorialTests
         game.Frame();
         Assert.False(vars.JustLeveledUp);
     }
+
+    [Fact]
+    public void The_guide_speaks_in_front_of_its_dialogue_box()
+    {
+        using var game = Playthrough.Start(SaveState.Returning);
+        game.UntilWorld();
+        game.Until(() => Speaking(game), 5, "the guide's dialogue");
+        game.Seconds(0.7f);
+
+        Assert.True(game.LastFrame.DrawnAbove("STutorialSticky/wTutorialStory/mLeftRoot/mLeftChar", "STutorialSticky/wTutorialStory/mDialogRoot/mDialogBox"));
+        Assert.True(game.LastFrame.DrawnAbove(LINE, "STutorialSticky/wTutorialStory/mDialogRoot/mDialogBox"));
+    }
 }

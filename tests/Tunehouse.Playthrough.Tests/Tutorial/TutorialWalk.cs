@@ -227,12 +227,16 @@ sealed class TutorialWalk(Playthrough game)
         }
     }
 
-    /// <summary>Taps a level-up popup away if one is up.</summary>
+    /// <summary>Taps a level-up popup away if one is up, noting the line it said (in <see cref="LevelUpsSeen"/>).</summary>
     public void ConfirmLevelUp()
     {
         if (!game.IsDrawn("SWorldPopups/wLevelUpPopup/mPopup/mAction")) return;
+        LevelUpsSeen.Add(game.TextAt("SWorldPopups/wLevelUpPopup/mPopup/mSubtitle") ?? "");
         TapAndWait(game, "SWorldPopups/wLevelUpPopup/mPopup/mAction");
     }
+
+    /// <summary>The lines of the level-up popups tapped away, in order.</summary>
+    public readonly List<string> LevelUpsSeen = [];
 
     /// <summary>Steps 11 and 12: the challenges' dialogue, the pass's button, its play button.</summary>
     public void Challenge()

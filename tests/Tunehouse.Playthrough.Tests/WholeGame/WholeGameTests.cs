@@ -46,7 +46,7 @@ public sealed class WholeGameTests
         tutorial.UpperFloor();
         // The guitar's and the rug's repairs, finished now, raise the player to level 2: the level the floor's lock asks.
         tutorial.RepairNow(TutorialWalk.CheapRepairs);
-        walk.LeveledUp();
+        walk.LeveledUp(tutorial.LevelUpsSeen);
         tutorial.Challenge();
         walk.Challenge();
         walk.FirstChapter();
@@ -206,9 +206,11 @@ public sealed class WholeGameTests
             game.Seconds(1f);
         }
 
-        public void LeveledUp()
+        // The popup said so, in Serbian, before it was tapped away.
+        public void LeveledUp(IReadOnlyList<string> levelUpsSeen)
         {
             Assert.Equal(2, Player.Level);
+            Assert.Equal(["Sada si na nivou 2"], levelUpsSeen);
         }
 
         public void UpperFloor()
@@ -348,15 +350,24 @@ public sealed class WholeGameTests
             Assert.Equal("dead_letters:", report.Last(l => l.Length > 0));
         }
 
+        // The second launch: the same account logs in again, and the house, the HUD and the album are as the first one left them.
         public void AssertResumed()
         {
+            int coins = game.Saved<_Currencies>().GetValue(CurrencyID.COIN);
             game.UntilWorld();
             game.Seconds(2f);
             Assert.False(Guide.Speaking(game));
             Assert.Equal("Shop", game.TextAt(SHOP_LABEL), ignoreCase: true);
+            Assert.Equal($"{coins}", game.TextAt("SWorldSticky/wCurrencies/wCoins/mAmount"));
             Assert.True(game.State.ActiveHouse.rooms[1].IsUnlocked);
             Assert.Equal(SkinID.XMAS, Find(game, PIANO).Object.ActiveSkin);
             Assert.Equal(2, game.State.ActivePlayer.Level);
+            Assert.All(Enumerable.Range(1, SCENES), scene => Assert.Equal(LAST_CLUE_LEVEL + 1, GameState.persist.hopas.GetCurrentLvl(scene)));
+
+            string account = game.State.playerProfile!.account.ID;
+            var events = game.RealServer!.EventsOnce(account, e => e.Count > 0 && e[^1].Command == Commands.CMSG_LOGIN);
+            Assert.Equal(Commands.CMSG_LOGIN, events[^1].Command);
+            Assert.Single(events, e => e.Command == Commands.CMSG_CREATE_ACCOUNT);
         }
     }
 }

@@ -43,9 +43,10 @@ public class TextTests
     // box width × height → the size the text is laid out at under a text scale of 1.25 (characters of 10 or 12.5)
     [InlineData(200, 100, 25)]    // room for "hello world" at 125 % on one line
     [InlineData(100, 100, 25)]    // wraps to two lines, still inside the box
-    [InlineData(100, 30, 20)]     // two larger lines would not fit the height: the label's own size
-    [InlineData(55, 100, 20)]     // "hello" larger would not fit the width on any line
-    public void A_text_scale_enlarges_a_label_only_where_its_box_holds_the_larger_text(float width, float height, float laidOutAt)
+    [InlineData(100, 30, 20)]     // two lines overflow the height even at the label's own size: that size
+    [InlineData(55, 100, 22)]     // "hello" fits the width on a line at 110 %, not above
+    [InlineData(200, 18, 22)]     // one line whose ink fits the height at 110 %, not above
+    public void A_text_scale_enlarges_a_label_as_far_as_its_box_holds_the_larger_text(float width, float height, float laidOutAt)
     {
         var label = MakeLabel("hello world", width, height);
         label.Node.Scene.TextScale = 1.25f;

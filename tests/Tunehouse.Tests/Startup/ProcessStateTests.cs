@@ -45,7 +45,7 @@ public sealed class ProcessStateTests
         // Tables and settings computed once from code.
         "Core.MRandom.RandomNumberTable", "Data.MReader.PROJECT_DIR", "Data.MReader.unsafeNameChars", "Data.Readonly.tableFields", "Data.TableReferences.All", "Data.TableReferences.byTable", "Data.TableReferences.levelTables", "Data.TableLayout.Persist", "Data.TableLayout.Readonly",
         "Data.TableLayout.cache", "Game.HopaScene.ITEM_SEQUENCE", "Net.ServerEndpoint.Default", "UI.KeyBindings.All",
-        "Platform.Rig.RigDataBuilder.QuadTriangles", "Platform.Rig.RigFolder.PicturePageFiles", "Platform.SceneOrder.UnitComparer.Instance",
+        "Platform.Rig.RigDataBuilder.QuadTriangles", "Platform.Rig.RigFolder.PicturePageFiles", "Platform.SceneOrder.UnitComparer.Instance", "Platform.ShippedFonts.Files",
         "UI.NumberTexts.texts", "UI.NumberTexts.rates", "Screens.WAfterWinEffect.positions", "Game.Systems.CreatorSceneStart.albumSteps", "Screens.WAlbumChooser.positionsY", "Screens.WAlbumChooser.positionsY4", "Screens.WHopaUI.GLASS_POSITIONS",
         "Screens.WRepairBar.angles", "Screens.WAfterCompose.positions", "Screens.WAvatarPopup.PICTURE_AT", "Screens.WRoomBeingInfoPopup.SKIN_X", "Screens.WRoomComposePopup.SONG_X", "Screens.WRoomObjectInfoPopup.SKIN_X",
         "UI.SGallery.English", "UI.SGallery.Serbian",

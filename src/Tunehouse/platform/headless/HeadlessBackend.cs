@@ -12,8 +12,8 @@ public sealed class HeadlessBackend(int width = 1920, int height = 1080, string?
     /// <summary>Recording graphics device.</summary>
     public HeadlessGraphics Graphics { get; } = new();
 
-    /// <summary>Deterministic fonts.</summary>
-    public HeadlessFontSource Fonts { get; } = new();
+    /// <summary>Deterministic fonts, unless a test sets others before the game starts (the shipped fonts' metrics, say).</summary>
+    public IFontSource Fonts { get; set; } = new HeadlessFontSource();
 
     /// <summary>Recording audio device.</summary>
     public HeadlessAudio Audio { get; } = new();
@@ -30,7 +30,6 @@ public sealed class HeadlessBackend(int width = 1920, int height = 1080, string?
     IScreen IBackend.Screen => Screen;
     IInputDevice IBackend.Input => Input;
     IGraphicsDevice IBackend.Graphics => Graphics;
-    IFontSource IBackend.Fonts => Fonts;
     IAudioDevice IBackend.Audio => Audio;
     IPlatformServices IBackend.Services => Services;
 }

@@ -277,12 +277,15 @@ public sealed class Node
     /// <summary>The node's texture-rectangle image, added if the node has no drawable yet.</summary>
     public RawImage AddRawImage() => AddDrawable(() => new RawImage(this));
 
-    /// <summary>The node's label, added with a 500 × 500 rectangle if the node has no drawable yet.</summary>
+    /// <summary>The rectangle a new label gets until its owner gives it the size of what it sits on.</summary>
+    public static readonly Vector2 DefaultLabelSize = new(500, 500);
+
+    /// <summary>The node's label, added with a <see cref="DefaultLabelSize"/> rectangle if the node has no drawable yet.</summary>
     public Label AddLabel(IFont font)
     {
         bool isNew = Drawable is null;
         var label = AddDrawable(() => new Label(this, font));
-        if (isNew) Rect!.Size = new Vector2(500, 500);
+        if (isNew) Rect!.Size = DefaultLabelSize;
         return label;
     }
 

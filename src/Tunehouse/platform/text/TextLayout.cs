@@ -56,18 +56,25 @@ internal sealed class TextLayout
         _pivot = rect.Pivot;
         _scale = scale;
         ReadCharacters(label);
+        // Larger only as far as the box holds every glyph (wrapped at its width): a text with no room to grow
+        // steps down to the largest size that fits, and one that overflows even so keeps its own size.
+        for (float grown = scale; ; grown -= GROWTH_STEP)
+        {
+            bool last = grown <= 1f + GROWTH_STEP / 2;
+            LayOut(label, rect, last ? MathF.Min(scale, 1f) : grown);
+            if (last || WithinBox(rect.LocalBounds)) break;
+        }
+    }
+
+    // The steps by which a larger text shrinks back towards its own size.
+    const float GROWTH_STEP = 0.05f;
+
+    void LayOut(Label label, NodeRect rect, float scale)
+    {
         _fontSize = label.FontSize * scale;
         Measure(label);
         BreakLines(rect.Size.X);
         Place(label, rect.LocalBounds);
-        // Larger only where the box holds every glyph: a text that would overflow keeps its own size.
-        if (scale != 1f && !WithinBox(rect.LocalBounds))
-        {
-            _fontSize = label.FontSize;
-            Measure(label);
-            BreakLines(rect.Size.X);
-            Place(label, rect.LocalBounds);
-        }
     }
 
     bool WithinBox(RectF box)

@@ -1,3 +1,4 @@
+using System.Text;
 using Tunehouse.Core;
 using Tunehouse.Assets;
 using Tunehouse.Game;
@@ -13,6 +14,9 @@ public sealed class WHopaSelectionBtn : MWidget
     public readonly MButton mAction;
     public readonly MText mInfo;
     public readonly MImage mState;
+    // The cooldown is redrawn every second: built here, the text makes a new string only when it reads differently.
+    readonly StringBuilder cooldownText = new(32);
+    const string NEXT_IN = "Next in:\n";
 
     public WHopaSelectionBtn(MCanvas root) : base(root)
     {
@@ -58,7 +62,8 @@ public sealed class WHopaSelectionBtn : MWidget
 
     void ShowCooldown(HopaScenePreview preview)
     {
-        mInfo.SetText("Next in:\n" + preview.BPCooldown).SetFont(MFontCache.DEFAULT).SetFontSize(40).SetColor(255, 255, 255, 255)
+        cooldownText.Clear().Append(NEXT_IN).Append(preview.BPCooldown);
+        mInfo.SetText(cooldownText).SetFont(MFontCache.DEFAULT).SetFontSize(40).SetColor(255, 255, 255, 255)
             .SetAlignment((int)Platform.TextAlignment.MiddleLeft).Show();
         mInfo.SetPosition(120, 42);
     }

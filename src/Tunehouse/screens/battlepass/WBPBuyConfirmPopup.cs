@@ -20,7 +20,7 @@ public sealed class WBPBuyConfirmPopup : WPurchasePopup
     public readonly MImage mActionImg;
 
     /// <summary>Builds the popup under <paramref name="root"/>, hidden.</summary>
-    public WBPBuyConfirmPopup(MCanvas root) : base(root, "UI_Popup_Mini", new float2(433, 258), 1, "REWARD", 268)
+    public WBPBuyConfirmPopup(MCanvas root) : base(root, "UI_Popup_Mini", new float2(433, 258), 1, "REWARD", ButtonArt.POPUP_TITLE_Y)
     {
         mDesc = MFactory.CreateMText(mBg, "Confirm purchase...", "mDesc", 0, 0, 50).EnableRichText().SetSize(800, 200).SetColor(ButtonArt.POPUP_BODY_TEXT);
         mAction = MFactory.CreateMButton(mBg, "UI_Btn_Yellow_Small", "mAction", 0, -215, 1).ConfirmsOnEnter();

@@ -26,7 +26,7 @@ public sealed class WBattlePassPrice : MWidget
         root.AddRaycaster();
         mScaleRoot = MFactory.ROOT(root, "mScaleRoot").SetPosition(0, -TAG_Y);
         mAction = MFactory.CreateMButton(mScaleRoot, SILVER_PASS, "mAction", 0, TAG_Y, 1);
-        mPrice = MFactory.CreateMText(mScaleRoot, "", "mPrice", -0.5f, PLATE_Y, 28);
+        mPrice = MFactory.CreateMText(mScaleRoot, "", "mPrice", -0.5f, PLATE_Y, 28).SetSize(126, 50);
     }
 
     /// <summary>The tag of <paramref name="reward"/>'s track with its cost.</summary>

@@ -12,6 +12,10 @@ public sealed class WPlayBtn : MWidget
     /// <summary>Colour the status flashes in when the locked button is pressed.</summary>
     public readonly MColor HIGHLIGHT = new(255, 98, 98, 255);
 
+    // The status takes two lines on this art's face, whose dark inner panel ends some 70 units below the
+    // button's middle: centred a little higher than the lock's foot, both lines stay clear of the rim.
+    const float STATUS_Y = -28, STATUS_HEIGHT = 64;
+
     public readonly MButton mAction;
     public readonly MImage mLocker;
     public readonly MText mStatus;
@@ -25,7 +29,7 @@ public sealed class WPlayBtn : MWidget
         root.AddRaycaster();
         mAction = MFactory.CreateMButton(root, "UI_Battle_Pass_Play", "mAction", 0, 0, 1);
         mLocker = MFactory.CreateMImage(mAction, "UI_Play_Locked", "mLocker", 0, -22, 1).Hide();
-        mStatus = MFactory.CreateMText(root, "Repair 5 objects", "mStatus", 0, -43, 22).EnableRichText().SetSize(190, 500);
+        mStatus = MFactory.CreateMText(root, "Repair 5 objects", "mStatus", 0, STATUS_Y, 22).EnableRichText().SetSize(190, STATUS_HEIGHT);
         mStatus.Hide();
     }
 

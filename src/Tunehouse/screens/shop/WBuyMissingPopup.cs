@@ -22,12 +22,12 @@ public sealed class WBuyMissingPopup : WPurchasePopup
     public MWaitFor waitToScaleUp = new(1f);
 
     /// <summary>Builds the popup under <paramref name="root"/>, hidden.</summary>
-    public WBuyMissingPopup(MCanvas root) : base(root, "UI_Popup_Small", new float2(454, 304), 0.9f, "CONFIRM", 315)
+    public WBuyMissingPopup(MCanvas root) : base(root, "UI_Popup_Small", new float2(454, 304), 0.9f, "CONFIRM", ButtonArt.SMALL_POPUP_TITLE_Y)
     {
         wShopItem = new WShopItem(MFactory.ROOT_WORLD(mBg, "wShopItem"));
         wShopItem.mAction.Disable();
         mAction = MFactory.CreateMButton(mBg, "UI_Btn_Yellow_Small", "mAction", 0, -260, 1).ConfirmsOnEnter();
-        mActionTxt = MFactory.CreateMText(mAction, "Purchase", "mActionTxt", 0, ButtonArt.CAPTION_Y, 46);
+        mActionTxt = MFactory.CreateMText(mAction, "Purchase", "mActionTxt", 0, ButtonArt.CAPTION_Y, 46).SetSize(ButtonArt.SMALL_CAPTION_WIDTH, ButtonArt.SMALL_CAPTION_HEIGHT);
         mMsgRoot = MFactory.ROOT_WORLD(root, "mMsgRoot");
         mMsgRoot.SetPosition(0, MESSAGE_Y);
         mMsg = MFactory.CreateMText(mMsgRoot, "Not enough <color=#ffcc00>gems!</color>", "mMsg", 0, 0, 42).EnableRichText().SetSize(900, 80);

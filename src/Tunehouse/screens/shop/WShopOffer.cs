@@ -31,9 +31,10 @@ public sealed class WShopOffer : MWidget
         root.AddRaycaster();
         mBg = MFactory.CreateMButton(root, MFactory.DEFAULT_SPRITE, "mBg", 0, 0, 1);
         mIcon = MFactory.CreateMImage(root, MFactory.DEFAULT_SPRITE, "mIcon", 0, 0, ICON_SCALE);
-        mName = MFactory.CreateMText(root, "", "mName", 0, 330, 42).SetSize(600, 70);
+        // From the card's left edge to the info button, so a long or large title never runs under it.
+        mName = MFactory.CreateMText(root, "", "mName", -41, 330, 42).SetSize(478, 70);
         mInfo = MFactory.CreateMButton(root, "UI_Btn_Info", "mInfo", 236, 319, 1);
-        mDiscount = MFactory.CreateMText(root, "", "mDiscount", 130, 180, 60).SetColor(255, 77, 87, 255);
+        mDiscount = MFactory.CreateMText(root, "", "mDiscount", 130, 180, 60).SetColor(255, 77, 87, 255).SetSize(300, 80);
         mPrice = MFactory.CreateMText(root, "", "mPrice", 118, -323, 42).SetSize(300, 70);
         mShine = new MEffectOverlay(root, "mShine", SHINE, 1, 24);
         mShine.SetPosition(199, -75);

@@ -24,7 +24,7 @@ public sealed class WTutorialStory : MWidget
     {
         mBgRoot = AlbumElements.Layer(root, "mBgRoot");
         mBg = AlbumElements.Blocker(mBgRoot, "mBg", 2600, 2000, 30).DisableSfx();
-        mLeftRoot = AlbumElements.Root(root, "mLeftRoot", LEFT_START_POS, WStory.CHARACTER_Y).OverrideSorting(WStory.LISTENER_ORDER);
+        mLeftRoot = AlbumElements.Root(root, "mLeftRoot", LEFT_START_POS, WStory.CHARACTER_Y).OverrideSorting(WStory.SPEAKER_ORDER);
         mLeftChar = MFactory.CreateMImage(mLeftRoot, DEFAULT_GUIDE, "mLeftChar", 0, 0, 1);
         box = new StoryDialogBox(root, WStory.DIALOG_ORDER, TEXT_WIDTH);
     }

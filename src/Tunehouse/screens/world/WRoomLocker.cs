@@ -49,14 +49,14 @@ public sealed class WRoomLocker : MWidget
         mBg = MFactory.CreateMImage(root, MFactory.DEFAULT_SPRITE, "mBg", -16, -24, 1).SetSize(1610, 910).SetColor(0, 0, 0, 180).EnableRaycast();
         mPopupRoot = MFactory.ROOT_WORLD(root, "mPopupRoot").AddRaycaster();
         mPopup = MFactory.CreateMImage(mPopupRoot, "UI_Popup_Small", "mPopup", -12, -30, 1);
-        mTitle = MFactory.CreateMText(mPopup, "NEW FLOOR", "mTitle", 0, 313, 50);
+        mTitle = MFactory.CreateMText(mPopup, "NEW FLOOR", "mTitle", 0, ButtonArt.SMALL_POPUP_TITLE_Y, 50).SetSize(960, 100);
         mSection = MFactory.CreateMImage(mPopup, "UI_Popup_Info_Tasks", "mSection", 0, 140, 1);
         mTask1 = MFactory.CreateMText(mSection, "", "mTask1", 0, 40, TASK_SIZE).SetSize(870, 100);
         mTask1Status = MFactory.CreateMImage(mSection, CHECK_X, "mTask1Status", 375, 33, 1);
-        mTask2 = MFactory.CreateMText(mSection, "Player level 2", "mTask2", 0, -20, 40);
+        mTask2 = MFactory.CreateMText(mSection, "Player level 2", "mTask2", 0, -20, 40).SetSize(870, 60);
         mTask2Status = MFactory.CreateMImage(mSection, CHECK_X, "mTask2Status", 177, -27, 1);
         mAction = MFactory.CreateMButton(mPopup, "UI_Btn_Yellow", "mAction", 3.2f, -201.5f, 1);
-        mActionTxt = MFactory.CreateMText(mAction, "Unlock", "mActionTxt", 0, 23, 60);
+        mActionTxt = MFactory.CreateMText(mAction, "Unlock", "mActionTxt", 0, ButtonArt.CAPTION_Y, 60).SetSize(ButtonArt.CAPTION_WIDTH, ButtonArt.CAPTION_HEIGHT);
         mTapes = MFactory.CreateMImage(mPopup, "UI_Popup_Small_Tape", "mTapes", 0, 0, 1);
         SetButton(false);
         Hide();

@@ -23,7 +23,7 @@ public sealed class WAdvancedSettings : WPopup
     public readonly WSettingsBtn wLargeText, wClearHints, wLessMotion;
 
     /// <summary>Builds the popup under <paramref name="root"/>, hidden.</summary>
-    public WAdvancedSettings(MCanvas root) : base(root, "UI_Popup_Mini", "ADVANCED SETTINGS", new(0, 270), new(437, 258), 0.9f, BLOCKER_ALPHA)
+    public WAdvancedSettings(MCanvas root) : base(root, "UI_Popup_Mini", "ADVANCED SETTINGS", new(0, ButtonArt.POPUP_TITLE_Y), new(437, 258), 0.9f, BLOCKER_ALPHA)
     {
         mSection = MFactory.CreateMImage(mBg, MFactory.DEFAULT_SPRITE, "mSection", 0, -30, 1).SetSize(942, 440).SetColor(112, 146, 189, 255);
         wSoundEffects = Button("wSoundEffects", -348, 95);

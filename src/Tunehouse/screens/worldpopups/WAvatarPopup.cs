@@ -16,7 +16,7 @@ public sealed class WAvatarPopup : WPopup
     public readonly MButton[] mAvatarPics = new MButton[PICTURE_AT.Length];
 
     /// <summary>Builds the popup under <paramref name="root"/>, hidden.</summary>
-    public WAvatarPopup(MCanvas root) : base(root, "UI_Popup_Mini", TITLE, new(0, 270), new(437, 258), 0.9f, EDITOR_BLOCKER_ALPHA)
+    public WAvatarPopup(MCanvas root) : base(root, "UI_Popup_Mini", TITLE, new(0, ButtonArt.POPUP_TITLE_Y), new(437, 258), 0.9f, EDITOR_BLOCKER_ALPHA)
     {
         mAvatarPicsRoot = MFactory.ROOT_WORLD(mBg, "mAvatarPicsRoot", true);
         mAvatarPicsRoot.SetScale(0.7f);

@@ -42,14 +42,14 @@ public sealed class WComposeConfirmPopup : WPopup
     public readonly MText mActionTxt;
 
     /// <summary>Builds the question under <paramref name="root"/>, hidden.</summary>
-    public WComposeConfirmPopup(MCanvas root) : base(root, "UI_Popup_Mini", "INFO", new(0, 264), new(433, 258), 1, BLOCKER_ALPHA)
+    public WComposeConfirmPopup(MCanvas root) : base(root, "UI_Popup_Mini", "INFO", new(0, ButtonArt.POPUP_TITLE_Y), new(433, 258), 1, BLOCKER_ALPHA)
     {
         wNotes = new WTab(MFactory.ROOT_WORLD(mBg, "wNotes", true));
         wNotes.SetPosition(0, 88);
         wStars = new WTab(MFactory.ROOT_WORLD(mBg, "wStars", true));
         wStars.SetPosition(0, -73);
         mAction = MFactory.CreateMButton(mBg, "UI_Btn_Yellow_Small", "mAction", 0, -215, 1).ConfirmsOnEnter();
-        mActionTxt = MFactory.CreateMText(mAction, "Complete", "mActionTxt", 0, ButtonArt.CAPTION_Y, 46);
+        mActionTxt = MFactory.CreateMText(mAction, "Complete", "mActionTxt", 0, ButtonArt.CAPTION_Y, 46).SetSize(ButtonArt.SMALL_CAPTION_WIDTH, ButtonArt.SMALL_CAPTION_HEIGHT);
     }
 
     /// <summary>The song's cost and reward; with <paramref name="show"/> the opening.</summary>

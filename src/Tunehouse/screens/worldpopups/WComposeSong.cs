@@ -25,7 +25,7 @@ public sealed class WComposeSong : MWidget
         mBg = MFactory.CreateMImage(root, "UI_Song_Bg", "mBg", 0, 0, 1);
         mName = MFactory.CreateMText(root, "", "mName", 0, 165, 30).SetSize(420, 60);
         mAction = MFactory.CreateMButton(root, "UI_Btn_Yellow_Small", "mAction", 0, -120, 1);
-        mActionTxt = MFactory.CreateMText(mAction, "Compose", "mActionTxt", 0, ButtonArt.CAPTION_Y, 46);
+        mActionTxt = MFactory.CreateMText(mAction, "Compose", "mActionTxt", 0, ButtonArt.CAPTION_Y, 46).SetSize(ButtonArt.SMALL_CAPTION_WIDTH, ButtonArt.SMALL_CAPTION_HEIGHT);
         mActionIcon = MFactory.CreateMImage(mAction, "UI_Note", "mActionIcon", 91, 7, 0.58f).Disable();
     }
 
@@ -37,7 +37,8 @@ public sealed class WComposeSong : MWidget
         if (song.IsCreated)
         {
             mAction.Hide().Disable();
-            mActionTxt.SetText(GameState.GetStringLocal(TEXT_COMPOSED)).SetColor(MColors.GREEN);
+            // Smaller than the button's caption: the longer word has the same face to fill.
+            mActionTxt.SetText(GameState.GetStringLocal(TEXT_COMPOSED)).SetFontSize(38).SetColor(MColors.GREEN).SetPosition(0, ButtonArt.CAPTION_Y);
             mActionIcon.Disable();
             return;
         }

@@ -25,7 +25,7 @@ public sealed class WLanguageChoose : WPopup
     public int openedFrom;
 
     /// <summary>Builds the popup under <paramref name="root"/>, hidden.</summary>
-    public WLanguageChoose(MCanvas root) : base(root, "UI_Popup_Mini", "LANGUAGE", new(0, 270), new(437, 258), 0.9f, BLOCKER_ALPHA)
+    public WLanguageChoose(MCanvas root) : base(root, "UI_Popup_Mini", "LANGUAGE", new(0, ButtonArt.POPUP_TITLE_Y), new(437, 258), 0.9f, BLOCKER_ALPHA)
     {
         mSection = MFactory.CreateMImage(mBg, MFactory.DEFAULT_SPRITE, "mSection", 0, 0, 1).SetSize(942, 235).SetColor(112, 146, 189, 255);
         mEngName = Name("ENGLISH", "mEngName", -270);
@@ -34,7 +34,7 @@ public sealed class WLanguageChoose : WPopup
         mSrbBtn = MFactory.CreateMButton(mBg, "UI_Lng_Srb", "mSrbBtn", SERBIAN_X, 0, 1);
         mCheckmark = MFactory.CreateMImage(mBg, "UI_Txt_Check", "mCheckmark", 0, 0, 1);
         mAction = MFactory.CreateMButton(mBg, "UI_Btn_Green", "mAction", 0, -206, 1);
-        mActionTxt = MFactory.CreateMText(mAction, "Confirm", "mActionTxt", 0, 23, 52);
+        mActionTxt = MFactory.CreateMText(mAction, "Confirm", "mActionTxt", 0, ButtonArt.CAPTION_Y, 52).SetSize(ButtonArt.CAPTION_WIDTH, ButtonArt.CAPTION_HEIGHT);
     }
 
     MText Name(string text, string name, float x) =>

@@ -51,7 +51,7 @@ public sealed class WLevelUpPopup : MWidget
         mTitle = MFactory.CreateMText(mPopup, "Congratulations", "mTitle", 0, 43, 63).SetSize(900, 100);
         mSubtitle = MFactory.CreateMText(mPopup, "You have reached level 2", "mSubtitle", 0, -53, 38).EnableRichText().SetSize(900, 100);
         mAction = MFactory.CreateMButton(mPopup, "UI_Btn_Yellow", "mAction", 0, -228, 1);
-        mActionTxt = MFactory.CreateMText(mAction, "Ok", "mActionTxt", 0, 22, 60);
+        mActionTxt = MFactory.CreateMText(mAction, "Ok", "mActionTxt", 0, ButtonArt.CAPTION_Y, 60).SetSize(ButtonArt.CAPTION_WIDTH, ButtonArt.CAPTION_HEIGHT);
         mZex = MFactory.CreateMImage(root, "UI_Lvl_Zex", "mZex", -671, -43, 1);
         Hide();
     }

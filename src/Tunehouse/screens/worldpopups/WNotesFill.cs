@@ -24,7 +24,7 @@ public sealed class WNotesFill : MWidget
         mNotesBg = MFactory.CreateMImage(root, "UI_Compose_Glass", "mNotesBg", 0, 0, 1);
         mNotesFill = MFactory.CreateMFillable(mNotesBg, "UI_Compose_Fill", "mNotesFill", 0, 0, 1).SetFillAmount(0);
         mNotesTitle = MFactory.CreateMText(mNotesBg, "TOTAL NOTES:", "mNotesTitle", -111, GLASS_HEIGHT / 2 - WInfoTab.HEADER_MIDDLE, 29).SetAlignment(MText.ALIGN_MIDDLE_LEFT).SetSize(WInfoTab.TITLE_WIDTH, WInfoTab.TEXT_HEIGHT);
-        mNotesAmount = MFactory.CreateMText(mNotesBg, "0", "mNotesAmount", 0, 8, 35);
+        mNotesAmount = MFactory.CreateMText(mNotesBg, "0", "mNotesAmount", 0, 8, 35).SetSize(WInfoTab.BIG_DESC_WIDTH, WInfoTab.TEXT_HEIGHT);
         amountFlash = new TextFlash(mNotesAmount, MColors.FFFFFF);
     }
 

@@ -40,7 +40,7 @@ public sealed class WPlayerProfile : WPopup
     int avatarShown = -1;
 
     /// <summary>Builds the profile under <paramref name="root"/>, hidden.</summary>
-    public WPlayerProfile(MCanvas root) : base(root, "UI_Popup_Mini", "PROFILE & SETTINGS", new(0, 270), new(437, 258), 0.9f, BLOCKER_ALPHA)
+    public WPlayerProfile(MCanvas root) : base(root, "UI_Popup_Mini", "PROFILE & SETTINGS", new(0, ButtonArt.POPUP_TITLE_Y), new(437, 258), 0.9f, BLOCKER_ALPHA)
     {
         mSection = MFactory.CreateMImage(mBg, "UI_Popup_Mini_Section", "mSection", 0, -193, 1);
         mSectionMask = MFactory.CreateMImage(mBg, MFactory.DEFAULT_SPRITE, "mSectionMask", 0, -54.5f, 1).SetSize(SECTION_MASK_WIDTH, 194).SetColor(227, 235, 243, 255);

@@ -14,8 +14,8 @@ public abstract class WPopup : MWidget
     public const byte BLOCKER_ALPHA = 120, EDITOR_BLOCKER_ALPHA = 1;
     /// <summary>Seconds of the opening's fade and of its settling; the scale it settles from.</summary>
     public const float FADE_TIME = 0.4f, GROW_TIME = 0.5f, GROW_FROM = 0.95f;
-    /// <summary>Size of the title's box.</summary>
-    const float TITLE_WIDTH = 800, TITLE_HEIGHT = 500;
+    /// <summary>Size of the title's box: one line on the backgrounds' header band, clear of the close button.</summary>
+    const float TITLE_WIDTH = 800, TITLE_HEIGHT = 100;
 
     /// <summary>Dims what lies behind and takes its taps.</summary>
     public readonly MButton mBlocker;

@@ -16,7 +16,9 @@ public sealed class WSettingsBtn : MWidget
     /// <summary>Builds the button under <paramref name="root"/>.</summary>
     public WSettingsBtn(MCanvas root) : base(root)
     {
-        mTitle = MFactory.CreateMText(root, "", "mTitle", 0, 66, 21).SetColor(48, 55, 67, 255).SetFont(MFontCache.NORMAL).SetSize(230, 60);
+        // One line above the button, short of the next column's (the buttons stand 228 apart): a longer
+        // caption shrinks rather than wraps down onto the button or runs into its neighbour.
+        mTitle = MFactory.CreateMText(root, "", "mTitle", 0, 66, 21).SetColor(48, 55, 67, 255).SetFont(MFontCache.NORMAL).SetSize(214, 40);
         mAction = MFactory.CreateMButton(root, OFF, "mAction", 0, 0, 1);
         mActionTxt = MFactory.CreateMText(mAction, "", "mACtionTxt", 0, 13, 24).SetSize(200, 60);
     }

@@ -29,7 +29,7 @@ public sealed class WSkinBtn : MWidget
         mBg = MFactory.CreateMImage(root, background, "mBg", 0, 0, 1);
         mAction = MFactory.CreateMButton(root, "UI_Popup_Info_Button_Repair", "mACtion", 0, 0, 1);
         mAction.DisableBloopAnims();
-        mName = MFactory.CreateMText(root, "name", "mName", -3, NAME_Y, 26);
+        mName = MFactory.CreateMText(root, "name", "mName", -3, NAME_Y, 26).SetSize(400, 40);
         nameFlash = new TextFlash(mName, MColors.FFFFFF);
         Lock();
     }

@@ -18,14 +18,14 @@ public sealed class WUsernameEdit : WPopup
     public readonly MText mActionTxt;
 
     /// <summary>Builds the editor under <paramref name="root"/>, hidden.</summary>
-    public WUsernameEdit(MCanvas root) : base(root, "UI_Popup_Mini", "EDIT USERNAME", new(0, 270), new(437, 258), 0.9f, EDITOR_BLOCKER_ALPHA)
+    public WUsernameEdit(MCanvas root) : base(root, "UI_Popup_Mini", "EDIT USERNAME", new(0, ButtonArt.POPUP_TITLE_Y), new(437, 258), 0.9f, EDITOR_BLOCKER_ALPHA)
     {
         mLine = MFactory.CreateMImage(mBg, MFactory.DEFAULT_SPRITE, "mLine", 0, 0, 1).SetSize(750, 10).SetColor(87, 104, 126, 255);
         mTextField = MFactory.CreateMInputField(mBg, "mTextField", 0, 43, 1).SetSize(700, 100)
             .SetHighlightColor(87, 104, 126, 192).SetConstraint(LETTERS_AND_DIGITS).SetLimit(PlayerProfile.Username.Capacity);
         mTextField.mText.SetColor(ButtonArt.POPUP_BODY_TEXT);
         mAction = MFactory.CreateMButton(mBg, "UI_Btn_Green", "mAction", 0, -206, 1);
-        mActionTxt = MFactory.CreateMText(mAction, "Confirm", "mActionTxt", 0, ButtonArt.CAPTION_Y, 52);
+        mActionTxt = MFactory.CreateMText(mAction, "Confirm", "mActionTxt", 0, ButtonArt.CAPTION_Y, 52).SetSize(ButtonArt.CAPTION_WIDTH, ButtonArt.CAPTION_HEIGHT);
     }
 
     /// <summary>The stored name in the field; with <paramref name="show"/> the opening, and the field takes typing.</summary>

@@ -21,15 +21,19 @@ public sealed class WAction : MWidget
     /// <summary>The label.</summary>
     public readonly MText mLabel;
 
+    // The round button's width; the price above it ends at its right edge on the repair button, else is centred.
+    const float FACE = 138, PRICE_WIDTH = 120, PRICE_RIGHT = 51;
+
     /// <summary>Builds the button under <paramref name="root"/>, tucked away.</summary>
     public WAction(MCanvas root, string icon, string label) : base(root)
     {
         root.AddRaycaster();
         mRootNoLayout = MFactory.ROOT(root, "mRootNoLayout");
         mAction = MFactory.CreateMButton(mRootNoLayout, icon, "mAction", 0, 0, 1);
-        mText = MFactory.CreateMText(mRootNoLayout, "", "mText", 0, -24.5f, 25);
+        mText = MFactory.CreateMText(mRootNoLayout, "", "mText", 0, -24.5f, 25).SetSize(PRICE_WIDTH, 40);
         mText.Hide();
-        mLabel = MFactory.CreateMText(mRootNoLayout, label, "mLabel", 0, -25, 23);
+        // The band across the round face's lower part.
+        mLabel = MFactory.CreateMText(mRootNoLayout, label, "mLabel", 0, -25, 23).SetSize(FACE, 40);
         ResetPosition(TUCKED_Y);
     }
 
@@ -40,7 +44,7 @@ public sealed class WAction : MWidget
     public void SetupRepair(int cost, bool hasCoins)
     {
         mAction.MImage.SetSprite("UI_Repair");
-        ShowPrice(cost, hasCoins, -199, TextAlignment.MiddleRight);
+        ShowPrice(cost, hasCoins, PRICE_RIGHT - PRICE_WIDTH / 2, TextAlignment.MiddleRight);
     }
 
     /// <summary>The finish-now price, in white when the player has the gems, else in the shortage colour.</summary>

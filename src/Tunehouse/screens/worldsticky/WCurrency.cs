@@ -15,12 +15,15 @@ public sealed class WCurrency : MWidget
     /// <summary>The plus that opens the shop.</summary>
     public readonly MButton mPlus;
 
+    const float AMOUNT_LEFT = -69, AMOUNT_WIDTH = 160;
+
     /// <summary>Builds the bar under <paramref name="root"/>; the amount starts at 0, so the first redraw counts up.</summary>
     public WCurrency(MCanvas root) : base(root)
     {
         root.AddRaycaster();
         mBar = MFactory.CreateMButton(root, MFactory.DEFAULT_SPRITE, "mBar", 0, 0, 1);
-        mAmount = MFactory.CreateMText(root, 0, "mAmount", 181, 7, 30).SetAlignment((int)TextAlignment.MiddleLeft);
+        // From the icon's edge to the plus.
+        mAmount = MFactory.CreateMText(root, 0, "mAmount", AMOUNT_LEFT + AMOUNT_WIDTH / 2, 7, 30).SetAlignment((int)TextAlignment.MiddleLeft).SetSize(AMOUNT_WIDTH, 60);
         mPlus = MFactory.CreateMButton(root, "UI_Btn_Plus", "mPlus", 122, -1, 1);
     }
 

@@ -23,7 +23,7 @@ public sealed class WCurrencyFillable : MWidget
     bool simpleStars;
     // The left-aligned amount starts at its box's left edge: this width puts it just right of the bar's
     // icon, over the fill, instead of on the icon's middle.
-    const float AMOUNT_WIDTH = 440, AMOUNT_HEIGHT = 60;
+    const float AMOUNT_WIDTH = 440, AMOUNT_HEIGHT = 60, RESTORE_RIGHT = 115, RESTORE_WIDTH = 240;
 
     /// <summary>Builds the bar under <paramref name="root"/>, empty, without a restore time.</summary>
     public WCurrencyFillable(MCanvas root) : base(root)
@@ -32,7 +32,8 @@ public sealed class WCurrencyFillable : MWidget
         mBar = MFactory.CreateMButton(root, MFactory.DEFAULT_SPRITE, "mBar", 0, 0, 1);
         mFill = MFactory.CreateMFillable(root, MFactory.DEFAULT_SPRITE, "mFill", 22, -1, 1).SetFillAmount(0);
         mAmount = MFactory.CreateMText(root, 0, "mAmount", 134, 7, 30).SetAlignment((int)TextAlignment.MiddleLeft).SetSize(AMOUNT_WIDTH, AMOUNT_HEIGHT);
-        mRestoreTime = MFactory.CreateMText(root, "", "mRestoreTime", -135, 32, 25).SetAlignment((int)TextAlignment.MiddleRight);
+        // Ends where the amount's box begins.
+        mRestoreTime = MFactory.CreateMText(root, "", "mRestoreTime", RESTORE_RIGHT - RESTORE_WIDTH / 2, 32, 25).SetAlignment((int)TextAlignment.MiddleRight).SetSize(RESTORE_WIDTH, 40);
         mRestoreTime.Hide();
     }
 

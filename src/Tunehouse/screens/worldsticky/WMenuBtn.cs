@@ -41,7 +41,8 @@ public sealed class WMenuBtn : MWidget
         mAction = MFactory.CreateMButton(root, icon, "mAction", 0, 0, 1);
         mNotification = MFactory.CreateMImage(root, "UI_Notif_1", "mNotification", -60, 40, 1);
         mNotification.Disable();
-        mLabel = MFactory.CreateMText(root, label, "mLabel", 0, -21, 25);
+        // Across the button's picture, on the band below its icon.
+        mLabel = MFactory.CreateMText(root, label, "mLabel", 0, -21, 25).SetSize(150, 40);
         SetLabel(label);
     }
 

@@ -28,12 +28,13 @@ public sealed class WProfileBtn : MWidget
         root.AddRaycaster();
         mProfile = MFactory.CreateMButton(root, "UI_Profile", "mProfile", 0, 0, 1);
         mSettings = MFactory.CreateMImage(root, "UI_Btn_Settings", "mSettings", 52, -41, 1);
-        mName = MFactory.CreateMText(root, "Player", "mName", -10, 57, 22);
+        // The plate's title band.
+        mName = MFactory.CreateMText(root, "Player", "mName", -10, 57, 22).SetSize(190, 40);
         mAvatar = MFactory.CreateMImage(root, MFactory.DEFAULT_SPRITE, "mAvatar", -52.5f, -20.5f, 0.29f);
         mExpBg = MFactory.CreateMImage(root, "UI_Profile_Exp_Bg", "mExpBg", -52.5f, -57.5f, 1);
         mExpFill = MFactory.CreateMFillable(mExpBg, "UI_Profile_Exp_Bar", "mExpFill", 0, 0, 1).SetFillAmount(0);
         // On the bar's middle: raised by half the bar it would sit on the avatar's chin.
-        mLvl = MFactory.CreateMText(mExpBg, "", "mLvl", 0, 1, 22);
+        mLvl = MFactory.CreateMText(mExpBg, "", "mLvl", 0, 1, 22).SetSize(108, 28);
     }
 
     /// <summary>Level, experience (refilled from empty after a level up), avatar and name.</summary>
