@@ -19,7 +19,7 @@ public class TourTests
         {
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tunehouse.Desktop.dll"));
-            foreach (var arg in (string[])["--tour", folder, "--tour-only", "world-en-1920x1080,album-chapters-sr-1680x1050"]) info.ArgumentList.Add(arg);
+            foreach (var arg in (string[])["--tour", folder, "--tour-only", "world-en-1920x1080,album-chapters-sr-1680x1050,level-lost-sr-1680x1050"]) info.ArgumentList.Add(arg);
             info.Environment["DISPLAY"] = WindowSession.Display;
             using var process = Process.Start(info)!;
             var output = new StringBuilder();
@@ -31,9 +31,11 @@ public class TourTests
             process.WaitForExit();
 
             var report = File.ReadAllLines(Path.Combine(folder, "tour.txt"));
-            Assert.Equal(["world-en-1920x1080: ok", "album-chapters-sr-1680x1050: ok"], report);
+            Assert.Equal(["world-en-1920x1080: ok", "album-chapters-sr-1680x1050: ok", "level-lost-sr-1680x1050: ok"], report);
             Assert.Equal(0, process.ExitCode);
             Assert.Contains("\tPoglavlje", File.ReadAllText(Path.Combine(folder, "album-chapters-sr-1680x1050.png.frame.txt")), StringComparison.OrdinalIgnoreCase);
+            // A level's two minutes run out through the script's skipped game seconds, in the seeded player's language.
+            Assert.Contains("\tIsteklo je vreme", File.ReadAllText(Path.Combine(folder, "level-lost-sr-1680x1050.png.frame.txt")));
         }
         finally
         {

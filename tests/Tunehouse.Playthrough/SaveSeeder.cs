@@ -25,6 +25,7 @@ public static class SaveSeeder
         foreach (var (room, notes) in state.RoomNotes) saves.rooms.SetNotes(room, notes);
         foreach (int room in state.UnlockedRooms) saves.rooms.SetIsUnlocked(room, 1);
         saves.Write();
+        if (state.DamagedSave) File.WriteAllBytes(saves.currencies.FilePath, File.ReadAllBytes(saves.currencies.FilePath)[..5]);
     }
 
     // As a finished repair leaves it: repaired, its first skin (Classic, which every object offers first) owned and worn.

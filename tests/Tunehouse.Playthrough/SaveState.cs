@@ -21,6 +21,9 @@ public sealed record SaveState
     /// <summary>Whether a profile exists with the terms accepted; without it nothing is written at all.</summary>
     public bool AcceptedTerms { get; init; }
 
+    /// <summary>The coins' save file cut short, as a full disk can leave it: the game stops on its error screen.</summary>
+    public bool DamagedSave { get; init; }
+
     /// <summary>The profile's language: 0 English ("enGB"), 1 Serbian ("srb").</summary>
     public int LanguageID { get; init; }
 

@@ -21,6 +21,7 @@ public static class TourStops
     const string ACTIONS = "SWorldSticky/wRoomObjectActions/mHorizontalLayout";
     const string GUIDE = "STutorialSticky/wTutorialStory/mBgRoot/mBg";
     const string COINS_TAB = "SShop/wShopNavbar/mBtnsRoot/wShopNavbarBtn2/mBtn";
+    const string BATTERIES_TAB = "SShop/wShopNavbar/mBtnsRoot/wShopNavbarBtn3/mBtn";
     const string COIN_PACK = "SShop/wShopSections/mScrollView/wShopSection2/mShopItemsRoot/wShopItem0/mAction";
     const string CHAPTER_1 = "SAlbum/wAlbumChooser/mBg/wChapterBtn0/mAction";
     const string PICTURE = "SAlbum/wAlbumTop/mPictureRoot/mScaleRoot/mPicture";
@@ -35,6 +36,8 @@ public static class TourStops
     // The tap area on the first item searched for: it moves to the next one after each find.
     const string FIRST_ITEM = "SAlbum/wAlbumTop/mPictureRoot/wHopa/mBg/wHopaItems/mBtnsRoot/mAction0";
     const string COMPOSE_POPUP = "SWorldPopups/wRoomComposePopup";
+    const string OFFER = "SShop/wShopSections/mScrollView/wShopOffer/mBg";
+    const string GOLD_OFFER_CARD = "SBattlePassSticky/wGoldPassOffer/wGoldPassOffer/mBg";
     const string FIRST_SONG = COMPOSE_POPUP + "/mBg/wSong0/mAction";
     const string COMPOSE_CONFIRM = COMPOSE_POPUP + "/wConfirmPopup/mBg/mAction";
     const string CAT = "SWorld/wHouse/wRoom0/wRoomBeing0/mMovingRoot/mSelect";
@@ -71,6 +74,8 @@ public static class TourStops
     static readonly SaveState ChallengesOpen = Seeded with { Repaired = [PIANO_ID, GUITAR_ID, 6, 7, 8] };
     static readonly SaveState UpperFloorOpen = Seeded with { UnlockedRooms = [UPPER_FLOOR] };
     static readonly SaveState NoGems = Seeded with { Currencies = new Dictionary<int, int> { [CurrencyID.GEM] = 0 } };
+    static readonly SaveState NoBatteries = Seeded with { Currencies = new Dictionary<int, int> { [CurrencyID.BATTERY] = 0 } };
+    static readonly SaveState Damaged = Seeded with { DamagedSave = true };
 
     static string Splash(TourLanguage _) => $"waitnode {SplashPaths.AGREE}";
     static string Language(TourLanguage l) => $"{Splash(l)}; wait 20; tapnode {SplashPaths.AGREE}; waitnode {l.SplashFlag}; wait 30; tapnode {l.SplashFlag}";
@@ -99,6 +104,7 @@ public static class TourStops
     static string Compose(TourLanguage l) => $"{Piano(l)}; tapnode {Action("wCompose")}; wait 60";
     static string ComposeConfirm(TourLanguage l) => $"{Compose(l)}; tapnode {FIRST_SONG}; wait 40";
     static string Pass(TourLanguage l) => $"{World(l)}; tapnode {PASS}; wait 120";
+    static string GoldOffer(TourLanguage l) => $"{Pass(l)}; waitnode {GUITAR_TAG}; tapnode {GUITAR_TAG}; wait 60";
     static string ShopBuy(TourLanguage l) => $"{Shop(l)}; tapnode {COINS_TAB}; wait 60; tapnode {COIN_PACK}; wait 60";
 
     static string Action(string name) => $"{ACTIONS}/{name}/mRootNoLayout/mAction";
@@ -108,6 +114,8 @@ public static class TourStops
     [
         new("splash-terms", SaveState.Fresh, Splash),
         new("splash-language", SaveState.Fresh, Language),
+        // The archive's tables and pictures loading, a second after the window opens.
+        new("splash-loading", SaveState.Returning, _ => "wait 60", SettleFrames: 1),
         new("tutorial-guide", SaveState.Returning, _ => $"waitnode {GUIDE}; wait 90"),
         new("world", Seeded, World),
         new("world-upper-floor", Seeded, l => $"{World(l)}; drag 1500 800 1500 300 6; wait 60"),
@@ -122,27 +130,35 @@ public static class TourStops
         new("world-being-info", Seeded, l => $"{World(l)}; waitnode {CAT}; tapnode {CAT}; wait 60; tapnode {Action("wInfo")}; wait 60"),
         new("world-compose", PianoPlaying, Compose),
         new("world-compose-confirm", PianoPlaying, ComposeConfirm),
-        new("world-song-composed", PianoPlaying, l => $"{ComposeConfirm(l)}; tapnode {COMPOSE_CONFIRM}", SettleFrames: 10),
+        new("world-song-composed", PianoPlaying, l => $"{ComposeConfirm(l)}; tapnode {COMPOSE_CONFIRM}", SettleFrames: 4),
         new("world-avatars", Seeded, l => $"{Profile(l)}; tapnode {PROFILE_POPUP}/mAvatar; wait 60"),
         new("world-name-edit", Seeded, l => $"{Profile(l)}; tapnode {PROFILE_POPUP}/mTabs/mPlayerNameEdit; wait 60"),
         new("world-help", Seeded, l => $"{World(l)}; key f1; wait 30"),
+        // The developer console opens in debug builds only (the tour's own build is one).
+        new("world-console", Seeded, l => $"{World(l)}; key backquote; wait 30; type home"),
+        new("world-repairing", Seeded, l => $"{Piano(l)}; tapnode {Action("wRepair")}; wait 60"),
         new("battle-pass", Seeded, Pass),
         new("battle-pass-buy", PianoPlaying, l => $"{Pass(l)}; waitnode {PIANO_SKIN_TAG}; tapnode {PIANO_SKIN_TAG}; wait 60"),
-        new("battle-pass-gold-offer", GuitarRepaired, l => $"{Pass(l)}; waitnode {GUITAR_TAG}; tapnode {GUITAR_TAG}; wait 60"),
+        new("battle-pass-gold-offer", GuitarRepaired, GoldOffer),
+        new("battle-pass-gold-bought", GuitarRepaired, l => $"{GoldOffer(l)}; tapnode {GOLD_OFFER_CARD}", SettleFrames: 20),
         new("shop", Seeded, Shop),
         new("shop-offer-contents", Seeded, l => $"{Shop(l)}; tapnode {OFFER_INFO}; wait 60"),
+        new("shop-offer-bought", Seeded, l => $"{Shop(l)}; tapnode {OFFER}", SettleFrames: 30),
+        new("shop-batteries", Seeded, l => $"{Shop(l)}; tapnode {BATTERIES_TAB}; wait 90"),
         new("shop-buy", Seeded, ShopBuy),
         new("shop-bought", Seeded, l => $"{ShopBuy(l)}; tapnode {SHOP_BUY}; wait 30"),
-        new("shop-short", NoGems, l => $"{ShopBuy(l)}; tapnode {SHOP_BUY}; wait 30"),
+        // The message saying which currency is short rises and fades within a second.
+        new("shop-short", NoGems, l => $"{ShopBuy(l)}; tapnode {SHOP_BUY}", SettleFrames: 8),
         new("album-chapters", Seeded, Album),
         new("album-page", Seeded, AlbumPage),
+        new("album-no-batteries", NoBatteries, l => $"{AlbumPage(l)}; waitnode {PICTURE}; tapnode {PICTURE}", SettleFrames: 8),
         new("album-challenges", ChallengesOpen, l => $"{Album(l)}; waitnode {CHALLENGES}; tapnode {CHALLENGES}; wait 100"),
         new("level-start", Seeded, LevelStart),
         new("level-playing", Seeded, Level),
         new("level-pause", Seeded, l => $"{Level(l)}; tapnode {PAUSE}"),
-        new("level-hint", Seeded, l => $"{Level(l)}; tapnode {HINT}", SettleFrames: 20),
-        // Each bad tap within 0.8 s of the one before, however slowly a loaded machine draws its frames.
-        new("level-blocked", Seeded, l => Level(l) + Repeat($"; {TAP_NOWHERE}; wait 2", 5) + "; wait 30"),
+        new("level-hint", Seeded, l => $"{Level(l)}; tapnode {HINT}", SettleFrames: 8),
+        // Each bad tap within 0.8 s of the one before, and the shot well inside the five-second block, however slowly a loaded machine draws its frames.
+        new("level-blocked", Seeded, l => Level(l) + Repeat($"; {TAP_NOWHERE}; wait 2", 5), SettleFrames: 10),
         // The level's two minutes pass as game seconds, one a frame.
         new("level-lost", FirstLevel, l => $"{Level(l)}; skip 125; wait 60"),
         new("level-won", FirstLevel, LevelWon),
@@ -150,5 +166,6 @@ public static class TourStops
         new("level-clue", FirstClue, ClueFound),
         new("level-outro", FirstClue, l => $"{ClueFound(l)}; tapnode {CLUE}; waitnode {STORY}; wait 60"),
         new("level-rate-us", RatingClue, RatingAsked),
+        new("error-damaged-save", Damaged, _ => "wait 30"),
     ];
 }

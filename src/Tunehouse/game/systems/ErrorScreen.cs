@@ -24,7 +24,9 @@ public static class ErrorScreen
         var title = ScreenNodes.Font(backend, "fonts/White_New");
         var body = ScreenNodes.Font(backend, "fonts/White_Normal");
         var root = ScreenNodes.Root(engine.Scene, ROOT, SORTING_ORDER);
-        ScreenNodes.Box(root, "mBg", ScreenNodes.WIDTH, ScreenNodes.HEIGHT, 0, 0, new Rgba(0.20f, 0.08f, 0.10f, 1)).HitTarget = true;
+        // Twice the reference size: a window of another shape than 16:9 shows more than the reference, and the
+        // screen under it must not show at its edges.
+        ScreenNodes.Box(root, "mBg", 2 * ScreenNodes.WIDTH, 2 * ScreenNodes.HEIGHT, 0, 0, new Rgba(0.20f, 0.08f, 0.10f, 1)).HitTarget = true;
         ScreenNodes.Text(root, "mTitle", title, 80, TITLE, 0, 380, 1700, 120, Rgba.White);
         ScreenNodes.Text(root, "mWhat", body, 40, fault.FileName + "\n" + fault.Problem, 0, 150, 1700, 300, Rgba.White);
         ScreenNodes.Text(root, "mTodo", body, 36, WhatToDo(fault.FileName), 0, -170, 1700, 300, new Rgba(1f, 0.85f, 0.6f, 1));
@@ -39,7 +41,8 @@ public static class ErrorScreen
         if (full == Path.GetFullPath(MReader.PersistentArchive))
             return $"Delete {full}; the game copies its data afresh at the next start. Your progress is kept.";
         if (full.StartsWith(persistent, StringComparison.Ordinal))
-            return $"Your progress in {persistent} was left exactly as it was. Restore the file from a backup,\n"
+            // One paragraph: the folder's path is long, and the box wraps it where it must.
+            return $"Your progress in {persistent} was left exactly as it was. Restore the file from a backup, "
                 + "or move the folder away to start a new game.";
         return "The game's data is missing or damaged. Build it again (see README: building the content)\n"
             + "or reinstall the game. Your progress was left as it was.";

@@ -49,7 +49,8 @@ public sealed class CheatConsole : MWidget
         mInputBg = MFactory.CreateMImage(mElementsRoot, MFactory.DEFAULT_SPRITE, "mInputBg", 0, -156, 1).SetSize(2600, 70).SetColor(0, 0, 0, 170);
         mInputField = new MInputField(mElementsRoot, "mInputField");
         mInputField.SetSize(2600, 70).SetPosition(0, -156);
-        mInputField.mText.SetAlignment((int)TextAlignment.MiddleLeft).SetPosition(-694, -3);
+        // The line starts 800 left of the middle: inside a 16:10 window too, whose reference width is narrower.
+        mInputField.mText.SetAlignment((int)TextAlignment.MiddleLeft).SetSize(1500, 70).SetPosition(-50, -3);
         mElementsRoot.Hide();
     }
 

@@ -22,7 +22,8 @@ public sealed class WShopOfferInfo : WPurchasePopup
     /// <summary>Builds the popup under <paramref name="root"/>, hidden.</summary>
     public WShopOfferInfo(MCanvas root) : base(root, "UI_Popup_Small", new float2(454, 304), 0.9f, "CONTENT", ButtonArt.SMALL_POPUP_TITLE_Y)
     {
-        mDesc = MFactory.CreateMText(mBg, "+1 Gold Pass", "mDesc", 0, -217, 50).SetColor(255, 237, 0, 255).SetSize(900, 80);
+        // A deep gold: the bright one hardly shows on the cream body.
+        mDesc = MFactory.CreateMText(mBg, "+1 Gold Pass", "mDesc", 0, -217, 50).SetColor(196, 128, 0, 255).SetSize(900, 80);
         mItemsRoot = MFactory.ROOT_WORLD(mBg, "mItemsRoot");
         mItemsRoot.SetPosition(0, 40);
         for (int i = 0; i < ITEMS; i++)

@@ -37,7 +37,8 @@ public sealed class WRepairBar : MWidget
         mClock = MFactory.CreateMImage(root, "UI_Clock", "mClock", -91, 5, 1);
         mClockNeedlePivot = MFactory.ROOT(mClock, "mClockNeedlePivot").SetPosition(0, -3.8f).SetScale(0.9f);
         mClockNeedle = MFactory.CreateMImage(mClockNeedlePivot, "UI_Clock_Needle", "mClockNeedle", 0, 6.4f, 1);
-        mTimeTxt = MFactory.CreateMText(root, "30m 20s", "mTimeTxt", 0, 22, 20);
+        // The glass is 220 wide: the time keeps inside it.
+        mTimeTxt = MFactory.CreateMText(root, "30m 20s", "mTimeTxt", 0, 22, 20).SetSize(200, 30);
         Hide();
     }
 

@@ -15,7 +15,7 @@ public sealed class StoryDialogBox
     public readonly MImage mDialogPointer;
     public readonly MText mSpeakingName;
     /// <summary>The speaker's name box, and how far it sits from the plate's middle, away from the pointer.</summary>
-    public const float NAME_WIDTH = 320, NAME_OFF_POINTER = 20;
+    public const float NAME_WIDTH = 320, NAME_OFF_POINTER = 30;
     public readonly MText mDialogText;
 
     /// <summary>Builds the box under <paramref name="root"/>, drawn at <paramref name="order"/>, its line hidden and <paramref name="textWidth"/> wide.</summary>
