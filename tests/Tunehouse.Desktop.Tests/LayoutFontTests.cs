@@ -9,7 +9,8 @@ namespace Tunehouse.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class LayoutFontTests
 {
-    const string SAMPLE = "Prodavnica ZAVRŠI ODMAH Komponovano 1234 Ђž?";
+    // Ends in a space, as timers do ("12min "): a space has no ink.
+    const string SAMPLE = "Prodavnica ZAVRŠI ODMAH Komponovano 1234 Ђž? ";
 
     [WindowFact]
     public void Metrics_alone_lay_a_line_out_as_the_window_draws_it()

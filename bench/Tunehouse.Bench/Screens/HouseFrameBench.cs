@@ -11,8 +11,8 @@ namespace Tunehouse.Bench.Screens;
 
 /// <summary>
 /// The world in play, headless, over the content build's archive: both floors built, the beings walking.
-/// A steady frame (<c>Game.Update</c>, the skeletons' step and the draw-list build) with two repairs running, and
-/// a frame holding the game second with every repair of both floors running.
+/// A steady frame (<c>Game.Update</c>, the skeletons' step and the draw-list build) with two repairs running,
+/// a frame holding the game second with every repair of both floors running, and whole walks of the beings.
 /// The baseline is the draw-list build by itself.
 /// </summary>
 [ShortRunJob]
@@ -31,6 +31,14 @@ public class HouseFrameBench
 
     [GlobalSetup(Targets = [nameof(DrawListOnly), nameof(SteadyFrame)])]
     public void SetupTwoRepairs() => Start(all: false);
+
+    [GlobalSetup(Target = nameof(TwoWalksOfTheBeings))]
+    public void SetupWalking()
+    {
+        Start(all: false);
+        // A being waits 30 seconds in the house before its first walk.
+        for (int i = 0; i < 30 * 60; i++) Frame();
+    }
 
     [GlobalSetup(Target = nameof(GameSecondOfFullHouse))]
     public void SetupFullHouse() => Start(all: true);
@@ -106,6 +114,17 @@ public class HouseFrameBench
         game.Update(FRAME);
         rigs.Advance(FRAME);
         return BenchFrame.BuildDrawList(headless.Host.Engine);
+    }
+
+    /// <summary>
+    /// 22 seconds of the world frame by frame, game seconds included: two of the beings' walks, each a switch from idle
+    /// to walking and back, which must allocate nothing like any other frame.
+    /// </summary>
+    [Benchmark]
+    public int TwoWalksOfTheBeings()
+    {
+        for (int i = 0; i < 22 * 60; i++) Frame();
+        return headless.Host.Engine.DrawList.Items.Length;
     }
 
     /// <summary>One frame holding the game second, every repairable object of both floors under repair.</summary>

@@ -82,6 +82,13 @@ internal sealed unsafe class RaylibFont : IFont
         float w = atlas.Texture.Width, h = atlas.Texture.Height;
         var uv = new RectF(rec.X / w, 1f - (rec.Y + rec.Height) / h, rec.Width / w, rec.Height / h);
         float advance = (info.AdvanceX != 0 ? info.AdvanceX : rec.Width) * unitsPerPixel;
+        // raylib gives a space a blank picture as wide as its advance; as ink it would push a right-aligned
+        // text's trailing space out of its box, so a space places nothing, as in the font itself.
+        if (char.IsWhiteSpace((char)codepoint))
+        {
+            glyph = new Glyph(advance, default, null, default);
+            return true;
+        }
         glyph = new Glyph(advance, quad, rec.Width > 0 ? atlas.Texture : null, uv);
         return true;
     }

@@ -8,9 +8,9 @@ namespace Tunehouse.Server.Storage;
 /// The statements go with positional placeholders and unnamed parameters: given named ones, the driver rewrites
 /// each statement's text on every run to find them. The rows of a <see cref="RowWrite"/> go as one array per column
 /// in one statement, whatever their number, so the batch holds few statement texts, all of which the driver keeps
-/// prepared; statements of many rows of values came in as many texts as row counts and were planned afresh each
-/// time. The batch, its commands, their parameters and the arrays live as long as the connection and are filled
-/// anew for every transaction.
+/// prepared (statements of many rows of values would come in as many texts as row counts, each planned afresh).
+/// The batch, its commands, their parameters and the arrays live as long as the connection and are filled anew for
+/// every transaction.
 ///
 /// A batch sent outside a transaction block is one implicit transaction of its own, committed before its answer
 /// comes back and rolled back whole if any of its statements fails; so a commit is one round trip, where an
@@ -57,7 +57,7 @@ sealed class PostgresStatements(NpgsqlConnection connection) : IStatementRunner
                 if (rows.IsText(c))
                 {
                     texts[c] = [];
-                    Command.Parameters.Add(new NpgsqlParameter<List<string>>{ NpgsqlDbType = NpgsqlDbType.Array | NpgsqlDbType.Text, TypedValue = texts[c] });
+                    Command.Parameters.Add(new NpgsqlParameter<List<string>> { NpgsqlDbType = NpgsqlDbType.Array | NpgsqlDbType.Text, TypedValue = texts[c] });
                     types[c] = "text[]";
                 }
                 else

@@ -48,6 +48,43 @@ public class RigTrackTests
     }
 
     [Fact]
+    public void A_clip_played_again_on_its_track_starts_afresh_without_the_queue_it_had()
+    {
+        var rig = new RigInstance(RigFixture.Data());
+        var completed = new List<string>();
+        rig.Completed += e => completed.Add(e.Name);
+
+        rig.SetAnimation(0, "Jump", loop: false);
+        rig.AddAnimation(0, "Blink", loop: false, delay: 0);
+        rig.Update(0.2f);
+        rig.SetAnimation(0, "Jump", loop: false);
+        Run(rig, 1f);
+        Assert.Equal(("Jump", true), (rig.Current(0)!.Name, rig.Current(0)!.IsComplete));
+        Assert.Equal(["Jump"], completed);
+
+        var replay = rig.SetAnimation(0, "Jump", loop: false)!;
+        rig.Update(0.1f);
+        Assert.Equal((0.1f, false), (replay.Time, replay.IsComplete));
+        Run(rig, 0.5f);
+        Assert.Equal(["Jump", "Jump"], completed);
+    }
+
+    [Fact]
+    public void A_one_shot_its_listener_replays_is_still_complete_for_the_listeners_after_it()
+    {
+        var rig = new RigInstance(RigFixture.Data());
+        var told = new List<(float Time, bool IsComplete)>();
+        rig.Completed += e => rig.SetAnimation(e.Track, e.Name, loop: false);
+        rig.Completed += e => told.Add((e.Time, e.IsComplete));
+        rig.SetAnimation(0, "Jump", loop: false);
+
+        // Jump lasts 0.5 s: four steps of an eighth of a second a pass.
+        Run(rig, 1.6f, step: 0.125f);
+
+        Assert.Equal([(0.5f, true), (0.5f, true), (0.5f, true)], told);
+    }
+
+    [Fact]
     public void A_missing_clip_returns_nothing_and_leaves_the_current_one_playing()
     {
         var data = RigFixture.Data();

@@ -7,6 +7,8 @@ public sealed partial class Rig
 
     readonly RigPlayback?[] _tracks = new RigPlayback?[TrackCount];
     readonly List<RigPlayback> _completed = new(TrackCount);
+    // Per track, one playback per clip, reused whenever the clip is played there again.
+    readonly RigPlayback?[]?[] _kept = new RigPlayback?[TrackCount][];
 
     /// <summary>Fires once when a one-shot entry reaches its end, after the frame's tracks have moved on.</summary>
     public event Action<RigPlayback>? Completed;
@@ -18,8 +20,11 @@ public sealed partial class Rig
     public RigPlayback? SetAnimation(int track, string name, bool loop)
     {
         CheckTrack(track);
-        if (Data.Clip(name) is not { } clip) return null;
-        var entry = new RigPlayback(clip, track, loop, 0f);
+        int clip = Data.ClipIndex(name);
+        if (clip < 0) return null;
+        // The track's queue is dropped first, so the clip's own playback is free unless a completion still waits on it.
+        _tracks[track] = null;
+        var entry = Take(track, clip, loop, 0f);
         _tracks[track] = entry;
         return entry;
     }
@@ -31,8 +36,9 @@ public sealed partial class Rig
     public RigPlayback? AddAnimation(int track, string name, bool loop, float delay)
     {
         CheckTrack(track);
-        if (Data.Clip(name) is not { } clip) return null;
-        var entry = new RigPlayback(clip, track, loop, Math.Max(0f, delay));
+        int clip = Data.ClipIndex(name);
+        if (clip < 0) return null;
+        var entry = Take(track, clip, loop, Math.Max(0f, delay));
         var last = _tracks[track];
         if (last is null)
         {
@@ -76,6 +82,28 @@ public sealed partial class Rig
         if (entry.Loop || entry.IsComplete || entry.Time < entry.Duration) return;
         entry.IsComplete = true;
         _completed.Add(entry);
+    }
+
+    /// <summary>
+    /// The clip's playback on the track, started afresh: the one kept for it when nothing uses it any more (a world
+    /// being switches between idle and walking all the time, and a frame must not allocate), else a new one.
+    /// </summary>
+    RigPlayback Take(int track, int clip, bool loop, float delay)
+    {
+        var kept = _kept[track] ??= new RigPlayback?[Data.Clips.Length];
+        if (kept[clip] is not { } entry)
+            return kept[clip] = new RigPlayback(Data.Clips[clip], track, loop, delay);
+        if (IsInUse(entry, track)) return new RigPlayback(Data.Clips[clip], track, loop, delay);
+        entry.Restart(loop, delay);
+        return entry;
+    }
+
+    // Still on the track (playing or queued), or its completion not yet told to the listeners.
+    bool IsInUse(RigPlayback entry, int track)
+    {
+        for (var e = _tracks[track]; e is not null; e = e.Next)
+            if (e == entry) return true;
+        return _completed.Contains(entry);
     }
 
     static void Arm(RigPlayback entry) => entry.Next!.StartAt = entry.PassEnd + entry.Next.Delay;

@@ -84,7 +84,7 @@ public sealed class RigData
 
     internal int BoneIndex(string name) => _bones.GetValueOrDefault(name, -1);
     internal int SkinIndex(string name) => _skins.GetValueOrDefault(name, -1);
-    internal RigClip? Clip(string name) => _clips.TryGetValue(name, out int i) ? Clips[i] : null;
+    internal int ClipIndex(string name) => _clips.GetValueOrDefault(name, -1);
 
     /// <summary>The part a slot shows under <paramref name="skin"/> for <paramref name="name"/>: the skin's own, else the default skin's, else -1.</summary>
     internal int FindPart(int skin, int slot, string? name) => FindPart(SkinParts, DefaultSkin, skin, slot, name);

@@ -1,6 +1,9 @@
 namespace Tunehouse.Platform.Rig;
 
-/// <summary>One clip playing, or queued, on a track of a <see cref="Rig"/>.</summary>
+/// <summary>
+/// One clip playing, or queued, on a track of a <see cref="Rig"/>. The rig keeps one per clip and track: a handle
+/// from an earlier play of the same clip on the same track starts over with the new play once the old one is gone.
+/// </summary>
 public sealed class RigPlayback
 {
     internal RigPlayback(RigClip clip, int track, bool loop, float delay)
@@ -9,6 +12,17 @@ public sealed class RigPlayback
         Track = track;
         Loop = loop;
         Delay = delay;
+    }
+
+    /// <summary>Back to its start with nothing queued after it, as a new playback of the clip would be.</summary>
+    internal void Restart(bool loop, float delay)
+    {
+        Loop = loop;
+        Delay = delay;
+        Next = null;
+        StartAt = 0f;
+        Time = 0f;
+        IsComplete = false;
     }
 
     internal RigClip Clip { get; }
@@ -23,10 +37,10 @@ public sealed class RigPlayback
     public int Track { get; }
 
     /// <summary>Whether it starts over at its end.</summary>
-    public bool Loop { get; }
+    public bool Loop { get; private set; }
 
     /// <summary>Seconds it waits after the entry before it.</summary>
-    public float Delay { get; }
+    public float Delay { get; private set; }
 
     /// <summary>The clip's length in seconds.</summary>
     public float Duration => Clip.Duration;

@@ -13,6 +13,10 @@ public sealed class WBPBuyConfirmPopup : WPurchasePopup
     /// <summary>A price of more digits than this moves the price and the star right.</summary>
     public const int LONG_PRICE = 4;
 
+    // The price ends just left of the star and grows leftwards, so the pair sits on the small button's face
+    // (276 wide) for the usual two to four digits; a longer price moves both right to stay on it.
+    const float PRICE_X = -70, PRICE_WIDTH = 136, STAR_X = 40, LONG_PRICE_SHIFT = 18;
+
     public readonly MText mDesc;
     /// <summary>The buy button.</summary>
     public readonly MButton mAction;
@@ -24,8 +28,9 @@ public sealed class WBPBuyConfirmPopup : WPurchasePopup
     {
         mDesc = MFactory.CreateMText(mBg, "Confirm purchase...", "mDesc", 0, 0, 50).EnableRichText().SetSize(800, 200).SetColor(ButtonArt.POPUP_BODY_TEXT);
         mAction = MFactory.CreateMButton(mBg, "UI_Btn_Yellow_Small", "mAction", 0, -215, 1).ConfirmsOnEnter();
-        mActionTxt = MFactory.CreateMText(mAction, "", "mActionTxt", -225, ButtonArt.CAPTION_Y, 46).SetSize(300, 70).SetAlignment((int)TextAlignment.MiddleRight);
-        mActionImg = MFactory.CreateMImage(mAction, "UI_Star", "mActionImg", 60, ButtonArt.CAPTION_Y, 0.62f);
+        mActionTxt = MFactory.CreateMText(mAction, "", "mActionTxt", PRICE_X, ButtonArt.CAPTION_Y, 46)
+            .SetSize(PRICE_WIDTH, ButtonArt.SMALL_CAPTION_HEIGHT).SetAlignment((int)TextAlignment.MiddleRight);
+        mActionImg = MFactory.CreateMImage(mAction, "UI_Star", "mActionImg", STAR_X, ButtonArt.CAPTION_Y, 0.62f);
     }
 
     /// <summary>Shows <paramref name="item"/>'s price and whether it can be paid; with <paramref name="show"/> the popup opens.</summary>
@@ -35,10 +40,10 @@ public sealed class WBPBuyConfirmPopup : WPurchasePopup
         mPopupTitle.SetText(GameState.GetStringLocal(TEXT_TITLE));
         int cost = item.Cost;
         mActionTxt.SetText(cost);
-        // The right-aligned price ends this far left of its box's centre; a long one leaves room for its star.
         bool longPrice = cost.ToString(System.Globalization.CultureInfo.InvariantCulture).Length > LONG_PRICE;
-        mActionTxt.SetPositionX(longPrice ? -207 : -225);
-        mActionImg.SetPositionX(longPrice ? 78 : 60);
+        float shift = longPrice ? LONG_PRICE_SHIFT : 0f;
+        mActionTxt.SetPositionX(PRICE_X + shift);
+        mActionImg.SetPositionX(STAR_X + shift);
         bool affordable = GameState.HasEnoughCurrency(item.CostCurrencyID, cost);
         mDesc.SetText(GameState.GetStringLocal(affordable ? TEXT_CONFIRM : TEXT_SHORT));
         mActionTxt.SetColor(affordable ? MColors.FFFFFF : MColors.NO_CURRENCY);
