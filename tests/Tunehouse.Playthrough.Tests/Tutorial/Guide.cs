@@ -11,6 +11,13 @@ static class Guide
     /// <summary>The guide's dialogue is on screen.</summary>
     public static bool Speaking(Playthrough game) => !game.Scenes.TutorialSticky.wTutorialStory.IsHidden();
 
+    /// <summary>Waits until the guide speaks and its first line has come in, as a player waits before reading.</summary>
+    public static void AwaitLine(Playthrough game, string what)
+    {
+        game.Until(() => Speaking(game), 5, what);
+        game.Seconds(0.7f);
+    }
+
     /// <summary>Waits for the guide, then taps every line away; returns the lines read.</summary>
     public static List<string> Read(Playthrough game)
     {

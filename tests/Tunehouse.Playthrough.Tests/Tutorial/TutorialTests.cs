@@ -67,16 +67,14 @@ public sealed class TutorialTests
     {
         using var game = Playthrough.Start(SaveState.Returning);
         game.UntilWorld();
-        game.Until(() => Speaking(game), 5, "the guide");
-        game.Seconds(0.7f);
+        Guide.AwaitLine(game, "the guide");
         string first = game.TextAt(LINE) ?? "";
         game.TapNode(DIALOGUE);
         game.Seconds(0.7f);
 
         game.Relaunch();
         game.UntilWorld();
-        game.Until(() => Speaking(game), 5, "the guide again");
-        game.Seconds(0.7f);
+        Guide.AwaitLine(game, "the guide again");
         Assert.Equal(first, game.TextAt(LINE));
 
         GameState.CompleteTutoriaFirstPart();
@@ -180,8 +178,7 @@ public sealed class TutorialTests
     {
         using var game = Playthrough.Start(SaveState.Returning);
         game.UntilWorld();
-        game.Until(() => Speaking(game), 5, "the guide's dialogue");
-        game.Seconds(0.7f);
+        Guide.AwaitLine(game, "the guide's dialogue");
 
         Assert.True(game.LastFrame.DrawnAbove("STutorialSticky/wTutorialStory/mLeftRoot/mLeftChar", "STutorialSticky/wTutorialStory/mDialogRoot/mDialogBox"));
         Assert.True(game.LastFrame.DrawnAbove(LINE, "STutorialSticky/wTutorialStory/mDialogRoot/mDialogBox"));
